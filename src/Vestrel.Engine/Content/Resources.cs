@@ -1,0 +1,95 @@
+using System.Buffers.Binary;
+
+namespace Vestrel.Engine;
+
+/// <summary>
+/// Read-only game data by path under the resources folder ("FakeUser/user", "Flags/vn"). A path is always
+/// relative and may not climb out of the folder; a missing or refused resource is null, never an exception.
+/// </summary>
+public static class Resources
+{
+    private static readonly string[] textExtensions = ["", ".txt", ".json"];
+    private static readonly Dictionary<string, Sprite?> sprites = new(StringComparer.Ordinal);
+    private static string root = Path.Combine(AppContext.BaseDirectory, "resources");
+
+    public static string Root
+    {
+        get => root;
+        set
+        {
+            root = Path.GetFullPath(value);
+            sprites.Clear();
+        }
+    }
+
+    /// <summary>The text of the resource, or null when there is none.</summary>
+    public static string? LoadText(string path)
+    {
+        var file = Resolve(path, textExtensions);
+        if (file == null)
+            return null;
+        try
+        {
+            return File.ReadAllText(file);
+        }
+        catch (IOException e)
+        {
+            Debug.LogError($"Resource '{path}' could not be read: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>The PNG picture at the path (without extension) as a whole-texture sprite, or null.</summary>
+    public static Sprite? LoadSprite(string path, float pixelsPerUnit = Sprite.DefaultPixelsPerUnit)
+    {
+        if (sprites.TryGetValue(path, out var cached))
+            return cached;
+        var sprite = ReadSprite(path, pixelsPerUnit);
+        sprites[path] = sprite;
+        return sprite;
+    }
+
+    /// <summary>The full path of an existing file for the resource path, trying each extension, or null.</summary>
+    public static string? Resolve(string path, params string[] extensions)
+    {
+        if (string.IsNullOrEmpty(path) || Path.IsPathRooted(path) || path.Contains('\0'))
+            return null;
+        var baseDirectory = root.EndsWith(Path.DirectorySeparatorChar) ? root : root + Path.DirectorySeparatorChar;
+        foreach (var extension in extensions)
+        {
+            var full = Path.GetFullPath(Path.Combine(root, path + extension));
+            if (!full.StartsWith(baseDirectory, StringComparison.Ordinal))
+                return null;
+            if (File.Exists(full))
+                return full;
+        }
+        return null;
+    }
+
+    private static Sprite? ReadSprite(string path, float pixelsPerUnit)
+    {
+        var file = Resolve(path, ".png");
+        if (file == null)
+            return null;
+        try
+        {
+            Span<byte> header = stackalloc byte[24];
+            using (var stream = File.OpenRead(file))
+            {
+                if (stream.Read(header) != header.Length)
+                    throw new InvalidDataException("file too short");
+            }
+            // PNG signature, then the IHDR chunk: width and height, big-endian, at bytes 16 and 20.
+            if (header[0] != 0x89 || header[1] != (byte)'P' || header[12] != (byte)'I' || header[13] != (byte)'H')
+                throw new InvalidDataException("not a PNG picture");
+            var width = BinaryPrimitives.ReadInt32BigEndian(header[16..]);
+            var height = BinaryPrimitives.ReadInt32BigEndian(header[20..]);
+            return Sprite.Whole(Texture.FromFile(path, file, width, height), pixelsPerUnit);
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException)
+        {
+            Debug.LogError($"Sprite '{path}' could not be read: {e.Message}");
+            return null;
+        }
+    }
+}

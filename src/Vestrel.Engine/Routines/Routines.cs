@@ -1,0 +1,131 @@
+using System.Collections;
+
+namespace Vestrel.Engine;
+
+/// <summary>
+/// The scheduler of timed routines. Routines resume after the frame's Update moments, in the order they were
+/// started. Finished records are recycled, so steady-state waiting allocates nothing.
+/// </summary>
+internal static class Routines
+{
+    // A wait that ends within this much of the present counts as ended, so fixed frame times that do not
+    // divide a duration exactly still wake on the frame that reaches it.
+    private const double TimeTolerance = 1e-6;
+
+    private static readonly List<Routine> running = [];
+    private static readonly Stack<Routine> free = new();
+
+    public static int RunningCount => running.Count(r => r.IsRunning);
+
+    public static Routine Start(Component owner, IEnumerator body)
+    {
+        var routine = free.Count > 0 ? free.Pop() : new Routine();
+        routine.Owner = owner;
+        routine.IsRunning = true;
+        routine.WaitingFor = default;
+        routine.Stack.Add(body);
+        running.Add(routine);
+        owner.TrackRoutine(routine);
+        Advance(routine);
+        return routine;
+    }
+
+    public static void Stop(Routine routine)
+    {
+        if (!routine.IsRunning)
+            return;
+        routine.IsRunning = false;
+        routine.Generation++;
+        routine.Owner?.ForgetRoutine(routine);
+        routine.Owner = null;
+        routine.Stack.Clear();
+        routine.WaitingFor = default;
+    }
+
+    /// <summary>Resumes every routine whose wait is over; routines started during this pass wait for the next frame.</summary>
+    public static void ResumeAll()
+    {
+        var count = running.Count;
+        var now = Time.GameTime + TimeTolerance;
+        for (var i = 0; i < count; i++)
+        {
+            var routine = running[i];
+            if (!routine.IsRunning || Time.FrameCount < routine.ResumeFrame || routine.ResumeAt > now
+                || routine.WaitingFor.IsRunning)
+                continue;
+            Advance(routine);
+        }
+        Compact();
+    }
+
+    public static void Reset()
+    {
+        foreach (var routine in running)
+            Stop(routine);
+        running.Clear();
+        free.Clear();
+    }
+
+    private static void Advance(Routine routine)
+    {
+        while (true)
+        {
+            var top = routine.Stack[^1];
+            bool moved;
+            try
+            {
+                moved = top.MoveNext();
+            }
+            catch (Exception e)
+            {
+                Debug.LogError($"Routine of {routine.Owner}: {e}");
+                Stop(routine);
+                return;
+            }
+            if (!routine.IsRunning)
+                return;
+            if (!moved)
+            {
+                routine.Stack.RemoveAt(routine.Stack.Count - 1);
+                if (routine.Stack.Count == 0)
+                {
+                    Stop(routine);
+                    return;
+                }
+                continue;
+            }
+
+            routine.ResumeFrame = Time.FrameCount + 1;
+            routine.ResumeAt = 0;
+            routine.WaitingFor = default;
+            switch (top.Current)
+            {
+                case WaitForSeconds wait:
+                    routine.ResumeAt = Time.GameTime + wait.Seconds;
+                    return;
+                case IEnumerator nested:
+                    routine.Stack.Add(nested);
+                    continue;
+                case RoutineHandle other:
+                    routine.WaitingFor = other;
+                    return;
+                default:
+                    return;
+            }
+        }
+    }
+
+    private static void Compact()
+    {
+        var kept = 0;
+        for (var i = 0; i < running.Count; i++)
+        {
+            var routine = running[i];
+            if (routine.IsRunning)
+                running[kept++] = routine;
+            else
+                free.Push(routine);
+        }
+        running.RemoveRange(kept, running.Count - kept);
+    }
+}

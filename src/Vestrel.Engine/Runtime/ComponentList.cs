@@ -1,0 +1,67 @@
+namespace Vestrel.Engine;
+
+/// <summary>
+/// An ordered list of components that the frame loop walks by index. Removal leaves a hole that is closed at
+/// the next <see cref="Compact"/>, so components can leave the list while it is being walked. Each component
+/// remembers its slot in one of its own fields, named by the accessor.
+/// </summary>
+internal sealed class ComponentList<T>(ComponentList<T>.SlotAccessor slotOf) where T : Component
+{
+    public delegate ref int SlotAccessor(T component);
+
+    private readonly List<T?> items = [];
+    private int holes;
+
+    public int Count => items.Count;
+
+    public int LiveCount => items.Count - holes;
+
+    public T? this[int index] => items[index];
+
+    public void Add(T component)
+    {
+        ref var slot = ref slotOf(component);
+        if (slot >= 0)
+            return;
+        slot = items.Count;
+        items.Add(component);
+    }
+
+    public void Remove(T component)
+    {
+        ref var slot = ref slotOf(component);
+        if (slot < 0)
+            return;
+        items[slot] = null;
+        slot = -1;
+        holes++;
+    }
+
+    public void Compact()
+    {
+        if (holes == 0)
+            return;
+        var kept = 0;
+        for (var i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            if (item == null)
+                continue;
+            slotOf(item) = kept;
+            items[kept++] = item;
+        }
+        items.RemoveRange(kept, items.Count - kept);
+        holes = 0;
+    }
+
+    public void Clear()
+    {
+        foreach (var item in items)
+        {
+            if (item != null)
+                slotOf(item) = -1;
+        }
+        items.Clear();
+        holes = 0;
+    }
+}

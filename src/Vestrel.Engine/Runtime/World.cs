@@ -1,0 +1,342 @@
+using System.Numerics;
+
+namespace Vestrel.Engine;
+
+/// <summary>
+/// The running world: every scene object, the per-frame lists and the one flush point of structural changes.
+/// One frame, in order: pending first ticks → physics steps (each: physics-step moments, then trigger contacts)
+/// → frame moments → resumed timed routines → late-frame moments → end of frame (destruction, scene switch).
+/// All state is static, like the game's own managers; <see cref="Reset"/> returns it to a fresh start for tests.
+/// </summary>
+public static class World
+{
+    private const int MaxPhysicsStepsPerFrame = 5;
+
+    private static readonly List<GameObject> roots = [];
+    private static readonly List<Component> pendingStarts = [];
+    private static readonly List<GameObject> destroyQueue = [];
+    private static readonly List<GameObject> constructed = [];
+    private static readonly HashSet<GameObject> constructedSet = [];
+    private static readonly ComponentList<Component> updates = new(static c => ref c.UpdateSlot);
+    private static readonly ComponentList<Component> lateUpdates = new(static c => ref c.LateUpdateSlot);
+    private static readonly ComponentList<Component> fixedUpdates = new(static c => ref c.FixedUpdateSlot);
+
+    private static int lastInstanceId;
+    private static int constructionDepth;
+    private static double physicsAccumulator;
+
+    /// <summary>Runs at the end of <see cref="Reset"/>, so that game-side static state (event buses, caches) can clear itself.</summary>
+    public static event Action? Resetting;
+
+    public static bool IsStepping { get; private set; }
+
+    /// <summary>True while the renderer reads the scene; changing the scene then is an error.</summary>
+    public static bool IsDrawing { get; private set; }
+
+    internal static bool IsConstructing => constructionDepth > 0;
+
+    public static IReadOnlyList<GameObject> Roots => roots;
+
+    /// <summary>Live per-frame subscribers, for diagnostics and leak checks.</summary>
+    public static int UpdatingComponentCount => updates.LiveCount;
+
+    /// <summary>Advances the world by one frame of the given unscaled duration.</summary>
+    public static void Step(float deltaTime)
+    {
+        AssertMutable();
+        IsStepping = true;
+        try
+        {
+            Time.Advance(deltaTime);
+            RunPendingStarts();
+            RunPhysics();
+            RunUpdates(updates, static c => c.CallUpdate(), "Update");
+            Routines.ResumeAll();
+            RunUpdates(lateUpdates, static c => c.CallLateUpdate(), "LateUpdate");
+            FlushEndOfFrame();
+        }
+        finally
+        {
+            IsStepping = false;
+        }
+    }
+
+    /// <summary>Applies queued destruction and a queued scene switch now; the frame loop calls it at the end of each frame.</summary>
+    public static void FlushEndOfFrame()
+    {
+        while (destroyQueue.Count > 0)
+        {
+            var batch = destroyQueue.ToArray();
+            destroyQueue.Clear();
+            foreach (var gameObject in batch)
+                Lifecycle.DestroyNow(gameObject);
+        }
+        SceneManager.ApplyPendingLoad();
+        updates.Compact();
+        lateUpdates.Compact();
+        fixedUpdates.Compact();
+        pendingStarts.RemoveAll(static c => c.IsDestroyed);
+    }
+
+    public static void BeginDraw() => IsDrawing = true;
+
+    public static void EndDraw() => IsDrawing = false;
+
+    /// <summary>Forgets every object without running their moments and returns the engine's static state to a fresh start.</summary>
+    public static void Reset()
+    {
+        IsDrawing = false;
+        foreach (var root in roots.ToArray())
+            ForgetTree(root);
+        roots.Clear();
+        pendingStarts.Clear();
+        destroyQueue.Clear();
+        constructed.Clear();
+        constructedSet.Clear();
+        updates.Clear();
+        lateUpdates.Clear();
+        fixedUpdates.Clear();
+        constructionDepth = 0;
+        physicsAccumulator = 0;
+        Routines.Reset();
+        Physics2D.Reset();
+        Camera.ResetAll();
+        Time.Reset();
+        SceneManager.ResetState();
+        Application.Reset();
+        Resetting?.Invoke();
+    }
+
+    internal static GameObject Instantiate(Template template, Vector3? position, Quaternion? rotation, Transform? parent)
+    {
+        AssertMutable();
+        GameObject root;
+        BeginConstruction();
+        try
+        {
+            root = template.Build();
+            if (parent != null)
+                root.Transform.SetParent(parent, false);
+            if (position is { } p)
+                root.Transform.Position = p;
+            if (rotation is { } r)
+                root.Transform.Rotation = r;
+        }
+        finally
+        {
+            EndConstruction();
+        }
+        return root;
+    }
+
+    /// <summary>Objects made inside a construction scope get their moments only when the outermost scope ends, with every field set.</summary>
+    internal static void BeginConstruction() => constructionDepth++;
+
+    internal static void EndConstruction()
+    {
+        if (--constructionDepth > 0)
+            return;
+        var batch = constructed.ToArray();
+        constructed.Clear();
+        constructedSet.Clear();
+        foreach (var gameObject in batch)
+        {
+            if (!gameObject.IsDestroyed && gameObject.ActiveInHierarchy)
+                Lifecycle.Activate(gameObject);
+        }
+    }
+
+    internal static void NoteConstructed(GameObject gameObject)
+    {
+        if (constructedSet.Add(gameObject))
+            constructed.Add(gameObject);
+    }
+
+    internal static void Destroy(GameObject? gameObject)
+    {
+        AssertMutable();
+        if (gameObject == null || gameObject.IsDestroyed || gameObject.IsDestroyQueued)
+            return;
+        gameObject.IsDestroyQueued = true;
+        destroyQueue.Add(gameObject);
+    }
+
+    internal static void DontDestroyOnLoad(GameObject gameObject)
+    {
+        var root = gameObject.Transform.Root.GameObject;
+        if (root != gameObject)
+            Debug.LogWarning($"DontDestroyOnLoad only works for root objects; keeping {root.Name} instead.");
+        root.IsPersistent = true;
+    }
+
+    internal static int NextInstanceId() => ++lastInstanceId;
+
+    internal static void AddRoot(GameObject gameObject)
+    {
+        roots.Add(gameObject);
+        if (IsConstructing)
+            NoteConstructed(gameObject);
+    }
+
+    internal static void RemoveRoot(GameObject gameObject) => roots.Remove(gameObject);
+
+    internal static void Register(Component component)
+    {
+        var hooks = component.Hooks;
+        if (hooks.Update)
+            updates.Add(component);
+        if (hooks.LateUpdate)
+            lateUpdates.Add(component);
+        if (hooks.FixedUpdate)
+            fixedUpdates.Add(component);
+        if (!component.IsStarted)
+            pendingStarts.Add(component);
+    }
+
+    internal static void Unregister(Component component)
+    {
+        updates.Remove(component);
+        lateUpdates.Remove(component);
+        fixedUpdates.Remove(component);
+    }
+
+    internal static void AssertMutable()
+    {
+        if (IsDrawing)
+            throw new InvalidOperationException("The scene cannot change while it is being drawn.");
+    }
+
+    public static T? FindObjectOfType<T>() where T : class
+    {
+        foreach (var root in roots)
+        {
+            var found = root.GetComponentInChildren<T>();
+            if (found != null)
+                return found;
+        }
+        return null;
+    }
+
+    internal static GameObject? FindWithTag(string tag)
+    {
+        foreach (var root in roots)
+        {
+            var found = FindInTree(root, tag, static (g, t) => g.CompareTag(t));
+            if (found != null)
+                return found;
+        }
+        return null;
+    }
+
+    internal static GameObject? FindByName(string name)
+    {
+        foreach (var root in roots)
+        {
+            var found = FindInTree(root, name, static (g, n) => g.Name == n);
+            if (found != null)
+                return found;
+        }
+        return null;
+    }
+
+    internal static List<GameObject> FindAllWithTag(string tag)
+    {
+        var results = new List<GameObject>();
+        foreach (var root in roots)
+            CollectWithTag(root, tag, results);
+        return results;
+    }
+
+    private static GameObject? FindInTree(GameObject gameObject, string key, Func<GameObject, string, bool> match)
+    {
+        if (!gameObject.ActiveInHierarchy)
+            return null;
+        if (match(gameObject, key))
+            return gameObject;
+        foreach (var child in gameObject.Transform.Children)
+        {
+            var found = FindInTree(child.GameObject, key, match);
+            if (found != null)
+                return found;
+        }
+        return null;
+    }
+
+    private static void CollectWithTag(GameObject gameObject, string tag, List<GameObject> results)
+    {
+        if (!gameObject.ActiveInHierarchy)
+            return;
+        if (gameObject.CompareTag(tag))
+            results.Add(gameObject);
+        foreach (var child in gameObject.Transform.Children)
+            CollectWithTag(child.GameObject, tag, results);
+    }
+
+    private static void RunPendingStarts()
+    {
+        for (var i = 0; i < pendingStarts.Count; i++)
+        {
+            var component = pendingStarts[i];
+            if (!component.IsLive || component.IsStarted)
+                continue;
+            component.IsStarted = true;
+            Lifecycle.Guard(component, static c => c.CallStart(), "Start");
+        }
+        pendingStarts.RemoveAll(static c => c.IsStarted || !c.IsLive);
+    }
+
+    private static void RunPhysics()
+    {
+        physicsAccumulator += Time.DeltaTime;
+        var steps = 0;
+        var step = Time.FixedDeltaTime;
+        while (physicsAccumulator + 1e-9 >= step && steps < MaxPhysicsStepsPerFrame)
+        {
+            physicsAccumulator -= step;
+            steps++;
+            Time.InFixedStep = true;
+            try
+            {
+                RunUpdates(fixedUpdates, static c => c.CallFixedUpdate(), "FixedUpdate");
+                Physics2D.Step();
+            }
+            finally
+            {
+                Time.InFixedStep = false;
+            }
+        }
+        if (steps == MaxPhysicsStepsPerFrame)
+            physicsAccumulator = Math.Min(physicsAccumulator, step);
+    }
+
+    private static void RunUpdates(ComponentList<Component> list, Action<Component> moment, string name)
+    {
+        var count = list.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var component = list[i];
+            if (component is not { IsLive: true, IsStarted: true })
+                continue;
+            try
+            {
+                moment(component);
+            }
+            catch (Exception e)
+            {
+                Debug.LogError($"{name} of {component}: {e}");
+            }
+        }
+    }
+
+    private static void ForgetTree(GameObject gameObject)
+    {
+        gameObject.IsDestroyed = true;
+        foreach (var component in gameObject.Components)
+        {
+            component.IsDestroyed = true;
+            component.IsLive = false;
+        }
+        foreach (var child in gameObject.Transform.Children)
+            ForgetTree(child.GameObject);
+    }
+}

@@ -1,0 +1,151 @@
+using System.Collections;
+
+namespace Vestrel.Engine;
+
+/// <summary>
+/// Base of everything attached to a <see cref="GameObject"/>. The engine calls these moments, in this order:
+/// <list type="number">
+/// <item><see cref="Awake"/>: creation, once, the first time the object is active (even if this component is disabled).</item>
+/// <item><see cref="OnEnable"/>: every time the component becomes enabled on an active object.</item>
+/// <item><see cref="Start"/>: first tick, once, at the start of the first frame in which the component is enabled.</item>
+/// <item>Each frame: <see cref="FixedUpdate"/> per physics step (fixed rate) with <see cref="OnTriggerEnter2D"/>
+/// right after each step, then <see cref="Update"/>, then resumed timed routines, then <see cref="LateUpdate"/>.</item>
+/// <item><see cref="OnDisable"/>: every deactivation, and before destruction; it stops the component's routines.</item>
+/// <item><see cref="OnDestroy"/>: destruction, at the end of the frame in which it was requested, if <see cref="Awake"/> ran.</item>
+/// </list>
+/// Structural changes requested during a frame (destruction, scene loads) all take effect at the end of it.
+/// </summary>
+public abstract class Component
+{
+    private List<Routine>? routines;
+    private bool enabled = true;
+
+    public GameObject GameObject { get; private set; } = null!;
+
+    public Transform Transform => GameObject.Transform;
+
+    public string Tag => GameObject.Tag;
+
+    public int InstanceId { get; private set; }
+
+    /// <summary>Whether the component wants its moments; it receives them only while its object is active too.</summary>
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            World.AssertMutable();
+            if (enabled == value)
+                return;
+            enabled = value;
+            if (!GameObject.ActiveInHierarchy)
+                return;
+            if (!value)
+            {
+                if (IsLive)
+                    Lifecycle.Disable(this);
+            }
+            else if (World.IsConstructing)
+                World.NoteConstructed(GameObject);
+            else
+                Lifecycle.Activate(this);
+        }
+    }
+
+    /// <summary>Enabled on an active object: the component is receiving its moments.</summary>
+    public bool IsActiveAndEnabled => IsLive;
+
+    public bool IsDestroyed { get; internal set; }
+
+    internal bool IsAwake { get; set; }
+
+    internal bool IsStarted { get; set; }
+
+    /// <summary>Between its enable and disable moments.</summary>
+    internal bool IsLive { get; set; }
+
+    internal ComponentHooks Hooks { get; private set; } = null!;
+
+    internal int UpdateSlot = -1;
+    internal int LateUpdateSlot = -1;
+    internal int FixedUpdateSlot = -1;
+
+    protected virtual void Awake() { }
+    protected virtual void OnEnable() { }
+    protected virtual void Start() { }
+    protected virtual void Update() { }
+    protected virtual void LateUpdate() { }
+    protected virtual void FixedUpdate() { }
+    protected virtual void OnTriggerEnter2D(Collider2D other) { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
+
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
+        GameObject.GetComponentInChildren<T>(includeInactive);
+
+    public T? GetComponentInParent<T>() where T : class => GameObject.GetComponentInParent<T>();
+
+    public bool CompareTag(string tag) => GameObject.CompareTag(tag);
+
+    /// <summary>
+    /// Starts a timed routine owned by this component and runs it up to its first yield. It may yield null (next
+    /// frame), a <see cref="WaitForSeconds"/> (game time) or another routine (runs it to its end first). It stops when
+    /// this component is disabled, its object deactivated, or either destroyed.
+    /// </summary>
+    public RoutineHandle StartCoroutine(IEnumerator routine)
+    {
+        if (!IsLive)
+        {
+            Debug.LogWarning($"Coroutine '{routine.GetType().Name}' couldn't be started because {GameObject.Name} is inactive.");
+            return default;
+        }
+        var started = Routines.Start(this, routine);
+        return started.IsRunning ? new RoutineHandle(started) : default;
+    }
+
+    /// <summary>Stops one routine of this component; a stale or foreign handle stops nothing.</summary>
+    public void StopCoroutine(RoutineHandle handle)
+    {
+        if (handle.IsRunning && handle.Owner == this)
+            Routines.Stop(handle.Routine!);
+    }
+
+    public void StopAllCoroutines()
+    {
+        if (routines == null)
+            return;
+        for (var i = routines.Count - 1; i >= 0; i--)
+            Routines.Stop(routines[i]);
+        routines.Clear();
+    }
+
+    internal void TrackRoutine(Routine routine) => (routines ??= []).Add(routine);
+
+    internal void ForgetRoutine(Routine routine) => routines?.Remove(routine);
+
+    /// <summary>Engine-side work that must happen on enable before the component's own handler (colliders register).</summary>
+    internal virtual void EnableInternal() { }
+
+    internal virtual void DisableInternal() { }
+
+    internal void Attach(GameObject owner)
+    {
+        GameObject = owner;
+        InstanceId = World.NextInstanceId();
+        Hooks = ComponentHooks.For(GetType());
+    }
+
+    internal void CallAwake() => Awake();
+    internal void CallOnEnable() => OnEnable();
+    internal void CallStart() => Start();
+    internal void CallUpdate() => Update();
+    internal void CallLateUpdate() => LateUpdate();
+    internal void CallFixedUpdate() => FixedUpdate();
+    internal void CallOnTriggerEnter2D(Collider2D other) => OnTriggerEnter2D(other);
+    internal void CallOnDisable() => OnDisable();
+    internal void CallOnDestroy() => OnDestroy();
+
+    public override string ToString() => $"{GetType().Name} on {GameObject}";
+}

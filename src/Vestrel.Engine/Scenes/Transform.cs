@@ -1,0 +1,188 @@
+using System.Numerics;
+
+namespace Vestrel.Engine;
+
+/// <summary>
+/// Placement of a scene object in the XY plane: local position, Euler angles and scale under an optional parent.
+/// Only the rotation about Z turns things; the X and Y Euler angles are kept for callers that set them.
+/// Angles are degrees, counter-clockwise; the object's up axis is its local +Y.
+/// </summary>
+public sealed class Transform
+{
+    private readonly List<Transform> children = [];
+    private Vector3 localEulerAngles;
+
+    internal Transform(GameObject gameObject) => GameObject = gameObject;
+
+    public GameObject GameObject { get; }
+
+    public Transform? Parent { get; private set; }
+
+    public IReadOnlyList<Transform> Children => children;
+
+    public int ChildCount => children.Count;
+
+    public Vector3 LocalPosition { get; set; }
+
+    public Vector3 LocalScale { get; set; } = Vector3.One;
+
+    /// <summary>Local Euler angles in degrees, each in [0, 360).</summary>
+    public Vector3 LocalEulerAngles
+    {
+        get => new(Wrap(localEulerAngles.X), Wrap(localEulerAngles.Y), Wrap(localEulerAngles.Z));
+        set => localEulerAngles = value;
+    }
+
+    public Vector3 Position
+    {
+        get => Parent == null ? LocalPosition : Parent.TransformPoint(LocalPosition);
+        set => LocalPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
+    }
+
+    /// <summary>World rotation about Z, in degrees, not wrapped.</summary>
+    public float Angle => localEulerAngles.Z + (Parent?.Angle ?? 0f);
+
+    /// <summary>World Euler angles; setting them turns the object against its parents' rotation.</summary>
+    public Vector3 EulerAngles
+    {
+        get => new(Wrap(localEulerAngles.X), Wrap(localEulerAngles.Y), Wrap(Angle));
+        set => localEulerAngles = new Vector3(value.X, value.Y, value.Z - (Parent?.Angle ?? 0f));
+    }
+
+    public Quaternion Rotation
+    {
+        get => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, Angle * DegToRad);
+        set => EulerAngles = new Vector3(0, 0, ZAngleOf(value));
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, localEulerAngles.Z * DegToRad);
+        set => localEulerAngles = new Vector3(0, 0, ZAngleOf(value));
+    }
+
+    /// <summary>Product of the scales down from the root.</summary>
+    public Vector3 LossyScale => Parent == null ? LocalScale : Parent.LossyScale * LocalScale;
+
+    /// <summary>The object's local +Y axis in world space.</summary>
+    public Vector3 Up => Rotate(Vector3.UnitY, Angle);
+
+    /// <summary>The object's local +X axis in world space.</summary>
+    public Vector3 Right => Rotate(Vector3.UnitX, Angle);
+
+    public Vector3 TransformPoint(Vector3 local)
+    {
+        var scaled = local * LossyScale;
+        return Position + Rotate(scaled, Angle);
+    }
+
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        var unrotated = Rotate(world - Position, -Angle);
+        var scale = LossyScale;
+        return new Vector3(
+            scale.X == 0 ? 0 : unrotated.X / scale.X,
+            scale.Y == 0 ? 0 : unrotated.Y / scale.Y,
+            scale.Z == 0 ? 0 : unrotated.Z / scale.Z);
+    }
+
+    public void Translate(Vector3 worldOffset) => Position += worldOffset;
+
+    public void Rotate(float degreesAboutZ) => localEulerAngles.Z += degreesAboutZ;
+
+    /// <summary>Re-parents the object; by default it keeps its world placement.</summary>
+    public void SetParent(Transform? parent, bool worldPositionStays = true)
+    {
+        World.AssertMutable();
+        if (parent == Parent || parent == this)
+            return;
+        for (var p = parent; p != null; p = p.Parent)
+        {
+            if (p == this)
+                throw new InvalidOperationException($"{GameObject.Name} cannot become a child of its own descendant.");
+        }
+
+        var wasActive = GameObject.ActiveInHierarchy;
+        var position = Position;
+        var angle = Angle;
+        var scale = LossyScale;
+
+        if (Parent != null)
+            Parent.children.Remove(this);
+        else
+            World.RemoveRoot(GameObject);
+        Parent = parent;
+        if (parent != null)
+            parent.children.Add(this);
+        else
+            World.AddRoot(GameObject);
+
+        if (worldPositionStays)
+        {
+            Position = position;
+            EulerAngles = new Vector3(localEulerAngles.X, localEulerAngles.Y, angle);
+            var parentScale = parent?.LossyScale ?? Vector3.One;
+            LocalScale = new Vector3(
+                parentScale.X == 0 ? scale.X : scale.X / parentScale.X,
+                parentScale.Y == 0 ? scale.Y : scale.Y / parentScale.Y,
+                parentScale.Z == 0 ? scale.Z : scale.Z / parentScale.Z);
+        }
+
+        var isActive = GameObject.ActiveInHierarchy;
+        if (wasActive == isActive)
+            return;
+        if (!isActive)
+            Lifecycle.Deactivate(GameObject);
+        else if (World.IsConstructing)
+            World.NoteConstructed(GameObject);
+        else
+            Lifecycle.Activate(GameObject);
+    }
+
+    public Transform GetChild(int index) => children[index];
+
+    /// <summary>The direct child with this name, or null.</summary>
+    public Transform? Find(string name)
+    {
+        foreach (var child in children)
+        {
+            if (child.GameObject.Name == name)
+                return child;
+        }
+        return null;
+    }
+
+    public Transform Root => Parent?.Root ?? this;
+
+    internal void DetachFromTree()
+    {
+        if (Parent != null)
+            Parent.children.Remove(this);
+        else
+            World.RemoveRoot(GameObject);
+        Parent = null;
+    }
+
+    public const float DegToRad = 0.017453292f;
+    public const float RadToDeg = 57.29578f;
+
+    /// <summary>Turns a vector counter-clockwise about Z.</summary>
+    public static Vector3 Rotate(Vector3 v, float degrees)
+    {
+        if (degrees == 0)
+            return v;
+        var (sin, cos) = MathF.SinCos(degrees * DegToRad);
+        return new Vector3(v.X * cos - v.Y * sin, v.X * sin + v.Y * cos, v.Z);
+    }
+
+    private static float ZAngleOf(Quaternion q) =>
+        MathF.Atan2(2f * (q.W * q.Z + q.X * q.Y), 1f - 2f * (q.Y * q.Y + q.Z * q.Z)) * RadToDeg;
+
+    private static float Wrap(float degrees)
+    {
+        var wrapped = degrees % 360f;
+        if (wrapped < 0)
+            wrapped += 360f;
+        return wrapped >= 360f ? 0f : wrapped;
+    }
+}

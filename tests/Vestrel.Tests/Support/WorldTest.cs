@@ -1,0 +1,44 @@
+using Vestrel.Engine;
+
+namespace Vestrel.Tests;
+
+/// <summary>
+/// Base of every test that touches the engine or the game: a fresh world, a seeded generator, an in-memory
+/// preference store and a captured log, all set up before each test and torn down after it.
+/// </summary>
+public abstract class WorldTest : IDisposable
+{
+    protected WorldTest()
+    {
+        World.Reset();
+        GameRandom.Seed(12345);
+        PlayerPrefs.Store = new MemoryPreferenceStore();
+        Log = new LogCapture();
+        Debug.Reset(Log);
+        Runner = new HeadlessRunner(1f / 60f);
+    }
+
+    protected LogCapture Log { get; }
+
+    protected HeadlessRunner Runner { get; }
+
+    public virtual void Dispose()
+    {
+        World.Reset();
+        Debug.Reset(new ConsoleLogSink());
+        GC.SuppressFinalize(this);
+    }
+
+    /// <summary>Creates an object with one component inside a construction scope, as a scene builder would.</summary>
+    protected static T Spawn<T>(string name = "Test", Action<T>? setup = null) where T : Component, new()
+    {
+        var template = new Template(name, () =>
+        {
+            var gameObject = new GameObject(name);
+            var component = gameObject.AddComponent<T>();
+            setup?.Invoke(component);
+            return gameObject;
+        });
+        return GameObject.Instantiate(template).GetComponent<T>()!;
+    }
+}
