@@ -1,6 +1,23 @@
+using BenchmarkDotNet.Running;
+using Vestrel.Bench.Engine;
+
 namespace Vestrel.Bench;
 
+/// <summary>
+/// Benchmarks. With no arguments: the quick frame-loop report. "frame-loop [counts...]" runs that report for the
+/// given collider counts; anything else is handed to BenchmarkDotNet (for example "--filter *FrameLoop*").
+/// </summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        if (args.Length == 0 || args[0] == "frame-loop")
+        {
+            var counts = args.Skip(1).Select(int.Parse).DefaultIfEmpty().ToArray();
+            FrameLoopReport.Run(counts is [0] ? [500, 2000, 8000] : counts);
+            return 0;
+        }
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

@@ -13,12 +13,12 @@ public static class Physics2D
     private const float DefaultCellSize = 4f;
 
     private static readonly ComponentList<Collider2D> colliders = new(static c => ref c.ColliderSlot);
-    private static readonly List<Collider2D> candidates = [];
-    private static readonly List<(Collider2D A, Collider2D B)> entered = [];
+    private static readonly List<Collider2D> candidates = new(256);
+    private static readonly List<(Collider2D A, Collider2D B)> entered = new(256);
     private static readonly Comparison<Collider2D> byInstanceId = static (a, b) => a.InstanceId.CompareTo(b.InstanceId);
     private static SpatialHash broadphase = new(DefaultCellSize);
-    private static HashSet<long> contacts = [];
-    private static HashSet<long> nextContacts = [];
+    private static HashSet<long> contacts = new(256, PackedKeyComparer.Instance);
+    private static HashSet<long> nextContacts = new(256, PackedKeyComparer.Instance);
     private static int lastContactId;
 
     public static int ColliderCount => colliders.LiveCount;

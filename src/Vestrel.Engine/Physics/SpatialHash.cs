@@ -7,7 +7,10 @@ namespace Vestrel.Engine;
 /// </summary>
 internal sealed class SpatialHash(float cellSize)
 {
-    private readonly Dictionary<long, List<Collider2D>> cells = [];
+    // Room for a crowded cell from the start, so lists rarely grow during play.
+    private const int InitialCellCapacity = 16;
+
+    private readonly Dictionary<long, List<Collider2D>> cells = new(PackedKeyComparer.Instance);
     private readonly float inverseCellSize = 1f / cellSize;
     private int stamp;
 
@@ -79,7 +82,7 @@ internal sealed class SpatialHash(float cellSize)
     {
         var key = Key(x, y);
         if (!cells.TryGetValue(key, out var list))
-            cells[key] = list = [];
+            cells[key] = list = new List<Collider2D>(InitialCellCapacity);
         return list;
     }
 
