@@ -1,0 +1,84 @@
+using System.Globalization;
+
+namespace Vestrel.Desktop;
+
+/// <summary>The options of the desktop build. Unknown or malformed options are reported, never guessed at.</summary>
+public sealed record CommandLine
+{
+    public string? DataDir { get; init; }
+
+    public int? Seed { get; init; }
+
+    public string Scene { get; init; } = GameScenes.Home;
+
+    public int? Frames { get; init; }
+
+    public string? Screenshot { get; init; }
+
+    public bool Headless { get; init; }
+
+    public bool ShowHelp { get; init; }
+
+    public const string Usage = """
+        Usage: Vestrel.Desktop [options]
+          --data-dir DIR      keep saves, settings and logs in DIR
+          --seed N            seed the random generator, for a repeatable run
+          --scene NAME        start in the named scene (default Home)
+          --frames N          run N frames, then exit
+          --screenshot FILE   with --frames: save the last frame as a PNG picture
+          --headless          no window: with --frames, run at full speed with a fixed frame time;
+                              exits 1 if an error was logged
+          --help              show this text
+        """;
+
+    /// <summary>Parses the arguments; on failure returns null and says why in <paramref name="error"/>.</summary>
+    public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var result = new CommandLine();
+        error = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var option = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count)
+                    throw new FormatException($"{option} needs a value.");
+                return args[++i];
+            }
+            int Number()
+            {
+                var text = Value();
+                return int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)
+                    ? n
+                    : throw new FormatException($"{option} needs a whole number, not '{text}'.");
+            }
+
+            try
+            {
+                result = option switch
+                {
+                    "--data-dir" => result with { DataDir = Value() },
+                    "--seed" => result with { Seed = Number() },
+                    "--scene" => result with { Scene = Value() },
+                    "--frames" => result with { Frames = Number() },
+                    "--screenshot" => result with { Screenshot = Value() },
+                    "--headless" => result with { Headless = true },
+                    "--help" or "-h" => result with { ShowHelp = true },
+                    _ => throw new FormatException($"Unknown option '{option}'."),
+                };
+            }
+            catch (FormatException e)
+            {
+                error = e.Message;
+                return null;
+            }
+        }
+        if (result.Frames is < 0)
+            error = "--frames cannot be negative.";
+        else if (result.Screenshot != null && result.Frames == null)
+            error = "--screenshot needs --frames.";
+        else if (result.Screenshot != null && result.Headless)
+            error = "--screenshot needs a window; leave out --headless.";
+        return error == null ? result : null;
+    }
+}
