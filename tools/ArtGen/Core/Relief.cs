@@ -8,8 +8,8 @@ namespace ArtGen.Core;
 /// </summary>
 internal sealed class Relief
 {
-    private static readonly Vector3 Light = Vector3.Normalize(new Vector3(-0.5f, -0.75f, 0.9f));
-    private static readonly Vector3 Half = Vector3.Normalize(Light + Vector3.UnitZ);
+    private static readonly Vector3 LightDir = Vector3.Normalize(new Vector3(-0.5f, -0.75f, 0.9f));
+    private static readonly Vector3 Half = Vector3.Normalize(LightDir + Vector3.UnitZ);
 
     private readonly float[] _shade;
     private readonly float[] _spec;
@@ -32,7 +32,7 @@ internal sealed class Relief
                 float gy = (height.At(x, y + 1) - height.At(x, y - 1)) * 0.5f;
                 var n = Vector3.Normalize(new Vector3(-gx * k, -gy * k, 1f));
                 int i = y * mask.Width + x;
-                _shade[i] = 0.3f + 0.7f * Math.Max(0f, Vector3.Dot(n, Light)) / Light.Z;
+                _shade[i] = 0.3f + 0.7f * Math.Max(0f, Vector3.Dot(n, LightDir)) / LightDir.Z;
                 _spec[i] = MathF.Pow(Math.Max(0f, Vector3.Dot(n, Half)), 40f);
             }
         }
