@@ -9,7 +9,9 @@ namespace Vestrel.Engine;
 public static class Resources
 {
     private static readonly string[] textExtensions = ["", ".txt", ".json"];
+    private static readonly string[] audioExtensions = [".ogg", ".wav"];
     private static readonly Dictionary<string, Sprite?> sprites = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, AudioClip?> clips = new(StringComparer.Ordinal);
     private static string root = Path.Combine(AppContext.BaseDirectory, "resources");
 
     public static string Root
@@ -19,6 +21,7 @@ public static class Resources
         {
             root = Path.GetFullPath(value);
             sprites.Clear();
+            clips.Clear();
         }
     }
 
@@ -47,6 +50,17 @@ public static class Resources
         var sprite = ReadSprite(path, pixelsPerUnit);
         sprites[path] = sprite;
         return sprite;
+    }
+
+    /// <summary>The sound at the path (without extension; OGG or WAV), or null.</summary>
+    public static AudioClip? LoadAudioClip(string path)
+    {
+        if (clips.TryGetValue(path, out var cached))
+            return cached;
+        var file = Resolve(path, audioExtensions);
+        var clip = file == null ? null : new AudioClip(path, file);
+        clips[path] = clip;
+        return clip;
     }
 
     /// <summary>The full path of an existing file for the resource path, trying each extension, or null.</summary>

@@ -104,6 +104,7 @@ public static class World
         Time.Reset();
         SceneManager.ResetState();
         Application.Reset();
+        Audio.Backend = new SilentAudioBackend();
         Resetting?.Invoke();
     }
 
