@@ -1,0 +1,125 @@
+using System.Numerics;
+using Vestrel.Engine;
+
+namespace Vestrel;
+
+/// <summary>
+/// The scene's object pool. Instances are kept per template, keyed by the template's identity; an instance is free
+/// exactly when its scene object is switched off, whoever switched it off. The pool only grows.
+/// </summary>
+public class NPoolController : Singleton<NPoolController>
+{
+    /// <summary>Where released objects wait, out of the arena.</summary>
+    public static readonly Vector3 ParkingPosition = new(100, 100, 100);
+
+    /// <summary>Template identities in order of first use.</summary>
+    public readonly List<int> _PooledKeyList = [];
+
+    /// <summary>Every instance made for each template identity, in use or free.</summary>
+    public readonly Dictionary<int, List<GameObject>> _PooledGoDic = [];
+
+    /// <summary>
+    /// An active instance of the template at the given placement: the free one met first from the end of its list,
+    /// or a new one under the pool. A reused instance keeps its parent; it is placed before it is switched on so
+    /// that its enable handling sees where it is.
+    /// </summary>
+    public GameObject? GetPooledObject(Template? template, Vector3 position, Quaternion rotation, bool forceInstantiate)
+    {
+        if (template == null)
+            return null;
+        var instances = InstancesOf(template);
+        if (!forceInstantiate)
+        {
+            for (var i = instances.Count - 1; i >= 0; i--)
+            {
+                var candidate = instances[i];
+                if (!candidate.IsAlive())
+                {
+                    instances.RemoveAt(i);
+                    continue;
+                }
+                if (candidate.ActiveSelf)
+                    continue;
+                candidate.Transform.Position = position;
+                candidate.Transform.Rotation = rotation;
+                candidate.SetActive(true);
+                return candidate;
+            }
+        }
+        var created = GameObject.Instantiate(template, position, rotation);
+        created.Transform.SetParent(Transform, true);
+        instances.Add(created);
+        return created;
+    }
+
+    /// <summary>
+    /// Gives an object back: parked under the pool and switched off, or destroyed when asked. Any object may be
+    /// parked, pooled or not. A second release of an object that is still parked is ignored with a warning.
+    /// </summary>
+    public void ReleasePooledObject(GameObject go, bool destroy)
+    {
+        if (!go.IsAlive())
+        {
+            Debug.LogWarning("ReleasePooledObject: the object is already destroyed.");
+            return;
+        }
+        if (destroy)
+        {
+            GameObject.Destroy(go);
+            return;
+        }
+        if (IsParked(go))
+        {
+            Debug.LogWarning($"ReleasePooledObject: {go} was already released.");
+            return;
+        }
+        go.Transform.SetParent(Transform, true);
+        go.Transform.Position = ParkingPosition;
+        go.SetActive(false);
+    }
+
+    /// <summary>Makes switched-off instances ahead of use, at the template's own placement and not under the pool.</summary>
+    public void PreLoadGO(Template? template, int quatity)
+    {
+        if (template == null)
+            return;
+        var instances = InstancesOf(template);
+        for (var i = 0; i < quatity; i++)
+        {
+            var created = GameObject.Instantiate(template);
+            created.SetActive(false);
+            instances.Add(created);
+        }
+    }
+
+    /// <summary>Pooled instances that still exist and are active in the scene hierarchy, over every template.</summary>
+    public int GetActivePooledObjectCount()
+    {
+        var count = 0;
+        foreach (var key in _PooledKeyList)
+        {
+            foreach (var instance in _PooledGoDic[key])
+            {
+                if (instance.IsAlive() && instance.ActiveInHierarchy)
+                    count++;
+            }
+        }
+        return count;
+    }
+
+    private List<GameObject> InstancesOf(Template template)
+    {
+        var key = template.InstanceId;
+        if (!_PooledGoDic.TryGetValue(key, out var instances))
+        {
+            instances = [];
+            _PooledGoDic[key] = instances;
+            if (!_PooledKeyList.Contains(key))
+                _PooledKeyList.Add(key);
+        }
+        return instances;
+    }
+
+    private bool IsParked(GameObject go) =>
+        !go.ActiveSelf && go.Transform.Parent == Transform && go.Transform.Position == ParkingPosition;
+}

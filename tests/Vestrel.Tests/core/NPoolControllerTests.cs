@@ -1,0 +1,295 @@
+using System.Numerics;
+using Vestrel.Engine;
+
+namespace Vestrel.Tests.Core;
+
+public class NPoolControllerTests : WorldTest
+{
+    private static readonly Vector3 Parked = new(100, 100, 100);
+
+    /// <summary>Remembers where its object stood each time it was enabled.</summary>
+    private sealed class EnableProbe : Component
+    {
+        public readonly List<Vector3> enabledAt = [];
+
+        protected override void OnEnable() => enabledAt.Add(Transform.Position);
+    }
+
+    private static Template MakeTemplate(string name = "Bullet", Action<GameObject>? setup = null) =>
+        new(name, () =>
+        {
+            var gameObject = new GameObject(name);
+            gameObject.AddComponent<EnableProbe>();
+            setup?.Invoke(gameObject);
+            return gameObject;
+        });
+
+    private static NPoolController Pool => NPoolController.Instance;
+
+    private static GameObject Take(Template template, Vector3 position = default) =>
+        Pool.GetPooledObject(template, position, Quaternion.Identity, false)!;
+
+    [Fact]
+    public void TwoRequestsWhileTheFirstIsInUse_GiveTwoInstances_AndAReleasedOneIsReusedInsteadOfAThird()
+    {
+        var template = MakeTemplate();
+        var first = Take(template);
+        var second = Take(template);
+
+        Assert.NotSame(first, second);
+        Assert.True(first.ActiveSelf && second.ActiveSelf);
+
+        Pool.ReleasePooledObject(first, false);
+        var third = Take(template);
+
+        Assert.Same(first, third);
+        Assert.True(third.ActiveSelf);
+        Assert.Equal(2, Pool._PooledGoDic[template.InstanceId].Count);
+        Assert.Equal([template.InstanceId], Pool._PooledKeyList);
+    }
+
+    [Fact]
+    public void InstanceSwitchedOffByAutoDisable_IsHandedOutAgain()
+    {
+        var template = MakeTemplate("Flash", g => g.AddComponent<AutoDisable>());
+        var flash = Take(template);
+
+        Runner.RunFor(0.1f);
+        Assert.True(flash.ActiveSelf);
+        Runner.RunFor(0.15f);
+        Assert.False(flash.ActiveSelf);
+
+        Assert.Same(flash, Take(template, new Vector3(3, 4, 0)));
+        Assert.True(flash.ActiveSelf);
+        Assert.Equal(new Vector3(3, 4, 0), flash.Transform.Position);
+    }
+
+    [Fact]
+    public void RequestWithoutATemplate_ReturnsNothing_AndCreatesNoList()
+    {
+        Assert.Null(Pool.GetPooledObject(null, Vector3.Zero, Quaternion.Identity, false));
+        Pool.PreLoadGO(null, 3);
+
+        Assert.Empty(Pool._PooledKeyList);
+        Assert.Empty(Pool._PooledGoDic);
+    }
+
+    [Fact]
+    public void NewInstance_IsPlacedAsAsked_UnderThePool_KeepingItsWorldPlacement()
+    {
+        Pool.Transform.Position = new Vector3(5, -5, 0);
+        Pool.Transform.EulerAngles = new Vector3(0, 0, 30);
+        var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 90 * MathF.PI / 180);
+
+        var bullet = Pool.GetPooledObject(MakeTemplate(), new Vector3(1, 2, 0), rotation, false)!;
+
+        Assert.Same(Pool.Transform, bullet.Transform.Parent);
+        AssertNear(new Vector3(1, 2, 0), bullet.Transform.Position);
+        Assert.Equal(90, bullet.Transform.EulerAngles.Z, 3);
+        AssertNear(new Vector3(1, 2, 0), bullet.GetComponent<EnableProbe>()!.enabledAt.Single());
+    }
+
+    [Fact]
+    public void ReleasedObject_SitsInactiveAtTheParkingPlaceUnderThePool()
+    {
+        var bullet = Take(MakeTemplate(), new Vector3(7, 8, 0));
+        var holder = new GameObject("Holder");
+        bullet.Transform.SetParent(holder.Transform);
+
+        Pool.ReleasePooledObject(bullet, false);
+
+        Assert.False(bullet.ActiveSelf);
+        Assert.Same(Pool.Transform, bullet.Transform.Parent);
+        Assert.Equal(Parked, bullet.Transform.Position);
+    }
+
+    [Fact]
+    public void ReusedObject_KeepsTheParentItWasGiven_AndIsPlacedBeforeItsEnable()
+    {
+        var template = MakeTemplate("BotShip");
+        var spawner = new GameObject("Spawner");
+        spawner.Transform.Position = new Vector3(10, 0, 0);
+        var ship = Take(template);
+        ship.Transform.SetParent(spawner.Transform);
+        ship.SetActive(false);
+
+        var again = Pool.GetPooledObject(template, new Vector3(-2, 6, 0), Quaternion.Identity, false)!;
+
+        Assert.Same(ship, again);
+        Assert.Same(spawner.Transform, ship.Transform.Parent);
+        AssertNear(new Vector3(-2, 6, 0), ship.Transform.Position);
+        AssertNear(new Vector3(-2, 6, 0), ship.GetComponent<EnableProbe>()!.enabledAt[^1]);
+    }
+
+    [Fact]
+    public void ForcedRequest_BuildsANewInstanceEvenWhenOneIsFree()
+    {
+        var template = MakeTemplate();
+        var first = Take(template);
+        Pool.ReleasePooledObject(first, false);
+
+        var forced = Pool.GetPooledObject(template, Vector3.Zero, Quaternion.Identity, true)!;
+
+        Assert.NotSame(first, forced);
+        Assert.False(first.ActiveSelf);
+        Assert.Equal(2, Pool._PooledGoDic[template.InstanceId].Count);
+    }
+
+    [Fact]
+    public void FreeInstances_AreTakenFromTheEndOfTheList()
+    {
+        var template = MakeTemplate();
+        var a = Take(template);
+        var b = Take(template);
+        Pool.ReleasePooledObject(a, false);
+        Pool.ReleasePooledObject(b, false);
+
+        Assert.Same(b, Take(template));
+        Assert.Same(a, Take(template));
+    }
+
+    [Fact]
+    public void DestroyedInstances_AreDroppedFromTheListByTheNextRequest()
+    {
+        var template = MakeTemplate();
+        var kept = Take(template);
+        var doomed = Take(template);
+        Pool.ReleasePooledObject(doomed, true);
+        Pool.ReleasePooledObject(kept, false);
+        Runner.Step();
+
+        Assert.True(doomed.IsDestroyed);
+        Assert.Same(kept, Take(template));
+        Assert.Equal([kept], Pool._PooledGoDic[template.InstanceId]);
+    }
+
+    [Fact]
+    public void ReleasingAParkedObjectAgain_IsIgnoredWithAWarning()
+    {
+        var template = MakeTemplate();
+        var bullet = Take(template);
+        Pool.ReleasePooledObject(bullet, false);
+
+        Pool.ReleasePooledObject(bullet, false);
+
+        Assert.Single(Log.Warnings);
+        Assert.False(bullet.ActiveSelf);
+        Assert.Equal(Parked, bullet.Transform.Position);
+        Assert.Same(bullet, Take(template));
+        Assert.NotSame(bullet, Take(template));
+        Assert.Equal(2, Pool._PooledGoDic[template.InstanceId].Count);
+    }
+
+    [Fact]
+    public void ReleasingAnObjectSwitchedOffElsewhere_ParksItWithoutAWarning()
+    {
+        var orb = Take(MakeTemplate("Orb"), new Vector3(1, 1, 0));
+        orb.SetActive(false);
+
+        Pool.ReleasePooledObject(orb, false);
+
+        Assert.Empty(Log.Warnings);
+        Assert.Equal(Parked, orb.Transform.Position);
+        Assert.Same(Pool.Transform, orb.Transform.Parent);
+    }
+
+    [Fact]
+    public void ReleasingAnObjectThePoolDidNotMake_ParksItWithoutListingIt()
+    {
+        var stranger = new GameObject("Stranger");
+
+        Pool.ReleasePooledObject(stranger, false);
+
+        Assert.False(stranger.ActiveSelf);
+        Assert.Equal(Parked, stranger.Transform.Position);
+        Assert.Empty(Pool._PooledGoDic);
+    }
+
+    [Fact]
+    public void PreloadedInstances_AreSwitchedOff_NotUnderThePool_AndServeLaterRequests()
+    {
+        var template = MakeTemplate();
+        Pool.PreLoadGO(template, 3);
+        var preloaded = Pool._PooledGoDic[template.InstanceId].ToList();
+
+        Assert.Equal(3, preloaded.Count);
+        Assert.All(preloaded, g => Assert.False(g.ActiveSelf));
+        Assert.All(preloaded, g => Assert.Null(g.Transform.Parent));
+
+        Assert.Contains(Take(template), preloaded);
+        Assert.Equal(3, Pool._PooledGoDic[template.InstanceId].Count);
+    }
+
+    [Fact]
+    public void ActiveCount_CountsLivingInstancesActiveInTheHierarchy_OverEveryTemplate()
+    {
+        var bullets = MakeTemplate("Bullet");
+        var orbs = MakeTemplate("Orb");
+        var released = Take(bullets);
+        Take(bullets);
+        var destroyed = Take(orbs);
+        var hidden = Take(orbs);
+        Take(orbs);
+        Pool.ReleasePooledObject(released, false);
+        Pool.ReleasePooledObject(destroyed, true);
+        var switchedOff = new GameObject("Switched off");
+        hidden.Transform.SetParent(switchedOff.Transform);
+        switchedOff.SetActive(false);
+        Runner.Step();
+
+        Assert.Equal(2, Pool.GetActivePooledObjectCount());
+    }
+
+    [Fact]
+    public void AutoReleasedObject_ReusedPartWayThroughItsLife_LivesAFullLifetimeFromItsNewEnable()
+    {
+        var template = MakeTemplate("Bullet", g => g.AddComponent<NAutoRelease>());
+        var bullet = Take(template);
+        Runner.RunFor(2f);
+        Pool.ReleasePooledObject(bullet, false);
+        Assert.Same(bullet, Take(template, new Vector3(4, 0, 0)));
+
+        Runner.RunFor(2.9f);
+        Assert.True(bullet.ActiveSelf);
+        Assert.Equal(new Vector3(4, 0, 0), bullet.Transform.Position);
+
+        Runner.RunFor(0.15f);
+        Assert.False(bullet.ActiveSelf);
+        Assert.Equal(Parked, bullet.Transform.Position);
+        Assert.Empty(Log.Warnings);
+    }
+
+    [Fact]
+    public void AutoRelease_CreatesThePoolWhenTheSceneHasNone()
+    {
+        var template = new Template("Loose", () =>
+        {
+            var gameObject = new GameObject("Loose");
+            gameObject.AddComponent<NAutoRelease>().timeRelease = 0.5f;
+            return gameObject;
+        });
+        var loose = GameObject.Instantiate(template);
+        Assert.False(NPoolController.HasInstance);
+
+        Runner.RunFor(0.55f);
+
+        Assert.True(NPoolController.HasInstance);
+        Assert.False(loose.ActiveSelf);
+        Assert.Same(NPoolController.Instance.Transform, loose.Transform.Parent);
+    }
+
+    [Fact]
+    public void WaitCache_ReturnsOneSharedDescriptorPerDuration()
+    {
+        var first = WaitForSecondCache.GetWFSCache(0.1f);
+
+        Assert.Same(first, WaitForSecondCache.GetWFSCache(0.1f));
+        Assert.Equal(0.1f, first.Seconds);
+        Assert.NotSame(first, WaitForSecondCache.GetWFSCache(0.2f));
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual)
+    {
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+    }
+}
