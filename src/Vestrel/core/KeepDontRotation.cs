@@ -1,0 +1,11 @@
+using System.Numerics;
+using Vestrel.Engine;
+
+namespace Vestrel;
+
+/// <summary>Holds its object upright whatever its parent does (labels and bars over a turning ship).</summary>
+public class KeepDontRotation : Component
+{
+    // After the frame, so it undoes every turn the parent made in it.
+    protected override void LateUpdate() => Transform.EulerAngles = Vector3.Zero;
+}
