@@ -4,7 +4,7 @@ namespace Vestrel.Engine;
 
 /// <summary>
 /// The running world: every scene object, the per-frame lists and the one flush point of structural changes.
-/// One frame, in order: pending first ticks → physics steps (each: physics-step moments, then trigger contacts)
+/// One frame, in order: pending first ticks → pointer events of the UI → physics steps (each: physics-step moments, then trigger contacts)
 /// → frame moments → resumed timed routines → late-frame moments → end of frame (destruction, scene switch).
 /// All state is static, like the game's own managers; <see cref="Reset"/> returns it to a fresh start for tests.
 /// </summary>
@@ -49,6 +49,7 @@ public static class World
         {
             Time.Advance(deltaTime);
             RunPendingStarts();
+            UiEvents.Process();
             RunPhysics();
             RunUpdates(updates, static c => c.CallUpdate(), "Update");
             Routines.ResumeAll();
@@ -75,6 +76,8 @@ public static class World
         updates.Compact();
         lateUpdates.Compact();
         fixedUpdates.Compact();
+        Renderer.CompactLive();
+        Text.CompactLive();
         pendingStarts.RemoveAll(static c => c.IsDestroyed);
     }
 
@@ -101,9 +104,14 @@ public static class World
         Routines.Reset();
         Physics2D.Reset();
         Camera.ResetAll();
+        Renderer.ResetAll();
+        Text.ResetAll();
+        Canvas.ResetAll();
+        UiEvents.Reset();
         Time.Reset();
         SceneManager.ResetState();
         Application.Reset();
+        Input.Reset();
         Audio.Backend = new SilentAudioBackend();
         Resetting?.Invoke();
     }

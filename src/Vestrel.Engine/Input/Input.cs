@@ -1,0 +1,67 @@
+using System.Numerics;
+
+namespace Vestrel.Engine;
+
+/// <summary>
+/// The devices as of this frame, with edges ("pressed this frame") worked out against the last frame.
+/// The window feeds it before each step; tests feed it directly.
+/// </summary>
+public static class Input
+{
+    private static InputState current;
+    private static InputState previous;
+
+    /// <summary>Window size in pixels; the canvas scales its reference resolution to it.</summary>
+    public static Vector2 ScreenSize { get; set; } = new(1280, 720);
+
+    public static Vector2 PointerPosition => current.Pointer;
+
+    public static bool PointerHeld => current.PointerHeld;
+
+    public static bool PointerPressed => current.PointerHeld && !previous.PointerHeld;
+
+    public static bool PointerReleased => !current.PointerHeld && previous.PointerHeld;
+
+    public static float Wheel => current.Wheel;
+
+    public static Vector2 GamepadStick => current.Stick;
+
+    public static bool GamepadFirePressed => current.GamepadFire && !previous.GamepadFire;
+
+    public static bool GamepadPausePressed => current.GamepadPause && !previous.GamepadPause;
+
+    public static string TypedText => current.TypedText ?? "";
+
+    public static bool GetKey(Key key) => current.IsDown(key);
+
+    public static bool GetKeyDown(Key key) => current.IsDown(key) && !previous.IsDown(key);
+
+    public static bool GetKeyUp(Key key) => !current.IsDown(key) && previous.IsDown(key);
+
+    /// <summary>Steering from the keyboard (WASD or arrows) and the gamepad stick, each axis in [−1, 1], +Y up.</summary>
+    public static Vector2 SteeringAxis
+    {
+        get
+        {
+            var x = (GetKey(Key.D) || GetKey(Key.Right) ? 1f : 0f) - (GetKey(Key.A) || GetKey(Key.Left) ? 1f : 0f);
+            var y = (GetKey(Key.W) || GetKey(Key.Up) ? 1f : 0f) - (GetKey(Key.S) || GetKey(Key.Down) ? 1f : 0f);
+            var keys = new Vector2(x, y);
+            var axis = keys == Vector2.Zero ? current.Stick : keys;
+            return axis.LengthSquared() > 1f ? Vector2.Normalize(axis) : axis;
+        }
+    }
+
+    /// <summary>Starts a frame with a new reading; the last one becomes the reference for edges.</summary>
+    public static void Feed(InputState state)
+    {
+        previous = current;
+        current = state;
+    }
+
+    internal static void Reset()
+    {
+        current = default;
+        previous = default;
+        ScreenSize = new Vector2(1280, 720);
+    }
+}

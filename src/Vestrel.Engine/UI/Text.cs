@@ -1,0 +1,51 @@
+namespace Vestrel.Engine;
+
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+}
+
+/// <summary>
+/// A line (or lines) of text. Under a canvas it is laid out in its <see cref="RectTransform"/> and sized in canvas
+/// units; elsewhere it floats in the world at its object's position, sized in world units (ship name labels).
+/// </summary>
+public sealed class Text : Graphic
+{
+    private static readonly ComponentList<Text> live = new(static t => ref t.LiveSlot);
+
+    internal int LiveSlot = -1;
+
+    /// <summary>Texts enabled on active objects; entries may be null. The window draws the world ones among the renderers.</summary>
+    public static int LiveSlots => live.Count;
+
+    public static Text? LiveAt(int slot) => live[slot];
+
+    public string Value { get; set; } = "";
+
+    /// <summary>Height of a line: canvas units under a canvas, world units in the world.</summary>
+    public float FontSize { get; set; } = 24;
+
+    public TextAlign Alignment { get; set; } = TextAlign.Center;
+
+    public bool Bold { get; set; }
+
+    /// <summary>Draw order among world renderers, when the text is in the world.</summary>
+    public int SortingOrder { get; set; }
+
+    /// <summary>A dark outline that keeps the text readable over bright backgrounds.</summary>
+    public bool Outline { get; set; }
+
+    public bool IsWorldText => GameObject.GetComponentInParent<Canvas>() == null;
+
+    internal override void EnableInternal() => live.Add(this);
+
+    internal override void DisableInternal() => live.Remove(this);
+
+    internal static void CompactLive() => live.Compact();
+
+    internal static void ResetAll() => live.Clear();
+
+    public override string ToString() => $"Text '{Value}' on {GameObject}";
+}

@@ -1,0 +1,150 @@
+using System.Numerics;
+
+namespace Vestrel.Engine;
+
+/// <summary>
+/// Routes the pointer to UI controls once per frame, before the frame's moments: the topmost element under the
+/// pointer that catches it decides which control is hovered or pressed, a release over the pressed control
+/// clicks it, and a press that turns into a drag inside a scrolling list scrolls the list instead.
+/// </summary>
+public static class UiEvents
+{
+    private const float DragThreshold = 10f;
+
+    private static readonly List<Canvas> byOrder = [];
+    private static Selectable? hovered;
+    private static Selectable? pressed;
+    private static Vector2 pressPosition;
+
+    /// <summary>The control under the pointer, if any.</summary>
+    public static Selectable? Hovered => hovered.IsAlive() ? hovered : null;
+
+    /// <summary>True when the pointer is over any element that catches it, so world input can ignore it.</summary>
+    public static bool PointerOverUi { get; private set; }
+
+    internal static void Process()
+    {
+        var point = Canvas.ScreenToCanvas(Input.PointerPosition);
+        var hit = HitTest(point, out var overUi);
+        PointerOverUi = overUi;
+        var target = hit is { Interactable: true, IsActiveAndEnabled: true } ? hit : null;
+
+        if (!pressed.IsAlive() || !pressed!.IsActiveAndEnabled)
+            pressed = null;
+
+        if (Input.PointerPressed && target != null)
+        {
+            pressed = target;
+            pressPosition = point;
+            target.SetState(SelectionState.Pressed);
+            target.PointerDown(new UiPointer(point, point));
+        }
+        else if (Input.PointerHeld && pressed != null)
+        {
+            HandOverToScrollView(point);
+            pressed.PointerDrag(new UiPointer(point, pressPosition));
+        }
+
+        if (Input.PointerReleased && pressed != null)
+        {
+            var released = pressed;
+            pressed = null;
+            var over = target == released;
+            released.SetState(over ? SelectionState.Highlighted : SelectionState.Normal);
+            released.PointerUp(new UiPointer(point, pressPosition), over);
+        }
+
+        if (Input.Wheel != 0 && hit?.GetComponentInParent<ScrollView>() is { } scroll)
+            scroll.Wheel(Input.Wheel);
+
+        UpdateHover(target);
+    }
+
+    internal static void Reset()
+    {
+        hovered = null;
+        pressed = null;
+        PointerOverUi = false;
+        byOrder.Clear();
+    }
+
+    /// <summary>The control that owns the topmost pointer-catching element at the point (canvas units).</summary>
+    public static Selectable? HitTest(Vector2 point, out bool overUi)
+    {
+        byOrder.Clear();
+        byOrder.AddRange(Canvas.All);
+        // Insertion sort keeps enable order among equal sorting orders; there are only a few canvases.
+        for (var i = 1; i < byOrder.Count; i++)
+        {
+            var canvas = byOrder[i];
+            var j = i - 1;
+            while (j >= 0 && byOrder[j].SortingOrder > canvas.SortingOrder)
+            {
+                byOrder[j + 1] = byOrder[j];
+                j--;
+            }
+            byOrder[j + 1] = canvas;
+        }
+        for (var i = byOrder.Count - 1; i >= 0; i--)
+        {
+            var found = HitInTree(byOrder[i].GameObject, point);
+            if (found != null)
+            {
+                overUi = true;
+                return found.GetComponentInParent<Selectable>();
+            }
+        }
+        overUi = false;
+        return null;
+    }
+
+    // Later children draw over earlier ones, so they are tried first; a scrolling list's rows only count inside it.
+    private static GameObject? HitInTree(GameObject node, Vector2 point)
+    {
+        if (!node.ActiveInHierarchy)
+            return null;
+        var rect = node.GetComponent<RectTransform>();
+        var inside = rect?.Rect.Contains(point) ?? true;
+        if (inside || node.GetComponent<ScrollView>() == null)
+        {
+            var children = node.Transform.Children;
+            for (var i = children.Count - 1; i >= 0; i--)
+            {
+                var found = HitInTree(children[i].GameObject, point);
+                if (found != null)
+                    return found;
+            }
+        }
+        if (rect != null && inside && CatchesPointer(node))
+            return node;
+        return null;
+    }
+
+    private static bool CatchesPointer(GameObject node)
+    {
+        var graphic = node.GetComponent<Graphic>();
+        return graphic is { RaycastTarget: true, IsActiveAndEnabled: true } || node.GetComponent<Selectable>() is ScrollView or VirtualJoystick;
+    }
+
+    private static void HandOverToScrollView(Vector2 point)
+    {
+        if (pressed is ScrollView or VirtualJoystick || Vector2.Distance(point, pressPosition) < DragThreshold)
+            return;
+        if (pressed!.Transform.Parent?.GameObject.GetComponentInParent<ScrollView>() is not { } scroll)
+            return;
+        pressed.SetState(SelectionState.Normal);
+        pressed = scroll;
+        scroll.PointerDown(new UiPointer(pressPosition, pressPosition));
+    }
+
+    private static void UpdateHover(Selectable? target)
+    {
+        if (target == hovered)
+            return;
+        if (hovered.IsAlive() && hovered != pressed)
+            hovered!.SetState(SelectionState.Normal);
+        hovered = target;
+        if (hovered != null && hovered != pressed)
+            hovered.SetState(SelectionState.Highlighted);
+    }
+}
