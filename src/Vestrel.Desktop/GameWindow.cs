@@ -1,10 +1,10 @@
+using System.Numerics;
 using Raylib_cs;
 using Vestrel.Engine;
-using RayColor = Raylib_cs.Color;
 
 namespace Vestrel.Desktop;
 
-/// <summary>The native window: steps the world once per displayed frame and draws it.</summary>
+/// <summary>The native window: reads the devices, steps the world once per displayed frame, plays sound and draws.</summary>
 public static class GameWindow
 {
     private const int DefaultWidth = 1280;
@@ -14,21 +14,38 @@ public static class GameWindow
     public static int Run(CommandLine options)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Vestrel");
+        Raylib.SetWindowMinSize(640, 360);
+        Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
+
+        var audio = RaylibAudioBackend.TryOpen();
+        if (audio != null)
+            Audio.Backend = audio;
+        var textures = new TextureCache();
+        var fonts = new FontLibrary();
+        var world = new WorldDrawer(textures, fonts);
+        var ui = new UiDrawer(textures, fonts);
+        var devices = new DeviceInput();
         try
         {
             SceneManager.LoadScene(options.Scene);
             World.FlushEndOfFrame();
-            var frame = 0;
-            while (!Raylib.WindowShouldClose() && !Application.IsQuitRequested)
+            for (var frame = 1; !Raylib.WindowShouldClose() && !Application.IsQuitRequested; frame++)
             {
-                if (Raylib.IsKeyPressed(KeyboardKey.F11))
+                var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                Input.ScreenSize = screen;
+                Input.Feed(devices.Read());
+                if (Input.GetKeyDown(Key.F11))
                     Raylib.ToggleFullscreen();
+                if (Camera.Main is { } main)
+                    main.Aspect = screen.X / screen.Y;
+
                 World.Step(MathF.Min(Raylib.GetFrameTime(), LongestFrame));
-                Draw();
-                frame++;
+                audio?.Update();
+                Draw(world, ui, screen);
+
                 if (options.Frames is { } frames && frame >= frames)
                 {
                     if (options.Screenshot != null)
@@ -39,19 +56,26 @@ public static class GameWindow
         }
         finally
         {
+            Audio.Backend = new SilentAudioBackend();
+            audio?.Dispose();
+            textures.Dispose();
+            fonts.Dispose();
             Raylib.CloseWindow();
         }
         return 0;
     }
 
-    private static void Draw()
+    private static void Draw(WorldDrawer world, UiDrawer ui, Vector2 screen)
     {
         World.BeginDraw();
         try
         {
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(new RayColor(8, 10, 24, 255));
-            Raylib.DrawText("VESTREL", 40, 40, 48, RayColor.RayWhite);
+            var camera = Camera.Main;
+            Raylib.ClearBackground(camera != null ? Colors.ToRay(camera.BackgroundColor) : Raylib_cs.Color.Black);
+            if (camera != null)
+                world.Draw(camera, screen);
+            ui.Draw();
             Raylib.EndDrawing();
         }
         finally

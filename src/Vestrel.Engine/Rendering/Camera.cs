@@ -15,6 +15,9 @@ public sealed class Camera : Component
     /// <summary>Half of the view's height in world units.</summary>
     public float OrthographicSize { get; set; } = 10f;
 
+    /// <summary>What the view shows where nothing is drawn.</summary>
+    public Color BackgroundColor { get; set; } = new(0.03f, 0.04f, 0.09f);
+
     /// <summary>Width over height of the view; the window keeps it in step with its own shape.</summary>
     public float Aspect { get; set; } = 16f / 9f;
 

@@ -34,6 +34,9 @@ public sealed class Text : Graphic
     /// <summary>Draw order among world renderers, when the text is in the world.</summary>
     public int SortingOrder { get; set; }
 
+    /// <summary>Breaks lines between words to fit the rectangle's width (UI text only).</summary>
+    public bool WordWrap { get; set; }
+
     /// <summary>A dark outline that keeps the text readable over bright backgrounds.</summary>
     public bool Outline { get; set; }
 

@@ -1,0 +1,73 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+using Vestrel.Engine;
+
+namespace Vestrel.Desktop;
+
+/// <summary>Reads mouse, touch, keyboard and the first gamepad into one frame of engine input.</summary>
+internal sealed class DeviceInput
+{
+    private const float StickDeadZone = 0.15f;
+
+    private static readonly (Key Key, KeyboardKey Device)[] keys =
+    [
+        (Key.W, KeyboardKey.W), (Key.A, KeyboardKey.A), (Key.S, KeyboardKey.S), (Key.D, KeyboardKey.D),
+        (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down), (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right),
+        (Key.Space, KeyboardKey.Space), (Key.Escape, KeyboardKey.Escape), (Key.Enter, KeyboardKey.Enter),
+        (Key.Backspace, KeyboardKey.Backspace), (Key.F11, KeyboardKey.F11),
+    ];
+
+    private readonly StringBuilder typed = new();
+    private bool? hadGamepad;
+
+    public InputState Read()
+    {
+        var state = new InputState
+        {
+            Pointer = Raylib.GetMousePosition(),
+            PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left),
+            Wheel = Raylib.GetMouseWheelMove(),
+        };
+        if (Raylib.GetTouchPointCount() > 0)
+        {
+            state.Pointer = Raylib.GetTouchPosition(0);
+            state.PointerHeld = true;
+        }
+        foreach (var (key, device) in keys)
+        {
+            if (Raylib.IsKeyDown(device))
+                state.Press(key);
+        }
+        ReadGamepad(ref state);
+        state.TypedText = ReadTyped();
+        return state;
+    }
+
+    private void ReadGamepad(ref InputState state)
+    {
+        var present = Raylib.IsGamepadAvailable(0);
+        if (present != hadGamepad)
+        {
+            Debug.Log(present
+                ? $"Gamepad connected: {Raylib.GetGamepadName_(0)}."
+                : "No gamepad connected; playing with keyboard and mouse.");
+            hadGamepad = present;
+        }
+        if (!present)
+            return;
+        var stick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+        state.Stick = stick.Length() < StickDeadZone ? Vector2.Zero : stick;
+        state.GamepadFire = Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown)
+            || Raylib.IsGamepadButtonDown(0, GamepadButton.RightTrigger2);
+        state.GamepadPause = Raylib.IsGamepadButtonDown(0, GamepadButton.MiddleRight);
+    }
+
+    private string? ReadTyped()
+    {
+        typed.Clear();
+        for (var c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
+            typed.Append(char.ConvertFromUtf32(c));
+        return typed.Length == 0 ? null : typed.ToString();
+    }
+}

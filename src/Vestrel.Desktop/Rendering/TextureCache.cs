@@ -1,0 +1,50 @@
+using Raylib_cs;
+using Vestrel.Engine;
+
+namespace Vestrel.Desktop;
+
+/// <summary>
+/// Uploads engine textures on first use (from file or from pixels made in memory) with mipmaps, so sprites drawn
+/// smaller than their pictures stay smooth. The handle is kept on the engine texture.
+/// </summary>
+internal sealed class TextureCache : IDisposable
+{
+    private readonly List<Texture2D> loaded = [];
+
+    public Texture2D Get(Vestrel.Engine.Texture texture)
+    {
+        if (texture.NativeHandle is Texture2D ready)
+            return ready;
+        var uploaded = texture.FilePath != null ? Raylib.LoadTexture(texture.FilePath) : FromPixels(texture);
+        if (uploaded.Id == 0)
+            Debug.LogError($"Texture '{texture.Name}' could not be loaded.");
+        Raylib.GenTextureMipmaps(ref uploaded);
+        Raylib.SetTextureFilter(uploaded, TextureFilter.Trilinear);
+        texture.NativeHandle = uploaded;
+        loaded.Add(uploaded);
+        return uploaded;
+    }
+
+    private static unsafe Texture2D FromPixels(Vestrel.Engine.Texture texture)
+    {
+        fixed (byte* pixels = texture.Pixels)
+        {
+            var image = new Raylib_cs.Image
+            {
+                Data = pixels,
+                Width = texture.Width,
+                Height = texture.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            return Raylib.LoadTextureFromImage(image);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var texture in loaded)
+            Raylib.UnloadTexture(texture);
+        loaded.Clear();
+    }
+}

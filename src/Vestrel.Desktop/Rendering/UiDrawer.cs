@@ -1,0 +1,173 @@
+using System.Numerics;
+using Raylib_cs;
+using Vestrel.Engine;
+
+namespace Vestrel.Desktop;
+
+/// <summary>
+/// Draws every canvas over the world, lower sorting order first; within a canvas, parents before children and
+/// earlier siblings first. Scrolling lists clip their rows to their viewport.
+/// </summary>
+internal sealed class UiDrawer(TextureCache textures, FontLibrary fonts)
+{
+    private readonly List<Canvas> canvases = [];
+    private readonly List<string> lines = [];
+    private float scale;
+
+    public void Draw()
+    {
+        scale = Canvas.ScaleFactor;
+        canvases.Clear();
+        canvases.AddRange(Canvas.All);
+        canvases.Sort(static (a, b) => a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.InstanceId.CompareTo(b.InstanceId));
+        foreach (var canvas in canvases)
+            DrawTree(canvas.GameObject);
+    }
+
+    private void DrawTree(GameObject node)
+    {
+        if (!node.ActiveInHierarchy)
+            return;
+        var rect = node.GetComponent<RectTransform>();
+        if (rect != null)
+        {
+            var screen = ToScreen(rect.Rect);
+            if (node.GetComponent<Engine.Image>() is { IsActiveAndEnabled: true } image)
+                DrawImage(image, screen);
+            if (node.GetComponent<Engine.Text>() is { IsActiveAndEnabled: true } text)
+                DrawText(text, screen);
+        }
+
+        var clip = rect != null && node.GetComponent<ScrollView>() != null;
+        if (clip)
+        {
+            var screen = ToScreen(rect!.Rect);
+            Raylib.BeginScissorMode((int)screen.X, (int)screen.Y, (int)MathF.Ceiling(screen.Width), (int)MathF.Ceiling(screen.Height));
+        }
+        var children = node.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            DrawTree(children[i].GameObject);
+        if (clip)
+            Raylib.EndScissorMode();
+    }
+
+    private Rectangle ToScreen(UiRect rect) =>
+        new(rect.Position.X * scale, rect.Position.Y * scale, rect.Size.X * scale, rect.Size.Y * scale);
+
+    private void DrawImage(Engine.Image image, Rectangle area)
+    {
+        var color = Colors.ToRay(image.DrawColor);
+        if (color.A == 0)
+            return;
+        if (image.Sprite is not { } sprite)
+        {
+            Raylib.DrawRectangleRec(area, color);
+            return;
+        }
+        var texture = textures.Get(sprite.Texture);
+        var region = sprite.Region;
+        var source = new Rectangle(region.X, region.Y, region.Width, region.Height);
+        if (image.PreserveAspect)
+            area = Fit(area, region.Width / (float)region.Height);
+
+        switch (image.Type)
+        {
+            case ImageType.Sliced:
+                var border = image.Border;
+                var patch = new NPatchInfo
+                {
+                    Source = source,
+                    Left = (int)border.X,
+                    Top = (int)border.Y,
+                    Right = (int)border.Z,
+                    Bottom = (int)border.W,
+                    Layout = NPatchLayout.NinePatch,
+                };
+                Raylib.DrawTextureNPatch(texture, patch, area, Vector2.Zero, 0, color);
+                break;
+            case ImageType.Filled when image.FillMethod == FillMethod.Horizontal:
+                source.Width *= image.FillAmount;
+                area.Width *= image.FillAmount;
+                Raylib.DrawTexturePro(texture, source, area, Vector2.Zero, 0, color);
+                break;
+            case ImageType.Filled when image.FillMethod == FillMethod.Vertical:
+                var shown = image.FillAmount;
+                source.Y += source.Height * (1 - shown);
+                source.Height *= shown;
+                area.Y += area.Height * (1 - shown);
+                area.Height *= shown;
+                Raylib.DrawTexturePro(texture, source, area, Vector2.Zero, 0, color);
+                break;
+            case ImageType.Filled:
+                Raylib.DrawTexturePro(texture, source, area, Vector2.Zero, 0, Colors.Multiply(color, 0.25f));
+                var center = new Vector2(area.X + area.Width / 2, area.Y + area.Height / 2);
+                var radius = MathF.Min(area.Width, area.Height) / 2;
+                Raylib.DrawRing(center, radius * 0.78f, radius, -90, -90 + 360 * image.FillAmount, 48, color);
+                break;
+            default:
+                Raylib.DrawTexturePro(texture, source, area, Vector2.Zero, 0, color);
+                break;
+        }
+    }
+
+    private void DrawText(Engine.Text text, Rectangle area)
+    {
+        if (string.IsNullOrEmpty(text.Value))
+            return;
+        var size = text.FontSize * scale;
+        BreakLines(text, size, area.Width);
+        var lineHeight = size * 1.1f;
+        var y = area.Y + (area.Height - lineHeight * lines.Count) / 2 + (lineHeight - size) / 2;
+        foreach (var line in lines)
+        {
+            var width = fonts.Measure(line, size, text.Bold).X;
+            var x = text.Alignment switch
+            {
+                TextAlign.Left => area.X,
+                TextAlign.Right => area.X + area.Width - width,
+                _ => area.X + (area.Width - width) / 2,
+            };
+            TextPainter.Draw(fonts, text, new Vector2(MathF.Round(x), MathF.Round(y)), size, line);
+            y += lineHeight;
+        }
+    }
+
+    private void BreakLines(Engine.Text text, float size, float width)
+    {
+        lines.Clear();
+        foreach (var paragraph in text.Value.Split('\n'))
+        {
+            if (!text.WordWrap || fonts.Measure(paragraph, size, text.Bold).X <= width)
+            {
+                lines.Add(paragraph);
+                continue;
+            }
+            var current = "";
+            foreach (var word in paragraph.Split(' '))
+            {
+                var candidate = current.Length == 0 ? word : current + " " + word;
+                if (current.Length > 0 && fonts.Measure(candidate, size, text.Bold).X > width)
+                {
+                    lines.Add(current);
+                    current = word;
+                }
+                else
+                {
+                    current = candidate;
+                }
+            }
+            lines.Add(current);
+        }
+    }
+
+    private static Rectangle Fit(Rectangle area, float aspect)
+    {
+        if (area.Width / area.Height > aspect)
+        {
+            var width = area.Height * aspect;
+            return new Rectangle(area.X + (area.Width - width) / 2, area.Y, width, area.Height);
+        }
+        var height = area.Width / aspect;
+        return new Rectangle(area.X, area.Y + (area.Height - height) / 2, area.Width, height);
+    }
+}
