@@ -38,7 +38,7 @@ internal sealed class Backdrops : ISpriteFamily
             float dust = Noise.Fbm(u, v, 6, 4, look.Seed + 9);
             float density = Smooth.Step(0.42f, 0.82f, cloud) * (0.55f + 0.45f * Smooth.Step(0.3f, 0.7f, dust));
             var nebula = Rgba.Lerp(look.NebulaA, look.NebulaB, Smooth.Step(0.35f, 0.65f, hue));
-            return Rgba.Lerp(look.Deep, nebula, density * 0.28f);
+            return Rgba.Lerp(look.Deep, nebula, density * 0.42f);
         });
 
         var rng = new Rng((ulong)look.Seed * 7919);
@@ -55,17 +55,17 @@ internal sealed class Backdrops : ISpriteFamily
             var tint = StarTint(rng.Float());
             float r = rng.Range(2.2f, 3.6f);
             canvas.Splat(c, r * 2.5f, d => tint.Fade(0.22f * MathF.Pow(1f - d, 2f)), Blend.Add, wrap: true);
-            canvas.Splat(c, r, d => Rgba.White.Fade(MathF.Pow(1f - d, 1.5f)), Blend.Add, wrap: true);
+            canvas.Splat(c, r, d => Rgba.White.Fade(0.75f * MathF.Pow(1f - d, 1.5f)), Blend.Add, wrap: true);
         }
         var sketch = new Sketch(canvas, Vector2.Zero, 1f);
-        for (int i = 0; i < 9; i++)
+        for (int i = 0; i < 6; i++)
         {
             // bright stars keep away from the edges, so their flares need no wrapping
             var c = new Vector2(rng.Range(60, Size - 60), -rng.Range(60, Size - 60));
             var tint = StarTint(rng.Float());
-            sketch.Glow(c, 22f, tint.Fade(0.35f), 2.5f);
-            Pattern.Flare(sketch, c, rng.Range(18f, 30f), 0.9f, tint, 0f);
-            sketch.Glow(c, 3.5f, Rgba.White, 1.2f);
+            sketch.Glow(c, 18f, tint.Fade(0.25f), 2.5f);
+            Pattern.Flare(sketch, c, rng.Range(12f, 20f), 0.8f, tint.Fade(0.7f), 0f);
+            sketch.Glow(c, 3f, Rgba.White.Fade(0.85f), 1.2f);
         }
         return canvas;
     }

@@ -5,8 +5,8 @@ namespace ArtGen.Sprites;
 /// <summary>Colours of one ship look: the nine type liveries and the neutral, tintable team livery.</summary>
 internal sealed record ShipPalette(Rgba Primary, Rgba Secondary, Rgba Trim, Rgba Engine, Rgba Glass, Rgba GlassLight, Rgba Outline)
 {
-    private static readonly Rgba Glass0 = Rgba.Hex("#0d2238");
-    private static readonly Rgba GlassLight0 = Rgba.Hex("#9beaff");
+    private static readonly Rgba Glass0 = Rgba.Hex("#072c52");
+    private static readonly Rgba GlassLight0 = Rgba.Hex("#7ff4ff");
     private static readonly Rgba Outline0 = Rgba.Hex("#070a14");
 
     private static ShipPalette Livery(string primary, string secondary, string trim, string engine) =>
@@ -28,8 +28,8 @@ internal sealed record ShipPalette(Rgba Primary, Rgba Secondary, Rgba Trim, Rgba
 
     /// <summary>Light neutral greys: multiplied by a team colour at draw time, the hull takes that colour.</summary>
     public static readonly ShipPalette Team = new(
-        Rgba.Hex("#e4e7ed"), Rgba.Hex("#a2a8b5"), Rgba.Hex("#ffffff"), Rgba.Hex("#ffffff"),
-        Rgba.Hex("#30353f"), Rgba.Hex("#ffffff"), Rgba.Hex("#0c0e12"));
+        Rgba.Hex("#eef0f4"), Rgba.Hex("#858d9e"), Rgba.Hex("#ffffff"), Rgba.Hex("#ffffff"),
+        Rgba.Hex("#3c4250"), Rgba.Hex("#ffffff"), Rgba.Hex("#0c0e12"));
 
     /// <summary>This livery multiplied by a colour, as the game draws a team sprite tinted.</summary>
     public ShipPalette Tinted(Rgba tint)

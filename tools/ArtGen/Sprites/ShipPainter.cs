@@ -75,21 +75,22 @@ internal static class ShipPainter
     private static void PaintFlame(Sketch sketch, Engine engine, Rgba colour)
     {
         var p = engine.Position;
-        float w = engine.Size * 0.95f;
+        float w = engine.Size * 1.35f;
+        float length = engine.Flame * 1.2f;
         var flame = Concat(
             [V(p.X - w, p.Y + 0.02f)],
-            Bezier(V(p.X - w, p.Y), V(p.X - w, p.Y - engine.Flame * 0.4f), V(p.X - w * 0.2f, p.Y - engine.Flame * 0.8f), V(p.X, p.Y - engine.Flame)),
-            Bezier(V(p.X, p.Y - engine.Flame), V(p.X + w * 0.2f, p.Y - engine.Flame * 0.8f), V(p.X + w, p.Y - engine.Flame * 0.4f), V(p.X + w, p.Y)),
+            Bezier(V(p.X - w, p.Y), V(p.X - w, p.Y - length * 0.4f), V(p.X - w * 0.2f, p.Y - length * 0.8f), V(p.X, p.Y - length)),
+            Bezier(V(p.X, p.Y - length), V(p.X + w * 0.2f, p.Y - length * 0.8f), V(p.X + w, p.Y - length * 0.4f), V(p.X + w, p.Y)),
             [V(p.X + w, p.Y + 0.02f)]);
         var mask = sketch.Mask(flame);
         sketch.Paint(mask.Blur(0.012f * sketch.Scale), q =>
         {
-            float t = Smooth.Clamp01((p.Y - q.Y) / engine.Flame);
+            float t = Smooth.Clamp01((p.Y - q.Y) / length);
             float core = Smooth.Clamp01(1f - MathF.Abs(q.X - p.X) / (w * (1.05f - t)));
-            var c = Rgba.Lerp(colour.Lighten(0.75f * core), colour, t);
-            return c.Fade((1f - t) * (0.55f + 0.45f * core));
+            var c = Rgba.Lerp(colour.Lighten(0.8f * core), colour, t);
+            return c.Fade(MathF.Pow(1f - t, 0.8f) * (0.7f + 0.3f * core));
         }, Blend.Add);
-        sketch.Glow(p - V(0, engine.Flame * 0.3f), engine.Size * 2.6f, colour.Fade(0.35f), 2f);
+        sketch.Glow(p - V(0, length * 0.3f), engine.Size * 3f, colour.Fade(0.5f), 2f);
     }
 
     private static void PaintCockpit(Sketch sketch, Cockpit cockpit, ShipPalette palette)
@@ -101,7 +102,7 @@ internal static class ShipPainter
         sketch.Paint(glass, q =>
         {
             float t = Smooth.Clamp01(((q.Y - c.Y) / cockpit.Ry + 1f) / 2f);
-            return Rgba.Lerp(palette.Glass, palette.GlassLight, 0.15f + 0.5f * t);
+            return Rgba.Lerp(palette.Glass, palette.GlassLight, 0.1f + 0.6f * t * t);
         });
         var shine = sketch.Mask(Ellipse(c + V(-cockpit.Rx * 0.3f, cockpit.Ry * 0.35f), cockpit.Rx * 0.35f, cockpit.Ry * 0.35f, 32));
         sketch.Canvas.Paint(shine.Blur(0.01f * sketch.Scale), Rgba.White.Fade(0.8f));
