@@ -1,0 +1,164 @@
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+namespace Vestrel;
+
+/// <summary>
+/// The stored text of a <see cref="Player"/>: one compact JSON object with the ten fields as members, in field order.
+/// Reading starts from a new player's defaults and applies the members found; unknown members are ignored, and a
+/// known member of the wrong JSON type makes the whole text unreadable rather than half-applied.
+/// </summary>
+internal static class PlayerRecordJson
+{
+    // Names typed by players (or given by the social login) are kept readable instead of \u-escaped;
+    // the text never ends up in HTML.
+    private static readonly JsonWriterOptions writerOptions = new()
+    {
+        Indented = false,
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    public static string Write(Player player)
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, writerOptions))
+        {
+            writer.WriteStartObject();
+            writer.WriteString(nameof(Player.playerName), player.playerName);
+            writer.WriteNumber(nameof(Player.star), player.star);
+            writer.WriteStartArray(nameof(Player.listShipUnlocked));
+            foreach (var ship in player.listShipUnlocked)
+                writer.WriteNumberValue(ship);
+            writer.WriteEndArray();
+            writer.WriteNumber(nameof(Player.currentActiveShip), player.currentActiveShip);
+            writer.WriteString(nameof(Player.id), player.id);
+            writer.WriteString(nameof(Player.country), player.country);
+            writer.WriteNumber(nameof(Player.win), player.win);
+            writer.WriteNumber(nameof(Player.killed), player.killed);
+            writer.WriteNumber(nameof(Player.gold), player.gold);
+            writer.WriteNumber(nameof(Player.energy), player.energy);
+            writer.WriteEndObject();
+        }
+        return System.Text.Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+    }
+
+    /// <summary>Reads a stored record; on failure <paramref name="problem"/> says what was wrong with the text.</summary>
+    /// <remarks>A record that fails to read is handed back as a new player, never half-filled.</remarks>
+    public static bool TryRead(string text, out Player player, out string problem)
+    {
+        var read = new Player();
+        var ok = TryReadInto(read, text, out problem);
+        player = ok ? read : new Player();
+        return ok;
+    }
+
+    private static bool TryReadInto(Player player, string text, out string problem)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(text);
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                problem = $"the text is a JSON {Describe(root.ValueKind)}, not an object";
+                return false;
+            }
+            foreach (var member in root.EnumerateObject())
+            {
+                if (!TryApply(player, member, out problem))
+                    return false;
+            }
+            problem = "";
+            return true;
+        }
+        catch (JsonException e)
+        {
+            problem = $"it is not valid JSON: {e.Message}";
+            return false;
+        }
+    }
+
+    private static bool TryApply(Player player, JsonProperty member, out string problem)
+    {
+        problem = "";
+        var value = member.Value;
+        switch (member.Name)
+        {
+            case nameof(Player.playerName):
+                return TryString(value, member.Name, ref player.playerName, out problem);
+            case nameof(Player.star):
+                return TryInt(value, member.Name, ref player.star, out problem);
+            case nameof(Player.listShipUnlocked):
+                return TryIntList(value, member.Name, ref player.listShipUnlocked, out problem);
+            case nameof(Player.currentActiveShip):
+                return TryInt(value, member.Name, ref player.currentActiveShip, out problem);
+            case nameof(Player.id):
+                return TryString(value, member.Name, ref player.id, out problem);
+            case nameof(Player.country):
+                return TryString(value, member.Name, ref player.country, out problem);
+            case nameof(Player.win):
+                return TryInt(value, member.Name, ref player.win, out problem);
+            case nameof(Player.killed):
+                return TryInt(value, member.Name, ref player.killed, out problem);
+            case nameof(Player.gold):
+                return TryInt(value, member.Name, ref player.gold, out problem);
+            case nameof(Player.energy):
+                return TryInt(value, member.Name, ref player.energy, out problem);
+            default:
+                // Members from another version of the game: not ours to keep, dropped at the next write.
+                return true;
+        }
+    }
+
+    private static bool TryString(JsonElement value, string name, ref string field, out string problem)
+    {
+        if (value.ValueKind != JsonValueKind.String)
+            return WrongType(name, "text", value, out problem);
+        field = value.GetString()!;
+        problem = "";
+        return true;
+    }
+
+    private static bool TryInt(JsonElement value, string name, ref int field, out string problem)
+    {
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out var number))
+            return WrongType(name, "a whole 32-bit number", value, out problem);
+        field = number;
+        problem = "";
+        return true;
+    }
+
+    private static bool TryIntList(JsonElement value, string name, ref List<int> field, out string problem)
+    {
+        if (value.ValueKind != JsonValueKind.Array)
+            return WrongType(name, "an array of whole numbers", value, out problem);
+        var list = new List<int>(value.GetArrayLength());
+        foreach (var item in value.EnumerateArray())
+        {
+            if (item.ValueKind != JsonValueKind.Number || !item.TryGetInt32(out var number))
+                return WrongType(name, "an array of whole numbers", value, out problem);
+            list.Add(number);
+        }
+        field = list;
+        problem = "";
+        return true;
+    }
+
+    private static bool WrongType(string name, string expected, JsonElement value, out string problem)
+    {
+        problem = $"member \"{name}\" should be {expected} but is {Shorten(value.GetRawText())}";
+        return false;
+    }
+
+    private static string Shorten(string raw) => raw.Length <= 40 ? raw : raw[..40] + "…";
+
+    private static string Describe(JsonValueKind kind) => kind switch
+    {
+        JsonValueKind.Array => "array",
+        JsonValueKind.String => "string",
+        JsonValueKind.Number => "number",
+        JsonValueKind.True or JsonValueKind.False => "boolean",
+        JsonValueKind.Null => "null",
+        _ => kind.ToString(),
+    };
+}
