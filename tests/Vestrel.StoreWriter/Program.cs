@@ -1,0 +1,41 @@
+using Vestrel.Engine;
+
+namespace Vestrel.StoreWriter;
+
+/// <summary>
+/// Changes the player record as fast as it can, in a file-backed preference store, until it is killed. The crash
+/// test starts it, kills it at a random moment and checks that the store it leaves behind is whole.
+/// </summary>
+/// <remarks>
+/// Usage: <c>Vestrel.StoreWriter FOLDER</c>. Prints "ready gold=N" once the record is loaded, then "gold=N" after
+/// each change has been stored; the log goes to standard error so it never mixes with those lines.
+/// </remarks>
+public static class Program
+{
+    public const string PreferenceFileName = "preferences.json";
+
+    public static int Main(string[] args)
+    {
+        if (args.Length != 1)
+        {
+            Console.Error.WriteLine("usage: Vestrel.StoreWriter FOLDER");
+            return 2;
+        }
+        Debug.Reset(new StandardErrorLogSink());
+        PlayerPrefs.Store = new FilePreferenceStore(Path.Combine(args[0], PreferenceFileName));
+
+        using var output = new StreamWriter(Console.OpenStandardOutput()) { AutoFlush = true };
+        var player = PlayerData.Instance.player;
+        output.WriteLine($"ready gold={player.gold}");
+        while (true)
+        {
+            player.ChangePlayerGold(1);
+            output.WriteLine($"gold={player.gold}");
+        }
+    }
+
+    private sealed class StandardErrorLogSink : ILogSink
+    {
+        public void Write(LogLevel level, string text) => Console.Error.WriteLine($"[{level}] {text}");
+    }
+}
