@@ -6,9 +6,11 @@ namespace Vestrel;
 public static class GameScenes
 {
     public const string Home = "Home";
+    public const string Gallery = "Gallery";
 
     public static void RegisterAll()
     {
         SceneManager.Register(Home, HomeScene.Build);
+        SceneManager.Register(Gallery, GalleryScene.Build);
     }
 }
