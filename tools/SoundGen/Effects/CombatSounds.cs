@@ -61,13 +61,13 @@ internal static class CombatSounds
         {
             double t = (double)i / Signal.SampleRate;
             double x = Math.Min(1, t / 0.6);
-            buffer[i] = whoosh.BandPass(noise.Next(), 300 * Math.Pow(20, x)) * Envelope.Adsr(t, 0.45, 0.2, 0.3f, 0.65, 0.35) * 0.5f;
+            buffer[i] = whoosh.BandPass(noise.Next(), 250 * Math.Pow(12, x)) * Envelope.Adsr(t, 0.45, 0.2, 0.3f, 0.65, 0.35) * 0.22f;
         }
         int[] notes = [60, 64, 67, 72, 76, 79];
         for (int n = 0; n < notes.Length; n++)
         {
             double start = n * 0.06;
-            Signal.Mix(buffer, Synth.Brass(Pitch.Hz(notes[n]), length - start, 0.12 + (notes.Length - n) * 0.03, 0.35), start, 0.32f);
+            Signal.Mix(buffer, Synth.Brass(Pitch.Hz(notes[n]), length - start, 0.12 + (notes.Length - n) * 0.03, 0.35), start, 0.36f);
         }
         return buffer;
     }

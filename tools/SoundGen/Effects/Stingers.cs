@@ -17,7 +17,7 @@ internal static class Stingers
         int root = 60 + (kills - 2) * 2;
         double last = (kills - 1) * step;
         var buffer = Signal.Seconds(last + 0.5);
-        Signal.Mix(buffer, Drums.Kick(), 0, 0.8f);
+        Signal.Mix(buffer, Drums.Kick(), 0, 0.45f);
         for (int n = 0; n < kills; n++)
         {
             bool final = n == kills - 1;
@@ -26,7 +26,7 @@ internal static class Stingers
             Signal.Mix(buffer, Synth.Brass(Pitch.Hz(midi), buffer.Length / (double)Signal.SampleRate - n * step, hold, final ? 0.25 : 0.05), n * step, 0.45f);
             if (final) Signal.Mix(buffer, Synth.Brass(Pitch.Hz(midi - 12), 0.5, hold, 0.25), n * step, 0.3f);
         }
-        if (kills >= 5) Signal.Mix(buffer, Drums.Crash(0.5), last, 0.35f);
+        if (kills >= 5) Signal.Mix(buffer, Drums.Crash(0.5), last, 0.16f);
         return buffer;
     }
 
@@ -41,7 +41,7 @@ internal static class Stingers
             Signal.Mix(buffer, Synth.Brass(Pitch.Hz(note), 0.77, 0.35, 0.35), 0.33, 0.32f);
         }
         Signal.Mix(buffer, Synth.Bell(Pitch.Hz(96), 0.6, 0.2), 0.33, 0.25f);
-        Signal.Mix(buffer, Drums.Kick(), 0.33, 0.7f);
+        Signal.Mix(buffer, Drums.Kick(), 0.33, 0.45f);
         return buffer;
     }
 

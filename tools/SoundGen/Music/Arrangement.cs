@@ -136,7 +136,7 @@ internal sealed class Arrangement
         }
     }
 
-    /// <summary>Mixes the buses, folds the tail onto the start and levels the loop to a -1 dBFS peak.</summary>
+    /// <summary>Mixes the buses, folds the tail onto the start and levels the loop to a -1.5 dBFS peak.</summary>
     public float[] Render()
     {
         var reverb = Reverb.Process(_reverb);
@@ -153,7 +153,7 @@ internal sealed class Arrangement
         Signal.RemoveDc(output, loop: true);
         Signal.Normalize(output, -3);
         Signal.SoftClip(output, 1.1f);
-        Signal.Normalize(output, -1);
+        Signal.Normalize(output, -1.5); // Vorbis can overshoot the source peak by a fraction of a dB
         return output;
     }
 }

@@ -58,10 +58,11 @@ internal static class Drums
         var buffer = Signal.Seconds(seconds);
         var noise = new NoiseSource(77);
         var filter = new StateVariableFilter(0.1f);
+        var soften = new OnePole(8000);
         for (int i = 0; i < buffer.Length; i++)
         {
             double t = (double)i / Signal.SampleRate;
-            buffer[i] = filter.HighPass(noise.Next(), 5000) * Envelope.Pluck(t, seconds * 0.36);
+            buffer[i] = soften.LowPass(filter.HighPass(noise.Next(), 4000)) * Envelope.Pluck(t, seconds * 0.36);
         }
         Signal.FadeEnds(buffer);
         return buffer;
