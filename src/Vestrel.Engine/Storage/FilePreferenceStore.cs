@@ -19,8 +19,12 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
 
     public string FilePath { get; }
 
+    private bool canWrite = true;
+
     protected override void Changed()
     {
+        if (!canWrite)
+            return;
         var temporary = FilePath + ".tmp";
         try
         {
@@ -72,16 +76,27 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
-            var aside = $"{FilePath}.corrupt-{DateTime.Now:yyyyMMdd-HHmmss-fff}";
+            var aside = FreeAsideName();
             try
             {
                 File.Move(FilePath, aside);
                 Debug.LogError($"Preference file {FilePath} could not be read ({e.Message}). It was kept as {aside}; starting with fresh preferences.");
             }
-            catch (IOException moveError)
+            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
             {
-                Debug.LogError($"Preference file {FilePath} could not be read ({e.Message}) nor moved aside ({moveError.Message}); starting with fresh preferences.");
+                // Saving over a file we could neither read nor keep aside would destroy it for good.
+                canWrite = false;
+                Debug.LogError($"Preference file {FilePath} could not be read ({e.Message}) nor moved aside ({moveError.Message}); starting with fresh preferences that will not be saved this session.");
             }
         }
+    }
+
+    private string FreeAsideName()
+    {
+        var stem = $"{FilePath}.corrupt-{DateTime.Now:yyyyMMdd-HHmmss}";
+        var name = stem;
+        for (var n = 2; File.Exists(name); n++)
+            name = $"{stem}-{n}";
+        return name;
     }
 }
