@@ -27,7 +27,7 @@ internal sealed class ShipEffects : ISpriteFamily
         {
             float r = p.Length() / 0.94f;
             float fresnel = MathF.Pow(r, 4f);
-            float hex = Smooth.Step(0.035f, 0.0f, Pattern.HexEdge(p, 0.2f)) * (0.15f + 0.35f * r * r);
+            float hex = Smooth.Step(0.03f, 0.0f, Pattern.HexEdge(p, 0.2f)) * (0.07f + 0.28f * r * r);
             return colour.Fade(0.06f + 0.5f * fresnel + hex);
         });
         sketch.Paint(sketch.Ring(Vector2.Zero, 0.95f, 0.9f).Blur(1.2f), colour.Lighten(0.6f).Fade(0.9f), Blend.Add);
