@@ -98,14 +98,6 @@ internal sealed class Canvas
         }
     }
 
-    /// <summary>The alpha channel as a mask (for outlines and shadows of what is already painted).</summary>
-    public Mask Alpha()
-    {
-        var mask = new Mask(Width, Height);
-        for (int i = 0; i < mask.Values.Length; i++) mask.Values[i] = Math.Min(1f, _px[i * 4 + 3]);
-        return mask;
-    }
-
     /// <summary>Multiplies the alpha (and so the premultiplied colour) of every pixel by a mask.</summary>
     public void Clip(Mask mask)
     {

@@ -32,6 +32,4 @@ internal readonly record struct Rgba(float R, float G, float B, float A = 1f)
 
     /// <summary>Mixes toward black by t (0..1), keeping alpha.</summary>
     public Rgba Darken(float t) => Lerp(this, Black with { A = A }, t);
-
-    public float Luma => 0.299f * R + 0.587f * G + 0.114f * B;
 }

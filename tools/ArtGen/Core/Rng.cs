@@ -21,7 +21,4 @@ internal sealed class Rng(ulong seed)
 
     /// <summary>Uniform in [min, max).</summary>
     public float Range(float min, float max) => min + (max - min) * Float();
-
-    /// <summary>Uniform integer in [min, max).</summary>
-    public int Int(int min, int max) => min + (int)(Next() % (ulong)(max - min));
 }

@@ -21,7 +21,6 @@ internal sealed record Cockpit(Vector2 Center, float Rx, float Ry);
 /// x and y in [-1, 1], nose toward +y.
 /// </summary>
 internal sealed record Hull(
-    string Kind,
     HullPart[] Parts,
     Vector2[][] PanelLines,
     Cockpit? Cockpit,

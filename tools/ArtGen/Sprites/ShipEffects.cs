@@ -45,7 +45,6 @@ internal sealed class ShipEffects : ISpriteFamily
         Vector2[] fore = [V(0.46f, 0.4f), V(0.84f, 0.12f), V(0.86f, 0.0f), V(0.5f, 0.16f)];
         Vector2[] edge = [V(0.56f, 0.02f), V(1.04f, -0.31f), V(1.06f, -0.38f), V(0.58f, -0.06f)];
         var hull = new Hull(
-            "wings",
             [
                 new HullPart(Tone.Secondary, [fore, FlipX(fore)]),
                 new HullPart(Tone.Primary, [main, FlipX(main)]),

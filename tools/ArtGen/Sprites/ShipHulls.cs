@@ -17,7 +17,6 @@ internal static class ShipHulls
     private static Vector2[][] Pair(params Vector2[] right) => [right, FlipX(right)];
 
     private static Hull Fighter() => new(
-        "fighter",
         [
             P(Tone.Primary, Mirror(V(0, 0.26f), V(0.22f, 0.18f), V(0.86f, -0.32f), V(0.9f, -0.52f), V(0.62f, -0.5f), V(0.2f, -0.44f), V(0, -0.46f))),
             Decal(Tone.Secondary, Pair(V(0.6f, -0.17f), V(0.86f, -0.32f), V(0.9f, -0.52f), V(0.7f, -0.51f))),
@@ -31,7 +30,6 @@ internal static class ShipHulls
         [V(0.88f, -0.46f), V(-0.88f, -0.46f)]);
 
     private static Hull Arrow() => new(
-        "arrow",
         [
             P(Tone.Primary, Mirror(V(0, 0.98f), V(0.2f, 0.45f), V(0.76f, -0.62f), V(0.5f, -0.56f), V(0.27f, -0.38f), V(0.21f, -0.68f), V(0, -0.5f))),
             Decal(Tone.Trim, Pair(V(0.12f, 0.62f), V(0.76f, -0.62f), V(0.66f, -0.6f), V(0.1f, 0.5f))),
@@ -43,7 +41,6 @@ internal static class ShipHulls
         [V(0.72f, -0.59f), V(-0.72f, -0.59f)]);
 
     private static Hull Stealth() => new(
-        "stealth wedge",
         [
             P(Tone.Primary, Mirror(V(0, 0.84f), V(0.98f, -0.3f), V(0.82f, -0.52f), V(0.6f, -0.33f), V(0.4f, -0.58f), V(0.19f, -0.38f), V(0, -0.52f))),
             Decal(Tone.Trim, Pair(V(0, 0.84f), V(0.98f, -0.3f), V(0.9f, -0.33f), V(0, 0.72f))),
@@ -55,7 +52,6 @@ internal static class ShipHulls
         [V(0.94f, -0.32f), V(-0.94f, -0.32f)]);
 
     private static Hull Gunship() => new(
-        "heavy gunship",
         [
             P(Tone.Secondary, Mirror(V(0, 0.22f), V(0.6f, 0.12f), V(0.6f, -0.36f), V(0, -0.42f))),
             P(Tone.Secondary, Pair(RoundedRect(0.6f, 0.3f, 0.7f, 0.82f, 0.03f))),
@@ -76,7 +72,6 @@ internal static class ShipHulls
     {
         var hull = Transform(Mirror(V(0, 0.94f), V(0.1f, 0.62f), V(0.14f, 0.0f), V(0.13f, -0.6f), V(0, -0.68f)), V(0.46f, 0));
         return new(
-            "twin hull",
             [
                 P(Tone.Secondary, Mirror(V(0, 0.42f), V(0.2f, 0.32f), V(0.46f, 0.2f), V(0.46f, -0.28f), V(0.2f, -0.2f), V(0, -0.26f))),
                 P(Tone.Primary, hull, FlipX(hull)),
@@ -98,7 +93,6 @@ internal static class ShipHulls
             .Where(p => p.Y < 0.4f)
             .ToArray();
         return new(
-            "saucer",
             [
                 P(Tone.Secondary, Pair(V(0.66f, 0.02f), V(0.88f, -0.18f), V(0.86f, -0.36f), V(0.62f, -0.3f))),
                 P(Tone.Primary, Circle(V(0, -0.06f), 0.74f, 120)),
@@ -112,7 +106,6 @@ internal static class ShipHulls
     }
 
     private static Hull Needle() => new(
-        "needle",
         [
             P(Tone.Secondary, Pair(V(0.09f, -0.12f), V(0.44f, -0.56f), V(0.46f, -0.74f), V(0.1f, -0.56f))),
             P(Tone.Secondary, Pair(V(0.08f, 0.26f), V(0.26f, 0.04f), V(0.26f, -0.04f), V(0.09f, 0.06f))),
@@ -131,7 +124,6 @@ internal static class ShipHulls
         var inner = Bezier(V(0.2f, 0.94f), V(0.44f, 0.72f), V(0.44f, 0.42f), V(0.1f, 0.3f));
         var claw = Concat(outer, inner);
         return new(
-            "crab",
             [
                 P(Tone.Secondary, Pair(V(0.28f, -0.06f), V(0.66f, -0.2f), V(0.64f, -0.3f), V(0.3f, -0.24f))),
                 P(Tone.Secondary, Pair(V(0.28f, -0.34f), V(0.58f, -0.52f), V(0.52f, -0.6f), V(0.26f, -0.48f))),
@@ -152,7 +144,6 @@ internal static class ShipHulls
         var star = Polar(Vector2.Zero, radii);
         var tips = Enumerable.Range(0, 8).Select(i => star[i * 2]).ToArray();
         return new(
-            "star",
             [
                 P(Tone.Primary, star),
                 Decal(Tone.Trim, Shapes.Star(Vector2.Zero, 4, 0.5f, 0.14f)),

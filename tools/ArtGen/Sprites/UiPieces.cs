@@ -6,16 +6,12 @@ namespace ArtGen.Sprites;
 
 /// <summary>
 /// Interface pieces in screen pixels (1280×720 reference): panel and buttons for 9-slice drawing,
-/// toggles, the virtual joystick, the fire button and the super-mode gauge.
+/// toggles, the virtual joystick, the fire button and the super-mode gauge. The 9-slice borders are
+/// 32 px for ui_panel (corner radius 24 plus the edge) and 24 px for the buttons (corner radius 18
+/// plus shadow); keep the corners inside them when changing the shapes.
 /// </summary>
 internal sealed class UiPieces : ISpriteFamily
 {
-    /// <summary>9-slice border of ui_panel.png, in pixels, on every side.</summary>
-    public const int PanelBorder = 32;
-
-    /// <summary>9-slice border of the ui_button*.png pictures, in pixels, on every side.</summary>
-    public const int ButtonBorder = 24;
-
     private enum ButtonState { Normal, Hover, Pressed }
 
     public IEnumerable<SpriteJob> Jobs()

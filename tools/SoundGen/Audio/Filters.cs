@@ -3,10 +3,8 @@ namespace SoundGen.Audio;
 /// <summary>A one-pole low-pass (6 dB per octave); its complement gives a high-pass.</summary>
 internal sealed class OnePole(double cutoffHz)
 {
+    private readonly float _coefficient = Coefficient(cutoffHz);
     private float _state;
-    private float _coefficient = Coefficient(cutoffHz);
-
-    public double Cutoff { set => _coefficient = Coefficient(value); }
 
     public float LowPass(float x) => _state += _coefficient * (x - _state);
 

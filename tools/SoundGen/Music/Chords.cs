@@ -5,9 +5,6 @@ internal static class Chords
 {
     public static int[] Minor(int root) => [root, root + 3, root + 7];
     public static int[] Major(int root) => [root, root + 4, root + 7];
-    public static int[] Minor7(int root) => [root, root + 3, root + 7, root + 10];
-    public static int[] Major7(int root) => [root, root + 4, root + 7, root + 11];
-    public static int[] Sus2(int root) => [root, root + 2, root + 7];
 
     /// <summary>The chord tones spread over <paramref name="octaves"/> octaves upward, for arpeggios.</summary>
     public static int[] Spread(int[] chord, int octaves) =>
