@@ -212,9 +212,13 @@ internal sealed class Emblems : ISpriteFamily
         var canvas = new Canvas(512, 512);
         var sketch = Sketch.Centered(canvas);
         var accent = UiColours.Accent;
-        Vector2[] wingRight = [V(0.52f, 0.18f), V(0.98f, 0.34f), V(0.9f, 0.14f), V(0.98f, 0.02f), V(0.84f, -0.1f), V(0.9f, -0.24f), V(0.5f, -0.26f)];
-        var wings = sketch.Mask(wingRight, FlipX(wingRight));
-        Plate(sketch, wings, Rgba.Hex("#d8e2f2"), 10f, 4f);
+        Rgba[] featherColours = [Rgba.Hex("#e3ebf7"), Rgba.Hex("#8fc4ff"), Rgba.Hex("#3d8bff")];
+        for (int k = featherColours.Length - 1; k >= 0; k--)
+        {
+            float dy = -0.2f * k;
+            Vector2[] feather = [V(0.5f, 0.3f + dy), V(0.99f - 0.1f * k, 0.5f + dy - 0.04f * k), V(0.9f - 0.1f * k, 0.36f + dy - 0.04f * k), V(0.5f, 0.12f + dy)];
+            Plate(sketch, sketch.Mask(feather, FlipX(feather)), featherColours[k], 8f, 4f);
+        }
         var badge = sketch.Mask(Circle(Vector2.Zero, 0.7f, 192));
         sketch.Paint(badge.Blur(18f), accent.Fade(0.6f), Blend.Add);
         Plate(sketch, badge, Rgba.Hex("#c9d6ee"), 16f, 5f);
@@ -234,6 +238,9 @@ internal sealed class Emblems : ISpriteFamily
         stars.Clip(well);
         canvas.Draw(stars, 0, 0);
         sketch.Paint(sketch.Ring(Vector2.Zero, 0.6f, 0.585f), accent.Fade(0.8f), Blend.Add);
+        var crest = sketch.Mask(Star(V(0, 0.72f), 5, 0.17f, 0.075f));
+        sketch.Paint(crest.Blur(8f), UiColours.Gold.Fade(0.6f), Blend.Add);
+        Plate(sketch, crest, UiColours.Gold, 5f, 4f);
         return canvas;
     }
 }
