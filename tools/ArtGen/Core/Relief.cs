@@ -12,7 +12,7 @@ internal sealed class Relief
     private static readonly Vector3 Half = Vector3.Normalize(LightDir + Vector3.UnitZ);
 
     private readonly float[] _shade;
-    private readonly float[] _spec;
+    private readonly float[] _highlight;
     private readonly int _width;
 
     /// <param name="radius">Width of the bevel in pixels.</param>
@@ -22,7 +22,7 @@ internal sealed class Relief
         _width = mask.Width;
         var height = mask.Blur(radius);
         _shade = new float[mask.Values.Length];
-        _spec = new float[mask.Values.Length];
+        _highlight = new float[mask.Values.Length];
         float k = 2.5f * radius * depth;
         for (int y = 0; y < mask.Height; y++)
         {
@@ -33,7 +33,7 @@ internal sealed class Relief
                 var n = Vector3.Normalize(new Vector3(-gx * k, -gy * k, 1f));
                 int i = y * mask.Width + x;
                 _shade[i] = 0.3f + 0.7f * Math.Max(0f, Vector3.Dot(n, LightDir)) / LightDir.Z;
-                _spec[i] = MathF.Pow(Math.Max(0f, Vector3.Dot(n, Half)), 40f);
+                _highlight[i] = MathF.Pow(Math.Max(0f, Vector3.Dot(n, Half)), 40f);
             }
         }
     }
@@ -42,7 +42,7 @@ internal sealed class Relief
     public Rgba Light(int x, int y, Rgba baseColour, float shine = 0.7f)
     {
         int i = y * _width + x;
-        float s = _shade[i], h = _spec[i] * shine;
+        float s = _shade[i], h = _highlight[i] * shine;
         return new Rgba(
             Math.Min(1f, baseColour.R * s + h),
             Math.Min(1f, baseColour.G * s + h),
