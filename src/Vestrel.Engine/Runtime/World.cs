@@ -65,6 +65,21 @@ public static class World
     /// <summary>Applies queued destruction and a queued scene switch now; the frame loop calls it at the end of each frame.</summary>
     public static void FlushEndOfFrame()
     {
+        DestroyQueued();
+        SceneManager.ApplyPendingLoad();
+        // Objects of the new scene may remove themselves while it is built (a second copy of a cross-scene
+        // manager does); they must be gone before the first frame of the scene, not tick through it.
+        DestroyQueued();
+        updates.Compact();
+        lateUpdates.Compact();
+        fixedUpdates.Compact();
+        Renderer.CompactLive();
+        Text.CompactLive();
+        pendingStarts.RemoveAll(static c => c.IsDestroyed);
+    }
+
+    private static void DestroyQueued()
+    {
         while (destroyQueue.Count > 0)
         {
             var batch = destroyQueue.ToArray();
@@ -72,13 +87,6 @@ public static class World
             foreach (var gameObject in batch)
                 Lifecycle.DestroyNow(gameObject);
         }
-        SceneManager.ApplyPendingLoad();
-        updates.Compact();
-        lateUpdates.Compact();
-        fixedUpdates.Compact();
-        Renderer.CompactLive();
-        Text.CompactLive();
-        pendingStarts.RemoveAll(static c => c.IsDestroyed);
     }
 
     public static void BeginDraw() => IsDrawing = true;
