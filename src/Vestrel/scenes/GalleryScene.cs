@@ -14,6 +14,11 @@ public static class GalleryScene
 
     public static void Build()
     {
+        GameObject.Instantiate(SoundManagerTemplate.Template);
+        new GameObject("HangarMusic").AddComponent<ScreenMusic>().kind = ScreenMusicKind.Hangar;
+        var canvas = Ui.Canvas("Canvas");
+        Ui.Button(canvas, "Back", "BACK", Ui.TopLeft, new Vector2(24, 20), new Vector2(160, 56), 24)
+            .OnClick.AddListener(() => SceneManager.LoadScene(GameScenes.Home));
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>().OrthographicSize = 9.5f;
         Backdrop();

@@ -11,6 +11,9 @@ public static class HomeScene
 {
     public static void Build()
     {
+        // First, so that its stored switches are read before any screen asks it for sound.
+        GameObject.Instantiate(SoundManagerTemplate.Template);
+        new GameObject("HomeMusic").AddComponent<ScreenMusic>().kind = ScreenMusicKind.Home;
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>();
 
@@ -40,8 +43,10 @@ public static class HomeScene
         Ui.Shade(root, "Shade");
         var panel = Ui.Panel(root, "Panel", Ui.Center, Vector2.Zero, new Vector2(560, 380)).GameObject;
         Ui.Label(panel, "Heading", "SETTINGS", 40, Ui.Top, new Vector2(0, 28), new Vector2(500, 56), bold: true);
-        Ui.Toggle(panel, "Music", "Music", Ui.Top, new Vector2(0, 110), 400);
-        Ui.Toggle(panel, "Sound", "Sound effects", Ui.Top, new Vector2(0, 180), 400);
+        var music = Ui.Toggle(panel, "Music", "Music", Ui.Top, new Vector2(0, 110), 400);
+        music.GameObject.AddComponent<STMusic>().toggle = music;
+        var sound = Ui.Toggle(panel, "Sound", "Sound effects", Ui.Top, new Vector2(0, 180), 400);
+        sound.GameObject.AddComponent<STSound>().toggle = sound;
         var close = Ui.Button(panel, "Close", "CLOSE", Ui.Bottom, new Vector2(0, -32), new Vector2(240, 64));
         close.OnClick.AddListener(() => root.SetActive(false));
         root.SetActive(false);

@@ -90,13 +90,14 @@ public static class Ui
         return text;
     }
 
-    /// <summary>A blue button with a caption, hover and pressed looks.</summary>
+    /// <summary>A blue button with a caption, hover and pressed looks and the click sound.</summary>
     public static Button Button(GameObject parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size, float fontSize = 26)
     {
         var image = Image(parent, name, GameSprites.Get("ui_button"), anchor, position, size, catchesPointer: true);
         image.Type = ImageType.Sliced;
         image.Border = new Vector4(24);
         var button = image.GameObject.AddComponent<Button>();
+        image.GameObject.AddComponent<BtnComponent>();
         button.HighlightedSprite = GameSprites.Get("ui_button_hover");
         button.PressedSprite = GameSprites.Get("ui_button_pressed");
         button.HighlightedTint = Color.White;

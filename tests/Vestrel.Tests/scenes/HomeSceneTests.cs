@@ -1,0 +1,72 @@
+using System.Numerics;
+using Vestrel.Engine;
+
+namespace Vestrel.Tests.Scenes;
+
+public sealed class HomeSceneTests : WorldTest
+{
+    public HomeSceneTests()
+    {
+        GameScenes.RegisterAll();
+        Runner.LoadScene(GameScenes.Home);
+        Runner.Step();
+    }
+
+    private static T Named<T>(string name) where T : class =>
+        World.Roots.Select(r => Find(r.Transform, name)).First(t => t != null)!.GameObject.GetComponent<T>()!;
+
+    private static Transform? Find(Transform node, string name)
+    {
+        if (node.GameObject.Name == name)
+            return node;
+        return node.Children.Select(c => Find(c, name)).FirstOrDefault(t => t != null);
+    }
+
+    private void ClickAt(RectTransform target)
+    {
+        var point = target.Rect.Center;
+        Input.Feed(new InputState { Pointer = point, PointerHeld = true });
+        Runner.Step();
+        Input.Feed(new InputState { Pointer = point });
+        Runner.Step();
+    }
+
+    [Fact]
+    public void FirstStart_PlaysHomeMusic_AndStoresBothSwitchesOn()
+    {
+        Assert.True(SoundManager.Instance.mMusicSource!.IsPlaying);
+        Assert.Equal(1, PlayerPrefs.GetInt(NDefine.MUSIC_ON, -1));
+        Assert.Equal(1, PlayerPrefs.GetInt(NDefine.SOUND_ON, -1));
+    }
+
+    [Fact]
+    public void SettingsButton_OpensThePanel_WhoseMusicSwitchMutesAndIsStored()
+    {
+        var popup = Named<RectTransform>("SettingsPopup").GameObject;
+        Assert.False(popup.ActiveSelf);
+
+        ClickAt(Named<RectTransform>("Settings"));
+        Runner.Step();
+        Assert.True(popup.ActiveSelf);
+        var music = Named<Toggle>("Switch");
+        Assert.True(music.IsOn);
+
+        ClickAt(music.GetComponent<RectTransform>()!);
+
+        Assert.False(music.IsOn);
+        Assert.Equal(0, PlayerPrefs.GetInt(NDefine.MUSIC_ON, -1));
+        Assert.Equal(0f, SoundManager.Instance.mMusicSource!.Volume);
+    }
+
+    [Fact]
+    public void ShipsButton_LeadsToTheGallery_AndBackComesHome()
+    {
+        ClickAt(Named<RectTransform>("Gallery"));
+        Assert.Equal(GameScenes.Gallery, SceneManager.ActiveSceneName);
+
+        Runner.Step();
+        ClickAt(Named<RectTransform>("Back"));
+        Assert.Equal(GameScenes.Home, SceneManager.ActiveSceneName);
+        Assert.Single(World.Roots, r => r.GetComponent<SoundManager>() != null);
+    }
+}
