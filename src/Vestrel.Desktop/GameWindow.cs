@@ -45,6 +45,8 @@ public static class GameWindow
                 World.Step(MathF.Min(Raylib.GetFrameTime(), LongestFrame));
                 audio?.Update();
                 Draw(world, ui, screen);
+                if (Input.GetKeyDown(Key.F12))
+                    SaveScreenshot(Path.Combine(Application.PersistentDataPath, "screenshots", $"vestrel-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
 
                 if (options.Frames is { } frames && frame >= frames)
                 {

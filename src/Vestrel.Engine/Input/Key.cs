@@ -17,4 +17,5 @@ public enum Key
     Enter,
     Backspace,
     F11,
+    F12,
 }
