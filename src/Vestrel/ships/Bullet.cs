@@ -1,0 +1,20 @@
+using Vestrel.Engine;
+
+namespace Vestrel;
+
+/// <summary>A projectile that carries its shooter, so the ship it touches knows whom to credit with the kill.</summary>
+public class Bullet : Component
+{
+    public float _speed;
+    /// <summary>The shooter's damage; carried along, no contact rule reads it.</summary>
+    public float _damage;
+    public Ship ship = null!;
+    public GameObject? explosionFx;
+
+    public virtual void SetUpBullet(int damage, float speed, Ship ship)
+    {
+        _damage = damage;
+        _speed = speed;
+        this.ship = ship;
+    }
+}
