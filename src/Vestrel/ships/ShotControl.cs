@@ -1,0 +1,19 @@
+using Vestrel.Engine;
+
+namespace Vestrel;
+
+/// <summary>A weapon: a muzzle flash and the shot patterns it fires together.</summary>
+public class ShotControl : Component
+{
+    public List<ShotBase> listShots = [];
+    public Template? muzzleFx;
+    public GameObject muzzleFxPos = null!;
+
+    public void Shot(Ship ship)
+    {
+        if (muzzleFx != null)
+            NPoolController.Instance.GetPooledObject(muzzleFx, muzzleFxPos.Transform.Position, Transform.Rotation, false);
+        foreach (var pattern in listShots)
+            pattern.Shot(ship);
+    }
+}
