@@ -1,0 +1,72 @@
+using System.Text.Json;
+using Vestrel.Engine;
+
+namespace Vestrel;
+
+/// <summary>
+/// Reads the fake-user roster afresh on every call, so each caller gets records of its own. A file that cannot
+/// serve as a roster is reported once per process for each distinct problem and read as none.
+/// </summary>
+internal static class RosterFile
+{
+    public const string ResourcePath = "FakeUser/user";
+
+    // Fields are the record's data; a null where the record holds text would surface later as a crash in a label.
+    private static readonly JsonSerializerOptions options = new()
+    {
+        IncludeFields = true,
+        RespectNullableAnnotations = true,
+    };
+
+    // Every bot of a match reads the roster, so one broken file would otherwise log the same line 19 times a match.
+    private static readonly HashSet<string> reportedProblems = new(StringComparer.Ordinal);
+
+    static RosterFile() => World.Resetting += reportedProblems.Clear;
+
+    /// <summary>Every user of the file in file order, or null (after reporting why) when there is no usable roster.</summary>
+    public static List<UserData>? Read()
+    {
+        var text = Resources.LoadText(ResourcePath);
+        if (text == null)
+            return Fail("the file is missing or unreadable");
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(text);
+        }
+        catch (JsonException e)
+        {
+            return Fail($"it is not valid JSON: {e.Message}");
+        }
+        using (document)
+            return ReadUsers(document.RootElement);
+    }
+
+    private static List<UserData>? ReadUsers(JsonElement root)
+    {
+        if (root.ValueKind != JsonValueKind.Array)
+            return Fail($"the text is a JSON {root.ValueKind.ToString().ToLowerInvariant()}, not an array of users");
+        List<UserData?> users;
+        try
+        {
+            users = root.Deserialize<List<UserData?>>(options)!;
+        }
+        catch (JsonException e)
+        {
+            return Fail($"a user holds a value of the wrong type: {e.Message}");
+        }
+        if (users.Count == 0)
+            return Fail("the array holds no users");
+        var hole = users.IndexOf(null);
+        if (hole >= 0)
+            return Fail($"entry {hole} is null, not a user object");
+        return users!;
+    }
+
+    private static List<UserData>? Fail(string problem)
+    {
+        if (reportedProblems.Add(problem))
+            Debug.LogError($"Fake-user roster \"{ResourcePath}\" cannot be used: {problem}");
+        return null;
+    }
+}
