@@ -1,0 +1,94 @@
+using System.Text.RegularExpressions;
+using Vestrel.Engine;
+
+namespace Vestrel.Tests.Match;
+
+public class RosterFileTests : WorldTest
+{
+    private const int BotsPerMatch = 19;
+
+    [Fact]
+    public void ShippedRoster_Parses_WithUniqueIdsAndAFlagForEveryCountry()
+    {
+        var users = UtilsClass.GetAllUser();
+
+        Assert.NotNull(users);
+        Assert.True(users.Count >= 2, "the last entry is never drawn for a bot, so one user would be no choice at all");
+        Assert.All(users, u => Assert.False(string.IsNullOrWhiteSpace(u.name)));
+        Assert.All(users, u => Assert.True(UtilsClass.GetFlag(u.cc) != null, $"no flag picture for {u.name} ({u.cc})"));
+        var ids = users.Select(u => u.id).Where(id => id.Length > 0).ToList();
+        Assert.All(ids, id => Assert.Matches(@"^[1-9][0-9]{14,16}$", id));
+        Assert.Equal(ids.Count, ids.Distinct().Count());
+        Assert.Empty(Log.Errors);
+    }
+
+    [Fact]
+    public void RosterWrittenBySaveData_IsCompactInKeyOrder_AndReadsBackTheSame()
+    {
+        using var resources = new RosterResources();
+        var file = Path.Combine(Resources.Root, "FakeUser", "user.txt");
+        UserData[] users =
+        [
+            new() { id = "123456789012345", name = "Łukasz \"Ł\" K.", cc = "pl", win = 3, killed = 9, star = 25 },
+            new() { name = "Nguyễn Văn An", cc = "vn" },
+        ];
+
+        UtilsClass.SaveData(users, file);
+
+        Assert.Equal(
+            """[{"id":"123456789012345","name":"Łukasz \"Ł\" K.","cc":"pl","win":3,"killed":9,"star":25},"""
+            + """{"id":"","name":"Nguyễn Văn An","cc":"vn","win":0,"killed":0,"star":0}]""",
+            File.ReadAllText(file));
+        var read = UtilsClass.GetAllUser()!;
+        Assert.Equal(
+            users.Select(u => (u.id, u.name, u.cc, u.win, u.killed, u.star)),
+            read.Select(u => (u.id, u.name, u.cc, u.win, u.killed, u.star)));
+    }
+
+    [Theory]
+    [InlineData(null, "missing")]
+    [InlineData("not json", "not valid JSON")]
+    [InlineData("[{\"name\":\"Ann\"", "not valid JSON")]
+    [InlineData("{}", "object, not an array")]
+    [InlineData("\"users\"", "string, not an array")]
+    [InlineData("[]", "no users")]
+    [InlineData("[null]", "entry 0 is null")]
+    [InlineData("""[{"name":"Ann"},{"star":"many"}]""", "$[1].star")]
+    [InlineData("""[{"name":7}]""", "$[0].name")]
+    [InlineData("""[{"name":null}]""", "name")]
+    [InlineData("""[{"win":3000000000}]""", "$[0].win")]
+    [InlineData("""[{"star":1.5}]""", "$[0].star")]
+    public void UnusableRoster_NeverStopsAMatch_AndIsReportedOnce(string? text, string problem)
+    {
+        using var resources = new RosterResources();
+        resources.Write(text);
+
+        var bots = Enumerable.Range(0, BotsPerMatch).Select(_ => UtilsClass.GetFakeUser()).ToList();
+
+        Assert.All(bots, bot =>
+        {
+            Assert.Matches(@"^\S+ [A-Z]\.$", bot.name);
+            Assert.Equal(("", "", 0, 0, 0), (bot.id, bot.cc, bot.win, bot.killed, bot.star));
+        });
+        Assert.Null(UtilsClass.GetListFakeUser(3));
+        Assert.Null(UtilsClass.GetAllUser());
+        var error = Assert.Single(Log.Errors);
+        Assert.Contains("\"FakeUser/user\"", error);
+        Assert.Contains(problem, error);
+    }
+
+    [Fact]
+    public void RosterMendedAfterAProblem_IsReadAgain_AndANewProblemIsReportedToo()
+    {
+        using var resources = new RosterResources();
+        resources.Write("[]");
+        UtilsClass.GetFakeUser();
+
+        resources.WriteNames("Ann", "Bo");
+        Assert.Equal("Ann", UtilsClass.GetFakeUser().name);
+
+        resources.Write(null);
+        UtilsClass.GetFakeUser();
+        Assert.Equal(2, Log.Errors.Count());
+    }
+}
