@@ -11,37 +11,23 @@ public abstract class Collider2D : Component
     /// <summary>Centre of the shape in the object's local space.</summary>
     public Vector2 Offset { get; set; }
 
+    /// <summary>Index of this collider's data in the physics tables while enabled, else -1.</summary>
     internal int ColliderSlot = -1;
 
-    /// <summary>Fresh on every enable, so a collider that comes back while overlapping starts new contacts.</summary>
-    internal int ContactId;
-
-    internal bool HasBody;
-
-    internal int QueryStamp;
-
-    internal CellRect Cells;
-
-    internal bool InBroadphase;
-
-    /// <summary>World centre as of the last sync.</summary>
-    internal Vector2 Center;
-
-    internal Aabb Bounds;
+    // What a disabled collider reports: its bounds as of the last sync before it left.
+    private Aabb lastBounds;
 
     /// <summary>World bounds as of the last physics step.</summary>
-    public Aabb WorldBounds => Bounds;
+    public Aabb WorldBounds => ColliderSlot >= 0 ? Physics2D.BoundsOf(this) : lastBounds;
 
     internal override void EnableInternal() => Physics2D.Add(this);
 
     internal override void DisableInternal() => Physics2D.Remove(this);
 
-    /// <summary>Reads the transform and refreshes <see cref="Center"/>, <see cref="Bounds"/> and the shape's world size.</summary>
-    internal abstract void Sync();
+    /// <summary>Reads the transform, writes the shape's world centre and size, and returns its world bounds.</summary>
+    internal abstract Aabb Sync(ref ColliderData data);
 
-    internal abstract bool OverlapsCircle(Vector2 center, float radius);
-
-    internal abstract bool Overlaps(Collider2D other);
+    internal void KeepBounds(Aabb bounds) => lastBounds = bounds;
 
     protected Vector2 WorldCenter(out Vector3 scale, out float angle)
     {

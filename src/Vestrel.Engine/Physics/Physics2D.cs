@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Vestrel.Engine;
 
@@ -12,33 +13,21 @@ public static class Physics2D
     public const int AllLayers = -1;
     private const float DefaultCellSize = 4f;
 
-    private static readonly ComponentList<Collider2D> colliders = new(static c => ref c.ColliderSlot);
-    private static readonly List<Collider2D> candidates = new(256);
+    private static readonly ColliderTable colliders = new(DefaultCellSize);
+    private static readonly List<int> candidates = new(256);
     private static readonly List<(Collider2D A, Collider2D B)> entered = new(256);
     private static readonly Comparison<Collider2D> byInstanceId = static (a, b) => a.InstanceId.CompareTo(b.InstanceId);
-    private static SpatialHash broadphase = new(DefaultCellSize);
     private static HashSet<long> contacts = new(256, PackedKeyComparer.Instance);
     private static HashSet<long> nextContacts = new(256, PackedKeyComparer.Instance);
     private static int lastContactId;
 
-    public static int ColliderCount => colliders.LiveCount;
+    public static int ColliderCount => colliders.Count;
 
     /// <summary>Size of a broadphase cell in world units; changing it rebuilds the broadphase.</summary>
     public static float CellSize
     {
-        get => broadphase.CellSize;
-        set
-        {
-            broadphase = new SpatialHash(value);
-            for (var i = 0; i < colliders.Count; i++)
-            {
-                if (colliders[i] is { } collider)
-                {
-                    collider.InBroadphase = false;
-                    broadphase.Insert(collider);
-                }
-            }
-        }
+        get => colliders.Broadphase.CellSize;
+        set => colliders.Rebuild(value);
     }
 
     /// <summary>
@@ -49,10 +38,14 @@ public static class Physics2D
     {
         results.Clear();
         candidates.Clear();
-        broadphase.Query(Aabb.FromCenter(point, new Vector2(radius)), candidates);
-        foreach (var collider in candidates)
+        colliders.Broadphase.Query(Aabb.FromCenter(point, new Vector2(radius)), candidates);
+        foreach (var slot in CollectionsMarshal.AsSpan(candidates))
         {
-            if ((layerMask & (1 << collider.GameObject.Layer)) != 0 && collider.OverlapsCircle(point, radius))
+            if (!ShapeOverlap.OverlapsCircle(colliders.Shape(slot), point, radius))
+                continue;
+            // The layer is read from the object, not the last sync, so a layer changed since then counts at once.
+            var collider = colliders.Owner(slot);
+            if ((layerMask & (1 << collider.GameObject.Layer)) != 0)
                 results.Add(collider);
         }
         candidates.Clear();
@@ -70,32 +63,41 @@ public static class Physics2D
 
     internal static void Add(Collider2D collider)
     {
-        collider.ContactId = ++lastContactId;
-        collider.HasBody = HasBody(collider);
-        colliders.Add(collider);
-        collider.Sync();
-        broadphase.Insert(collider);
+        if (collider.ColliderSlot >= 0)
+            Remove(collider);
+        var slot = colliders.Add(collider);
+        colliders.Shape(slot).ContactId = ++lastContactId;
+        ref var entry = ref colliders.Entry(slot);
+        entry.OwnerId = collider.GameObject.InstanceId;
+        entry.HasBody = HasBody(collider);
+        colliders.SyncNew(slot);
     }
 
     internal static void Remove(Collider2D collider)
     {
+        if (collider.ColliderSlot < 0)
+            return;
+        collider.KeepBounds(colliders.Entry(collider.ColliderSlot).Bounds);
         colliders.Remove(collider);
-        broadphase.Remove(collider);
     }
 
-    internal static bool HasBody(Collider2D collider) =>
+    /// <summary>Bounds of an enabled collider as of the last sync.</summary>
+    internal static Aabb BoundsOf(Collider2D collider) => colliders.Entry(collider.ColliderSlot).Bounds;
+
+    /// <summary>Looks again for the body above an enabled collider, after a body came or went.</summary>
+    internal static void RefreshBody(Collider2D collider)
+    {
+        if (collider.ColliderSlot >= 0)
+            colliders.Entry(collider.ColliderSlot).HasBody = HasBody(collider);
+    }
+
+    private static bool HasBody(Collider2D collider) =>
         collider.GetComponentInParent<Rigidbody2D>() is { IsActiveAndEnabled: true };
 
     internal static void Step()
     {
-        colliders.Compact();
-        for (var i = 0; i < colliders.Count; i++)
-        {
-            var collider = colliders[i]!;
-            collider.Sync();
-            broadphase.Update(collider);
-        }
-
+        // The one pass that reads transforms; everything after it in the step reads the table only.
+        colliders.SyncAll();
         FindContacts();
         (contacts, nextContacts) = (nextContacts, contacts);
         nextContacts.Clear();
@@ -104,8 +106,7 @@ public static class Physics2D
 
     internal static void Reset()
     {
-        colliders.Clear();
-        broadphase = new SpatialHash(DefaultCellSize);
+        colliders.Clear(DefaultCellSize);
         contacts.Clear();
         nextContacts.Clear();
         entered.Clear();
@@ -115,25 +116,31 @@ public static class Physics2D
 
     private static void FindContacts()
     {
-        for (var i = 0; i < colliders.Count; i++)
+        var broadphase = colliders.Broadphase;
+        for (var slot = 0; slot < colliders.Count; slot++)
         {
-            var collider = colliders[i]!;
-            if (!collider.HasBody)
+            ref readonly var self = ref colliders.Entry(slot);
+            if (!self.HasBody)
                 continue;
             candidates.Clear();
-            broadphase.Query(collider.Bounds, candidates);
-            foreach (var other in candidates)
+            broadphase.QueryAround(slot, candidates);
+            foreach (var otherSlot in CollectionsMarshal.AsSpan(candidates))
             {
-                if (other == collider || other.GameObject == collider.GameObject)
+                ref readonly var other = ref colliders.Entry(otherSlot);
+                if (otherSlot == slot || other.OwnerId == self.OwnerId)
                     continue;
-                // A pair of two bodies is found from both sides; take it from the older collider only.
-                if (other.HasBody && other.ColliderSlot < collider.ColliderSlot)
+                // A pair of two bodies is found from both sides; take it from the lower slot only.
+                if (other.HasBody && otherSlot < slot)
                     continue;
-                if (!collider.Bounds.Intersects(other.Bounds) || !collider.Overlaps(other))
+                if (!self.Bounds.Intersects(other.Bounds))
                     continue;
-                var key = PairKey(collider.ContactId, other.ContactId);
+                ref readonly var selfShape = ref colliders.Shape(slot);
+                ref readonly var otherShape = ref colliders.Shape(otherSlot);
+                if (!ShapeOverlap.Overlaps(selfShape, otherShape))
+                    continue;
+                var key = PairKey(selfShape.ContactId, otherShape.ContactId);
                 if (nextContacts.Add(key) && !contacts.Contains(key))
-                    entered.Add((collider, other));
+                    entered.Add((colliders.Owner(slot), colliders.Owner(otherSlot)));
             }
         }
         candidates.Clear();

@@ -13,6 +13,6 @@ public sealed class Rigidbody2D : Component
     private void RefreshColliders()
     {
         foreach (var collider in GameObject.GetComponentsInChildren<Collider2D>())
-            collider.HasBody = Physics2D.HasBody(collider);
+            Physics2D.RefreshBody(collider);
     }
 }

@@ -142,4 +142,172 @@ public sealed class PhysicsTests : WorldTest
         Assert.Equal(["B11", "B9"], ContactsOf(row[10]).Order(StringComparer.Ordinal));
         Assert.Equal(["B38"], ContactsOf(row[39]));
     }
+
+    [Fact]
+    public void RemovingAColliderFromTheMiddle_KeepsEveryOtherContactRunning()
+    {
+        var shipA = Body("ShipA", new Vector2(0, 0), moving: false);
+        var bulletA = Body("BulletA", new Vector2(0.5f, 0));
+        var middle = Body("Middle", new Vector2(20, 0));
+        var shipB = Body("ShipB", new Vector2(10, 0), moving: false);
+        var bulletB = Body("BulletB", new Vector2(10.5f, 0));
+        PhysicsStep();
+
+        // The last collider takes the place of the one that left; neither pair may start over.
+        middle.SetActive(false);
+        PhysicsStep();
+        PhysicsStep();
+
+        Assert.Equal(["BulletA"], ContactsOf(shipA));
+        Assert.Equal(["ShipA"], ContactsOf(bulletA));
+        Assert.Equal(["BulletB"], ContactsOf(shipB));
+        Assert.Equal(["ShipB"], ContactsOf(bulletB));
+
+        // The moved collider is still found where it is, and still starts new contacts.
+        bulletB.Transform.Position = new Vector3(13, 0, 0);
+        PhysicsStep();
+        Assert.Equal(["BulletB"], Physics2D.OverlapCircleAll(new Vector2(13, 0), 0.1f).Select(c => c.GameObject.Name));
+        bulletB.Transform.Position = new Vector3(10.5f, 0, 0);
+        PhysicsStep();
+        Assert.Equal(["ShipB", "ShipB"], ContactsOf(bulletB));
+        Assert.Empty(ContactsOf(middle));
+    }
+
+    [Fact]
+    public void BoxBody_TouchesCirclesAndTurnedBoxes()
+    {
+        var bar = new GameObject("Bar");
+        bar.AddComponent<BoxCollider2D>().Size = new Vector2(2f, 0.2f);
+        bar.AddComponent<Rigidbody2D>();
+        bar.AddComponent<ContactLog>();
+        Body("Near", new Vector2(1.2f, 0), radius: 0.3f, moving: false);
+        Body("Far", new Vector2(1.4f, 0.5f), radius: 0.3f, moving: false);
+        // A square turned 45° whose corner reaches down to y = 0.1 + 0.02, just above the bar's top edge...
+        var above = new GameObject("Above");
+        above.Transform.Position = new Vector3(-0.5f, 0.12f + 0.5f * MathF.Sqrt(2f), 0);
+        above.Transform.EulerAngles = new Vector3(0, 0, 45);
+        above.AddComponent<BoxCollider2D>();
+        above.AddComponent<ContactLog>();
+        // ...and one that dips below it.
+        var touching = new GameObject("Touching");
+        touching.Transform.Position = new Vector3(0.5f, 0.05f + 0.5f * MathF.Sqrt(2f), 0);
+        touching.Transform.EulerAngles = new Vector3(0, 0, 45);
+        touching.AddComponent<BoxCollider2D>();
+        touching.AddComponent<ContactLog>();
+
+        PhysicsStep();
+
+        Assert.Equal(["Near", "Touching"], ContactsOf(bar).Order(StringComparer.Ordinal));
+        Assert.Equal(["Bar"], ContactsOf(touching));
+        Assert.Empty(ContactsOf(above));
+    }
+
+    [Fact]
+    public void OverlapCircle_SeesEnableAndDisableInTheSameFrame()
+    {
+        var results = new List<Collider2D>();
+        var mine = Body("Mine", new Vector2(3, 3), moving: false);
+
+        Assert.Equal(1, Physics2D.OverlapCircle(new Vector2(3, 3), 0.1f, results));
+
+        mine.SetActive(false);
+        Assert.Equal(0, Physics2D.OverlapCircle(new Vector2(3, 3), 0.1f, results));
+
+        // Taken again from a pool somewhere else: found at once where it now is.
+        mine.Transform.Position = new Vector3(-7, 2, 0);
+        mine.SetActive(true);
+        Assert.Equal(0, Physics2D.OverlapCircle(new Vector2(3, 3), 0.1f, results));
+        Assert.Equal(1, Physics2D.OverlapCircle(new Vector2(-7, 2), 0.1f, results));
+        Assert.Equal(new Vector2(-7.5f, 1.5f), mine.GetComponent<Collider2D>()!.WorldBounds.Min);
+    }
+
+    [Fact]
+    public void RigidbodySwitchedOff_StopsNewContacts()
+    {
+        var bullet = Body("Bullet", Vector2.Zero);
+        var ship = Body("Ship", new Vector2(5, 0), moving: false);
+        bullet.GetComponent<Rigidbody2D>()!.Enabled = false;
+
+        bullet.Transform.Position = new Vector3(5, 0, 0);
+        PhysicsStep();
+        Assert.Empty(ContactsOf(ship));
+
+        bullet.GetComponent<Rigidbody2D>()!.Enabled = true;
+        PhysicsStep();
+        Assert.Equal(["Bullet"], ContactsOf(ship));
+    }
+
+    [Fact]
+    public void NewCellSize_KeepsContactsAndQueries()
+    {
+        var bullet = Body("Bullet", Vector2.Zero);
+        Body("Ship", new Vector2(0.5f, 0), moving: false);
+        PhysicsStep();
+
+        Physics2D.CellSize = 1.5f;
+        PhysicsStep();
+
+        Assert.Equal(["Ship"], ContactsOf(bullet));
+        Assert.Equal(2, Physics2D.OverlapCircleAll(new Vector2(0.25f, 0), 0.1f).Length);
+    }
+
+    [Fact]
+    public void SameSceneAndSeed_GiveTheSameContactSequence()
+    {
+        var first = PlayCrowd();
+        World.Reset();
+        var second = PlayCrowd();
+
+        Assert.NotEmpty(first);
+        Assert.Equal(first, second);
+    }
+
+    // A crowd of moving circles and boxes, some pooled away and back, logging every contact in the order heard.
+    private List<string> PlayCrowd()
+    {
+        GameRandom.Seed(5);
+        var heard = new List<string>();
+        var crowd = new List<GameObject>();
+        for (var i = 0; i < 150; i++)
+        {
+            var gameObject = new GameObject($"C{i}");
+            gameObject.Transform.Position = new Vector3(GameRandom.Range(-8f, 8f), GameRandom.Range(-8f, 8f), 0);
+            if (i % 3 == 0)
+                gameObject.AddComponent<BoxCollider2D>().Size = new Vector2(0.9f, 0.3f);
+            else
+                gameObject.AddComponent<CircleCollider2D>().Radius = 0.3f;
+            if (i % 2 == 0)
+                gameObject.AddComponent<Rigidbody2D>();
+            gameObject.AddComponent<Drifter>().Heard = heard;
+            crowd.Add(gameObject);
+        }
+        for (var step = 0; step < 60; step++)
+        {
+            var picked = crowd[GameRandom.Range(0, crowd.Count)];
+            picked.SetActive(!picked.ActiveSelf);
+            heard.Add($"step {step}");
+            PhysicsStep();
+        }
+        return heard;
+    }
+
+    private sealed class Drifter : Component
+    {
+        public List<string> Heard = null!;
+        private Vector2 velocity;
+
+        protected override void Start()
+        {
+            var angle = GameRandom.Range(0f, MathF.Tau);
+            velocity = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 3f;
+        }
+
+        protected override void FixedUpdate()
+        {
+            Transform.Position += new Vector3(velocity * Time.DeltaTime, 0);
+            Transform.Rotate(40f * Time.DeltaTime);
+        }
+
+        protected override void OnTriggerEnter2D(Collider2D other) => Heard.Add($"{GameObject.Name}<{other.GameObject.Name}");
+    }
 }

@@ -1,0 +1,70 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
+
+namespace Vestrel.Engine;
+
+/// <summary>
+/// The collider slots listed in one broadphase cell, in the order they arrived. While the cell holds a few, they
+/// live inside the cell itself, so reading a typical cell costs no extra memory access; a more crowded cell uses
+/// an array made with the cell and kept from then on, so steady-state play does not allocate.
+/// </summary>
+internal struct CellList
+{
+    // Room for a crowded cell from the start, so its array rarely grows during play.
+    private const int InitialCapacity = 16;
+    private const int InlineCapacity = 4;
+
+    private InlineSlots inline;
+    private int[] crowded;
+
+    public CellList() => crowded = new int[InitialCapacity];
+
+    public int Count { get; private set; }
+
+    /// <summary>The listed slots, valid until the next change to this cell.</summary>
+    [UnscopedRef]
+    public ReadOnlySpan<int> Slots => Count <= InlineCapacity ? ((ReadOnlySpan<int>)inline)[..Count] : crowded.AsSpan(0, Count);
+
+    public void Add(int slot)
+    {
+        if (Count < InlineCapacity)
+        {
+            inline[Count++] = slot;
+            return;
+        }
+        if (Count == crowded.Length)
+            Array.Resize(ref crowded, Count * 2);
+        if (Count == InlineCapacity)
+            ((ReadOnlySpan<int>)inline).CopyTo(crowded);
+        crowded[Count++] = slot;
+    }
+
+    /// <summary>Removes a slot keeping the others in order, so the order candidates are found in stays the same.</summary>
+    public void Remove(int slot)
+    {
+        var storage = Storage();
+        var index = storage.IndexOf(slot);
+        if (index < 0)
+            return;
+        storage[(index + 1)..].CopyTo(storage[index..]);
+        if (--Count == InlineCapacity)
+            crowded.AsSpan(0, InlineCapacity).CopyTo(inline);
+    }
+
+    public void Replace(int from, int to)
+    {
+        var storage = Storage();
+        var index = storage.IndexOf(from);
+        if (index >= 0)
+            storage[index] = to;
+    }
+
+    [UnscopedRef]
+    private Span<int> Storage() => Count <= InlineCapacity ? ((Span<int>)inline)[..Count] : crowded.AsSpan(0, Count);
+
+    [InlineArray(InlineCapacity)]
+    private struct InlineSlots
+    {
+        private int first;
+    }
+}

@@ -1,0 +1,98 @@
+namespace Vestrel.Engine;
+
+/// <summary>
+/// The enabled colliders in dense arrays, at the slot each collider remembers: its broadphase entry, its exact
+/// shape and the collider itself. Removal moves the last slot into the hole, so the arrays stay packed and a walk
+/// over them never meets a gap; the broadphase is told of every such move.
+/// </summary>
+internal sealed class ColliderTable
+{
+    private Collider2D?[] owners = new Collider2D?[256];
+    private BroadEntry[] entries = new BroadEntry[256];
+    private ColliderData[] shapes = new ColliderData[256];
+
+    public ColliderTable(float cellSize) => Broadphase = new SpatialHash(cellSize);
+
+    public int Count { get; private set; }
+
+    public SpatialHash Broadphase { get; private set; }
+
+    public ref BroadEntry Entry(int slot) => ref entries[slot];
+
+    public ref ColliderData Shape(int slot) => ref shapes[slot];
+
+    public Collider2D Owner(int slot) => owners[slot]!;
+
+    /// <summary>Gives the collider the next slot; the caller fills its data and lists it in the broadphase.</summary>
+    public int Add(Collider2D collider)
+    {
+        if (Count == owners.Length)
+        {
+            Array.Resize(ref owners, Count * 2);
+            Array.Resize(ref entries, Count * 2);
+            Array.Resize(ref shapes, Count * 2);
+        }
+        var slot = Count++;
+        owners[slot] = collider;
+        entries[slot] = default;
+        shapes[slot] = default;
+        collider.ColliderSlot = slot;
+        return slot;
+    }
+
+    public void Remove(Collider2D collider)
+    {
+        var slot = collider.ColliderSlot;
+        Broadphase.Remove(slot);
+        collider.ColliderSlot = -1;
+        var last = --Count;
+        if (slot != last)
+        {
+            var moved = owners[last]!;
+            owners[slot] = moved;
+            entries[slot] = entries[last];
+            shapes[slot] = shapes[last];
+            moved.ColliderSlot = slot;
+            Broadphase.Move(last, slot);
+        }
+        owners[last] = null;
+    }
+
+    /// <summary>Reads every collider's transform into its slot and moves it in the broadphase if it changed cells.</summary>
+    public void SyncAll()
+    {
+        for (var slot = 0; slot < Count; slot++)
+        {
+            var bounds = owners[slot]!.Sync(ref shapes[slot]);
+            entries[slot].Bounds = bounds;
+            Broadphase.Update(slot, bounds);
+        }
+    }
+
+    /// <summary>Reads one collider's transform into its slot and lists it in the broadphase.</summary>
+    public void SyncNew(int slot)
+    {
+        var bounds = owners[slot]!.Sync(ref shapes[slot]);
+        entries[slot].Bounds = bounds;
+        Broadphase.Insert(slot, bounds);
+    }
+
+    /// <summary>Lists every collider again in a new broadphase, in slot order.</summary>
+    public void Rebuild(float cellSize)
+    {
+        Broadphase = new SpatialHash(cellSize);
+        for (var slot = 0; slot < Count; slot++)
+            Broadphase.Insert(slot, entries[slot].Bounds);
+    }
+
+    public void Clear(float cellSize)
+    {
+        for (var slot = 0; slot < Count; slot++)
+        {
+            owners[slot]!.ColliderSlot = -1;
+            owners[slot] = null;
+        }
+        Count = 0;
+        Broadphase = new SpatialHash(cellSize);
+    }
+}
