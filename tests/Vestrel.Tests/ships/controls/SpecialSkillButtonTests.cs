@@ -1,0 +1,64 @@
+using Vestrel.Engine;
+
+namespace Vestrel.Tests.Ships.Controls;
+
+public class SpecialSkillButtonTests : WorldTest
+{
+    private static SpecialSkillButton CreateGauge(int maxShipExp = 100)
+    {
+        var template = new Template("SuperGauge", () =>
+        {
+            var gauge = new GameObject("SuperGauge");
+            var fill = new GameObject("Fill");
+            fill.Transform.SetParent(gauge.Transform, false);
+            var button = gauge.AddComponent<SpecialSkillButton>();
+            button.expFillAmountImg = fill.AddComponent(new Image { Type = ImageType.Filled, FillAmount = 0f });
+            button.maxShipExp = maxShipExp;
+            return gauge;
+        });
+        return GameObject.Instantiate(template).GetComponent<SpecialSkillButton>()!;
+    }
+
+    private static void AnnounceExp(int exp) => EventManagerWithParam<int>.CallEvent(Types.EventName.ChangeExp, exp);
+
+    [Theory]
+    [InlineData(0, 0f)]
+    [InlineData(50, 0.5f)]
+    [InlineData(100, 1f)]
+    [InlineData(150, 1f)]
+    public void Experience_FillsTheGaugeAsAShareOfAHundred_ClampedToFull(int exp, float fill)
+    {
+        var gauge = CreateGauge();
+
+        AnnounceExp(exp);
+
+        Assert.Equal(fill, gauge.expFillAmountImg!.FillAmount, 5);
+        Assert.Equal(exp, gauge.currentShipExp);
+    }
+
+    [Fact]
+    public void EnablingTheGauge_SetsAFullGaugeBackToAHundred()
+    {
+        var gauge = CreateGauge(maxShipExp: 200);
+
+        AnnounceExp(50);
+
+        Assert.Equal(100, gauge.maxShipExp);
+        Assert.Equal(0.5f, gauge.expFillAmountImg!.FillAmount, 5);
+    }
+
+    [Fact]
+    public void DisabledGauge_IgnoresExperience_UntilEnabledAgain()
+    {
+        var gauge = CreateGauge();
+        AnnounceExp(50);
+
+        gauge.GameObject.SetActive(false);
+        AnnounceExp(80);
+        Assert.Equal(0.5f, gauge.expFillAmountImg!.FillAmount, 5);
+
+        gauge.GameObject.SetActive(true);
+        AnnounceExp(80);
+        Assert.Equal(0.8f, gauge.expFillAmountImg.FillAmount, 5);
+    }
+}
