@@ -39,13 +39,19 @@ public abstract class ShipTest : WorldTest
         return SpawnShip<Ship>(isAI: false, position, setup, selectedType);
     }
 
-    /// <summary>A ship of any class; bots are made the given type as the spawner does, the player's ship makes itself.</summary>
+    /// <summary>
+    /// A ship of any class. Bots are typed and shielded as the spawner does it; the player's ship makes itself the
+    /// hangar's choice and shields itself when enabled.
+    /// </summary>
     protected T SpawnShip<T>(bool isAI, Vector3 position, Action<T>? setup = null, int type = 1) where T : Ship, new()
     {
         var template = new Template(isAI ? "Bot" : "PlayerShip", () => BuildShip(isAI, setup));
         var ship = GameObject.Instantiate(template, position, Quaternion.Identity).GetComponent<T>()!;
         if (isAI)
+        {
             ship.CreateShip(type, 1);
+            ship.TurnOnShield();
+        }
         return ship;
     }
 
