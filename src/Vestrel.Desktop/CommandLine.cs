@@ -19,6 +19,8 @@ public sealed record CommandLine
 
     public bool ShowHelp { get; init; }
 
+    public bool TestKeys { get; init; }
+
     public const string Usage = """
         Usage: Vestrel.Desktop [options]
           --data-dir DIR      keep saves, settings and logs in DIR
@@ -28,6 +30,7 @@ public sealed record CommandLine
           --screenshot FILE   with --frames: save the last frame as a PNG picture
           --headless          no window: with --frames, run at full speed with a fixed frame time;
                               exits 1 if an error was logged
+          --test-keys         switch on the keyboard test aids (S: every ship enters super mode)
           --help              show this text
         """;
 
@@ -63,6 +66,7 @@ public sealed record CommandLine
                     "--frames" => result with { Frames = Number() },
                     "--screenshot" => result with { Screenshot = Value() },
                     "--headless" => result with { Headless = true },
+                    "--test-keys" => result with { TestKeys = true },
                     "--help" or "-h" => result with { ShowHelp = true },
                     _ => throw new FormatException($"Unknown option '{option}'."),
                 };

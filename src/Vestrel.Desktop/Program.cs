@@ -29,6 +29,7 @@ public static class Program
         Application.PersistentDataPath = dataDir;
         PlayerPrefs.Store = new FilePreferenceStore(Path.Combine(dataDir, PreferencesFile));
         GameRandom.Seed(options.Seed ?? Environment.TickCount);
+        TestKeys.Enabled = options.TestKeys;
         GameScenes.RegisterAll();
 
         if (!SceneManager.IsRegistered(options.Scene))

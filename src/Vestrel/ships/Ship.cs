@@ -116,7 +116,7 @@ public partial class Ship : Component
     // A test aid: one key press sends every enabled ship into super mode.
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.S))
+        if (TestKeys.Enabled && Input.GetKeyDown(Key.S))
             Super();
     }
 

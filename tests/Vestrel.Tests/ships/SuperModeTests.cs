@@ -90,8 +90,9 @@ public class SuperModeTests : ShipTest
     }
 
     [Fact]
-    public void SKey_SendsEveryEnabledShipIntoSuperMode()
+    public void SKey_WithTestKeysOn_SendsEveryEnabledShipIntoSuperMode()
     {
+        TestKeys.Enabled = true;
         var player = SpawnPlayer(new Vector3(-4, 0, 0));
         var bot = SpawnBot(new Vector3(4, 0, 0));
         var resting = SpawnBot(new Vector3(8, 0, 0));
@@ -105,5 +106,18 @@ public class SuperModeTests : ShipTest
         Assert.True(player.IsSuper);
         Assert.True(bot.IsSuper);
         Assert.False(resting.IsSuper);
+    }
+
+    [Fact]
+    public void SKey_WithTestKeysOff_OnlySteers()
+    {
+        var player = SpawnPlayer(new Vector3(-4, 0, 0));
+        var keys = new InputState();
+        keys.Press(Key.S);
+
+        Input.Feed(keys);
+        Runner.Step();
+
+        Assert.False(player.IsSuper);
     }
 }
