@@ -61,6 +61,11 @@ internal sealed class DeviceInput
         state.GamepadFire = Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown)
             || Raylib.IsGamepadButtonDown(0, GamepadButton.RightTrigger2);
         state.GamepadPause = Raylib.IsGamepadButtonDown(0, GamepadButton.MiddleRight);
+        // The pad's buttons stand in for the keys the game reads: fire is Space, pause is Escape.
+        if (state.GamepadFire)
+            state.Press(Key.Space);
+        if (state.GamepadPause)
+            state.Press(Key.Escape);
     }
 
     private string? ReadTyped()

@@ -42,7 +42,7 @@ internal sealed class WorldDrawer(TextureCache textures, FontLibrary fonts)
         }
         for (var slot = 0; slot < Engine.Text.LiveSlots; slot++)
         {
-            if (Engine.Text.LiveAt(slot) is { IsWorldText: true } text && view.Contains(Flat(text.Transform.Position)))
+            if (Engine.Text.LiveAt(slot) is { IsWorldText: true } text && view.Contains(Flat(text.Transform.Position) + text.WorldOffset))
                 items.Add(new Item(text.SortingOrder, text.InstanceId, text));
         }
         items.Sort(ItemOrder.Instance);
@@ -67,7 +67,7 @@ internal sealed class WorldDrawer(TextureCache textures, FontLibrary fonts)
     public Vector2 ToScreen(Vector3 world) =>
         new((world.X - cameraPosition.X) * pixelsPerUnit + screenCenter.X, (cameraPosition.Y - world.Y) * pixelsPerUnit + screenCenter.Y);
 
-    private static bool IsInView(Renderer renderer, Aabb view) => renderer switch
+    private static bool IsInView(Renderer renderer, Aabb view) => renderer.Color.A > 0 && renderer switch
     {
         SpriteRenderer sprite => sprite.Sprite != null && view.Intersects(sprite.Bounds),
         _ => true,
@@ -90,7 +90,7 @@ internal sealed class WorldDrawer(TextureCache textures, FontLibrary fonts)
     {
         var size = text.FontSize * pixelsPerUnit;
         var measured = fonts.Measure(text.Value, size, text.Bold);
-        var anchor = ToScreen(text.Transform.Position);
+        var anchor = ToScreen(text.Transform.Position + new Vector3(text.WorldOffset, 0));
         var x = text.Alignment switch
         {
             TextAlign.Left => anchor.X,

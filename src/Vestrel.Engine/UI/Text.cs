@@ -31,6 +31,9 @@ public sealed class Text : Graphic
 
     public bool Bold { get; set; }
 
+    /// <summary>World text: shift from the object's position in world units, unturned (a label under a ship).</summary>
+    public System.Numerics.Vector2 WorldOffset { get; set; }
+
     /// <summary>Draw order among world renderers, when the text is in the world.</summary>
     public int SortingOrder { get; set; }
 

@@ -1,0 +1,59 @@
+using System.Numerics;
+using Vestrel.Engine;
+
+namespace Vestrel;
+
+/// <summary>The look of an arena: a tiled star field under it and the energy barrier drawn along its four edges.</summary>
+public static class ArenaScenery
+{
+    private const float TileSize = 32f;
+    private const float WallSegment = 2f;
+
+    public static void Backdrop(float mapSize, int backdrop)
+    {
+        var holder = new GameObject("Backdrop");
+        var sprite = GameSprites.Get($"bg{backdrop}");
+        var tiles = (int)MathF.Ceiling((mapSize + 40f) / TileSize);
+        var start = -(tiles - 1) * TileSize / 2;
+        for (var x = 0; x < tiles; x++)
+        {
+            for (var y = 0; y < tiles; y++)
+            {
+                var tile = new GameObject("Tile");
+                tile.Transform.SetParent(holder.Transform, false);
+                tile.Transform.LocalPosition = new Vector3(start + x * TileSize, start + y * TileSize, 0);
+                tile.AddComponent(new SpriteRenderer { Sprite = sprite, Size = new Vector2(TileSize), SortingOrder = SortingOrders.Backdrop });
+            }
+        }
+    }
+
+    /// <summary>The barrier's picture along each edge; returns the four edge objects so that rules can be hung on them.</summary>
+    public static GameObject[] WallLines(float mapSize)
+    {
+        var half = mapSize / 2;
+        return
+        [
+            WallLine("WallTop", new Vector3(0, half, 0), 90f, mapSize),
+            WallLine("WallBottom", new Vector3(0, -half, 0), 90f, mapSize),
+            WallLine("WallLeft", new Vector3(-half, 0, 0), 0f, mapSize),
+            WallLine("WallRight", new Vector3(half, 0, 0), 0f, mapSize),
+        ];
+    }
+
+    private static GameObject WallLine(string name, Vector3 center, float angle, float length)
+    {
+        var line = new GameObject(name) { Layer = Layers.Wall };
+        line.Transform.Position = center;
+        line.Transform.EulerAngles = new Vector3(0, 0, angle);
+        var sprite = GameSprites.Get("wall");
+        var segments = (int)MathF.Ceiling(length / WallSegment) + 1;
+        for (var i = 0; i < segments; i++)
+        {
+            var segment = new GameObject("Segment");
+            segment.Transform.SetParent(line.Transform, false);
+            segment.Transform.LocalPosition = new Vector3(0, -length / 2 + i * WallSegment, 0);
+            segment.AddComponent(new SpriteRenderer { Sprite = sprite, Size = new Vector2(1f, WallSegment), SortingOrder = SortingOrders.Walls });
+        }
+        return line;
+    }
+}

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Vestrel.Engine;
+
+namespace Vestrel;
+
+/// <summary>
+/// The in-match controls and overlays every arena scene shares: the joystick (bottom left), the fire button
+/// (bottom right), the super gauge (top centre), the kill-streak banners and the death overlay.
+/// </summary>
+public static class MatchHud
+{
+    private static readonly Color Gold = new(1f, 0.84f, 0.3f);
+    private static readonly Color Danger = new(1f, 0.35f, 0.3f);
+
+    /// <summary>Builds the heads-up display on a canvas of its own and returns that canvas.</summary>
+    public static GameObject Build()
+    {
+        var canvas = Ui.Canvas("HudCanvas", sortingOrder: 10);
+        Joystick(canvas);
+        FireButton(canvas);
+        SuperGauge(canvas);
+        KillStreaks(canvas);
+        DeathOverlay(canvas);
+        return canvas;
+    }
+
+    private static void Joystick(GameObject canvas)
+    {
+        var pad = Ui.Image(canvas, "Joystick", GameSprites.Get("joystick_base"), Ui.BottomLeft, new Vector2(36, -36), new Vector2(230, 230), catchesPointer: true);
+        pad.GameObject.Tag = Tags.JOYSTICK;
+        pad.Color = new Color(1, 1, 1, 0.7f);
+        var knob = Ui.Image(pad.GameObject, "Knob", GameSprites.Get("joystick_knob"), Ui.Center, Vector2.Zero, new Vector2(104, 104));
+        knob.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f);
+        var stick = pad.GameObject.AddComponent<VirtualJoystick>();
+        stick.Knob = knob.GetComponent<RectTransform>();
+        stick.Radius = 80;
+        stick.PressedTint = Color.White;
+    }
+
+    private static void FireButton(GameObject canvas)
+    {
+        var image = Ui.Image(canvas, "ShotButton", GameSprites.Get("btn_shot"), Ui.BottomRight, new Vector2(-48, -52), new Vector2(150, 150), catchesPointer: true);
+        var button = image.GameObject.AddComponent<Button>();
+        var shotButton = image.GameObject.AddComponent<ShotButton>();
+        // Fire on the press itself, not on release: a shooter's button must answer at once.
+        button.ClickOnPress = true;
+        button.OnClick.AddListener(shotButton.Click);
+        Ui.Label(image.GameObject, "Key", "SPACE", 16, Ui.Bottom, new Vector2(0, 22), new Vector2(150, 20), color: Ui.DimText);
+    }
+
+    private static void SuperGauge(GameObject canvas)
+    {
+        var frame = Ui.Image(canvas, "SuperGauge", GameSprites.Get("super_gauge_frame"), Ui.Top, new Vector2(0, 16), new Vector2(440, 42));
+        var fill = Ui.Image(frame.GameObject, "Fill", GameSprites.Get("super_gauge_fill"), Ui.Left, Vector2.Zero, new Vector2(440, 42));
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0;
+        Ui.Label(frame.GameObject, "Caption", "SUPER", 18, Ui.Bottom, new Vector2(0, 22), new Vector2(200, 22), bold: true, color: Ui.DimText);
+        frame.GameObject.AddComponent<SpecialSkillButton>().expFillAmountImg = fill;
+    }
+
+    private static void KillStreaks(GameObject canvas)
+    {
+        var holder = Ui.Element(canvas, "KillStreaks", Ui.Top, new Vector2(0, 120), new Vector2(900, 100));
+        var fx = holder.AddComponent<KillFx>();
+        fx.twoKillFx = Banner(holder, "DOUBLE KILL");
+        fx.threeKillFx = Banner(holder, "TRIPLE KILL");
+        fx.fourKillFx = Banner(holder, "QUADRA KILL");
+        fx.fiveKillFx = Banner(holder, "PENTA KILL");
+        fx.sixKillFx = Banner(holder, "UNSTOPPABLE");
+    }
+
+    private static GameObject Banner(GameObject holder, string caption)
+    {
+        var text = Ui.Label(holder, caption, caption, 60, Ui.Center, Vector2.Zero, new Vector2(900, 100), bold: true, color: Gold);
+        text.Outline = true;
+        text.GameObject.AddComponent<AutoDisable>().timeDisable = 1.4f;
+        text.GameObject.SetActive(false);
+        return text.GameObject;
+    }
+
+    private static void DeathOverlay(GameObject canvas)
+    {
+        var holder = Ui.Fill(canvas, "Death");
+        var overlay = Ui.Fill(holder, "DeathOverlay");
+        var shade = overlay.AddComponent<Image>();
+        shade.Color = new Color(0.12f, 0.01f, 0.02f, 0.45f);
+        shade.RaycastTarget = false;
+        Ui.Label(overlay, "Destroyed", "DESTROYED", 72, Ui.Center, new Vector2(0, -40), new Vector2(900, 100), bold: true, color: Danger).Outline = true;
+        var respawn = Ui.Label(overlay, "Respawning", "Respawning…", 30, Ui.Center, new Vector2(0, 40), new Vector2(600, 50), color: Ui.TextColor);
+        overlay.SetActive(false);
+        var death = holder.AddComponent<DeathUI>();
+        death.deathUI = overlay;
+        death.respawnUISpecial = respawn.GameObject;
+    }
+}

@@ -1,0 +1,47 @@
+using System.Numerics;
+using Vestrel.Engine;
+
+namespace Vestrel;
+
+/// <summary>The short-lived effects of combat: muzzle flash, ship explosion, and one bullet per ship type.</summary>
+public static class EffectTemplates
+{
+    private static Template? muzzleFlash;
+    private static Template? explosion;
+    private static readonly Template?[] bullets = new Template?[10];
+
+    public static Template MuzzleFlash => muzzleFlash ??= new Template("MuzzleFlash", () =>
+    {
+        var flash = new GameObject("MuzzleFlash");
+        flash.AddComponent(new SpriteRenderer { Sprite = GameSprites.Get("muzzle_flash"), SortingOrder = SortingOrders.Effects });
+        flash.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1);
+        flash.AddComponent<AutoDisable>().timeDisable = 0.06f;
+        return flash;
+    });
+
+    public static Template Explosion => explosion ??= new Template("Explosion", () =>
+    {
+        var blast = new GameObject("Explosion");
+        blast.AddComponent(new SpriteRenderer { SortingOrder = SortingOrders.Effects });
+        blast.AddComponent(new SpriteAnimator
+        {
+            Frames = [.. Enumerable.Range(0, 8).Select(i => GameSprites.Get($"explosion_{i}"))],
+            FramesPerSecond = 20f,
+        });
+        blast.AddComponent<AutoDisable>().timeDisable = 0.4f;
+        return blast;
+    });
+
+    /// <summary>The bullet of a ship type: its own colour, a small trigger, straight flight, back to the pool after its lifetime.</summary>
+    public static Template Bullet(int type) => bullets[type] ??= new Template($"Bullet{type}", () =>
+    {
+        var bullet = new GameObject($"Bullet{type}") { Tag = Tags.BULLET, Layer = Layers.Bullet };
+        bullet.AddComponent(new SpriteRenderer { Sprite = GameSprites.Get($"bullet{type}"), SortingOrder = SortingOrders.Bullets });
+        bullet.Transform.LocalScale = new Vector3(1.2f, 1.2f, 1);
+        bullet.AddComponent(new CircleCollider2D { Radius = 0.14f });
+        bullet.AddComponent<Rigidbody2D>();
+        bullet.AddComponent<LinearBullet>();
+        bullet.AddComponent<NAutoRelease>().timeRelease = WeaponTable.BulletLifetime;
+        return bullet;
+    });
+}

@@ -1,0 +1,137 @@
+using System.Numerics;
+using Vestrel.Engine;
+
+namespace Vestrel;
+
+/// <summary>
+/// The player's ship and the bot ship: one hull and two weapons for each of the nine types, the shield, super-mode
+/// parts, the type-3 mark, the type-5 fireball, the name label, a trigger and a body.
+/// </summary>
+public static class ShipTemplates
+{
+    public const float HullSize = 2f;
+    public const float ColliderRadius = 0.62f;
+
+    private static Template? bot;
+    private static Template? player;
+
+    public static Template Bot => bot ??= new Template("BotShip", () => Build(isAI: true));
+
+    public static Template Player => player ??= new Template("PlayerShip", () => Build(isAI: false));
+
+    private static GameObject Build(bool isAI)
+    {
+        var root = new GameObject(isAI ? "BotShip" : "PlayerShip") { Tag = isAI ? Tags.SHIP : Tags.PLAYER, Layer = Layers.Ship };
+        var ship = root.AddComponent<Ship>();
+        ship.isAI = isAI;
+        ship._currentHealth = ship._maxHealth = 1;
+        ship._damage = 1;
+        ship._fireRate = WeaponTable.FireRate;
+        ship._currentPower = 1;
+        ship._speed = 5f;
+        ship.explosionFx = EffectTemplates.Explosion;
+
+        // The hulls are drawn by the type children; this invisible picture gives the ship its on-screen extent.
+        root.AddComponent(new SpriteRenderer { Sprite = GameSprites.Get("ship1"), Size = new Vector2(1.6f), Color = Color.Clear });
+        root.AddComponent(new CircleCollider2D { Radius = ColliderRadius });
+        root.AddComponent<Rigidbody2D>();
+        if (isAI)
+            root.AddComponent(new NavAgent { MaxSpeed = 5f });
+        else
+            root.AddComponent<ShipMove>();
+
+        var look = root.AddComponent<TeamLook>();
+        look.ship = ship;
+        for (var type = 1; type <= 9; type++)
+        {
+            var typeObject = Child(root, $"Type{type}");
+            var hull = typeObject.AddComponent(new SpriteRenderer
+            {
+                Sprite = GameSprites.Get($"ship{type}"),
+                Size = new Vector2(HullSize),
+                SortingOrder = SortingOrders.Ships,
+            });
+            look.hulls.Add(hull);
+            look.ownSprites.Add(hull.Sprite);
+            look.teamSprites.Add(GameSprites.Get($"ship{type}_team"));
+            var shipType = typeObject.AddComponent<ShipType1>();
+            shipType.listShopControls = [Weapon(typeObject, type, 1), Weapon(typeObject, type, 2)];
+            ship.listShipType.Add(shipType);
+            if (type == 3)
+                ship.ship3SpriteRendered = hull;
+            typeObject.SetActive(type == 1);
+        }
+
+        ship.shield = Part(root, "Shield", "shield", 2.9f, SortingOrders.ShipParts);
+        ship.wings = Part(root, "Wings", "wings", HullSize, SortingOrders.ShipParts);
+        ship.supperFx = Part(root, "SuperFx", "super_fx", 3f, SortingOrders.ShipEffectsBehind);
+        ship.supperFx.AddComponent<RotationZ>().speed = 120f;
+        ship.ship3Mark = Part(root, "Ship3Mark", "ship3_mark", 1.1f, SortingOrders.Labels);
+        ship.ship3Mark.AddComponent<KeepDontRotation>();
+        ship.fxUpgrade = Part(root, "Upgrade", "upgrade_fx", 3f, SortingOrders.Effects);
+        ship.fxUpgrade.AddComponent<AutoDisable>().timeDisable = 0.5f;
+        ship.fireBall = FireBallPart(root, ship);
+        ship.playerName = NameLabel(root);
+        return root;
+    }
+
+    private static ShotControl Weapon(GameObject typeObject, int type, int level)
+    {
+        var gun = Child(typeObject, $"Level{level}");
+        var weapon = gun.AddComponent<ShotControl>();
+        weapon.muzzleFx = EffectTemplates.MuzzleFlash;
+        foreach (var fan in WeaponTable.For(type, level))
+        {
+            var muzzle = Child(gun, "Muzzle");
+            muzzle.Transform.LocalPosition = new Vector3(fan.Muzzle, 0);
+            var pattern = muzzle.AddComponent<ShotLinear>();
+            pattern.bulletPrefab = EffectTemplates.Bullet(type);
+            pattern.numBullet = fan.Bullets;
+            pattern.angleBetweenBullet = fan.Spread;
+            pattern.waveBullet = fan.Waves;
+            pattern.timeBeetweenWave = fan.WaveGap;
+            pattern.bulletSpeed = fan.Speed;
+            weapon.listShots.Add(pattern);
+            weapon.muzzleFxPos ??= muzzle;
+        }
+        return weapon;
+    }
+
+    private static GameObject FireBallPart(GameObject root, Ship ship)
+    {
+        var fireBall = Part(root, "FireBall", "fireball", 1.5f, SortingOrders.Effects);
+        fireBall.Transform.LocalPosition = new Vector3(0, 1.35f, 0);
+        fireBall.AddComponent(new CircleCollider2D { Radius = 0.65f });
+        fireBall.AddComponent<FireBall>().currentShip = ship;
+        fireBall.AddComponent<RotationZ>().speed = -240f;
+        return fireBall;
+    }
+
+    private static Text NameLabel(GameObject root)
+    {
+        var label = Child(root, "Name");
+        label.AddComponent<KeepDontRotation>();
+        return label.AddComponent(new Text
+        {
+            FontSize = 0.42f,
+            WorldOffset = new Vector2(0, -1.3f),
+            Outline = true,
+            SortingOrder = SortingOrders.Labels,
+        });
+    }
+
+    private static GameObject Part(GameObject root, string name, string sprite, float size, int order)
+    {
+        var part = Child(root, name);
+        part.AddComponent(new SpriteRenderer { Sprite = GameSprites.Get(sprite), Size = new Vector2(size), SortingOrder = order });
+        part.SetActive(false);
+        return part;
+    }
+
+    private static GameObject Child(GameObject parent, string name)
+    {
+        var child = new GameObject(name);
+        child.Transform.SetParent(parent.Transform, false);
+        return child;
+    }
+}
