@@ -3,48 +3,141 @@ using System.Numerics;
 namespace Vestrel.Engine;
 
 /// <summary>
-/// A path-following agent: it drives its object toward <see cref="Destination"/> at up to <see cref="MaxSpeed"/>,
-/// turning the object's nose (+Y) along its motion, unless <see cref="IsStopped"/>. Until the arena's grid is
-/// scanned it heads straight for the destination.
+/// A path-following agent: it drives its object along a path planned on <see cref="NavGrid.Current"/> toward
+/// <see cref="Destination"/> at up to <see cref="MaxSpeed"/>, turning the object's nose (+Y) along its motion, unless
+/// <see cref="IsStopped"/>. Until a grid is scanned it heads straight for the destination.
 /// </summary>
 public sealed class NavAgent : Component
 {
+    private readonly List<Vector3> waypoints = new(32);
+    private int nextWaypoint;
+    private NavGrid? plannedOn;
+    private int plannedScan;
+    private float plannedAt;
+
     /// <summary>World units per second.</summary>
     public float MaxSpeed { get; set; } = 5f;
 
+    /// <summary>Halts the agent where it is; its path is kept, and it carries on along it when released.</summary>
     public bool IsStopped { get; set; }
 
-    /// <summary>Close enough to the destination to count as arrived, in world units.</summary>
+    /// <summary>Close enough to the end of the path to count as arrived, in world units.</summary>
     public float StoppingDistance { get; set; } = 0.1f;
+
+    /// <summary>A new destination nearer than this to the planned one keeps the current path, in world units.</summary>
+    public float RepathTolerance { get; set; } = 0.1f;
+
+    /// <summary>Seconds after which a path is planned again from where the agent is, even for the same destination.</summary>
+    public float RepathInterval { get; set; } = 2f;
 
     public Vector3 Destination { get; private set; }
 
     public bool HasDestination { get; private set; }
 
-    public float RemainingDistance => HasDestination ? Vector3.Distance(Flat(Transform.Position), Flat(Destination)) : 0f;
+    /// <summary>Distance left along the path (straight to the destination while there is no grid).</summary>
+    public float RemainingDistance
+    {
+        get
+        {
+            if (!HasDestination)
+                return 0f;
+            if (plannedOn == null)
+                return Vector2.Distance(Flat(Transform.Position), Flat(Destination));
+            var total = 0f;
+            var from = Flat(Transform.Position);
+            for (var i = nextWaypoint; i < waypoints.Count; i++)
+            {
+                var to = Flat(waypoints[i]);
+                total += Vector2.Distance(from, to);
+                from = to;
+            }
+            return total;
+        }
+    }
+
+    /// <summary>Where the planned path ends: the destination, or the walkable point nearest to it when it cannot be reached.</summary>
+    public Vector3 PathEnd => plannedOn != null && waypoints.Count > 0 ? waypoints[^1] : Destination;
+
+    /// <summary>How many paths this agent has planned, for diagnostics.</summary>
+    internal int PlanCount { get; private set; }
 
     public void SetDestination(Vector3 destination)
     {
-        Destination = destination with { Z = 0 };
+        destination = destination with { Z = 0 };
+        var moved = !HasDestination || Vector2.Distance(Flat(destination), Flat(Destination)) > RepathTolerance;
+        Destination = destination;
         HasDestination = true;
+        if (moved || NeedsNewPath())
+            Plan();
     }
 
-    public void ResetPath() => HasDestination = false;
+    public void ResetPath()
+    {
+        HasDestination = false;
+        waypoints.Clear();
+        nextWaypoint = 0;
+        plannedOn = null;
+    }
 
     protected override void Update()
     {
         if (IsStopped || !HasDestination || MaxSpeed <= 0)
             return;
+        if (NeedsNewPath())
+            Plan();
+
         var position = Transform.Position;
-        var toGoal = Flat(Destination) - Flat(position);
-        var distance = toGoal.Length();
-        if (distance <= StoppingDistance)
+        var budget = MaxSpeed * Time.DeltaTime;
+        var heading = Vector2.Zero;
+        while (budget > 0)
+        {
+            var target = plannedOn != null ? waypoints[nextWaypoint] : Destination;
+            var toTarget = Flat(target) - Flat(position);
+            var distance = toTarget.Length();
+            var isLast = plannedOn == null || nextWaypoint == waypoints.Count - 1;
+            if (isLast && distance <= StoppingDistance)
+                break;
+            if (distance > 0)
+                heading = toTarget / distance;
+            var step = MathF.Min(distance, budget);
+            position += new Vector3(heading * step, 0);
+            budget -= step;
+            if (step < distance || isLast)
+                break;
+            nextWaypoint++;
+        }
+        if (heading == Vector2.Zero)
             return;
-        var step = MathF.Min(distance, MaxSpeed * Time.DeltaTime);
-        var direction = toGoal / distance;
-        Transform.Position = position + direction * step;
-        Transform.EulerAngles = new Vector3(0, 0, MathF.Atan2(direction.Y, direction.X) * Transform.RadToDeg - 90f);
+        Transform.Position = position;
+        Transform.EulerAngles = new Vector3(0, 0, MathF.Atan2(heading.Y, heading.X) * Transform.RadToDeg - 90f);
     }
 
-    private static Vector3 Flat(Vector3 v) => v with { Z = 0 };
+    /// <summary>True when the path was planned on another grid than the one now in use, or has grown stale.</summary>
+    private bool NeedsNewPath()
+    {
+        var grid = UsableGrid();
+        if (grid != plannedOn || (grid != null && grid.ScanCount != plannedScan))
+            return true;
+        return grid != null && Time.TimeSinceStart - plannedAt >= RepathInterval;
+    }
+
+    private void Plan()
+    {
+        waypoints.Clear();
+        nextWaypoint = 0;
+        plannedOn = UsableGrid();
+        if (plannedOn == null)
+            return;
+        plannedScan = plannedOn.ScanCount;
+        plannedAt = Time.TimeSinceStart;
+        plannedOn.FindPath(Transform.Position, Destination, waypoints);
+        PlanCount++;
+        // A grid with no walkable cell gives no path; the agent then stays put rather than leave the grid.
+        if (waypoints.Count == 0)
+            waypoints.Add(Transform.Position with { Z = 0 });
+    }
+
+    private static NavGrid? UsableGrid() => NavGrid.Current is { IsDestroyed: false, IsScanned: true } grid ? grid : null;
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 }
