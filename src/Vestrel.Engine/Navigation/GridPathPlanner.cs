@@ -52,15 +52,21 @@ internal sealed class GridPathPlanner
         if (start < 0)
             return false;
         var goal = grid.NearestWalkable(to);
-        var end = Search(start, goal);
-        var reachesDestination = end == goal && grid.CellAt(to) == goal;
-
         var startPoint = grid.CellAt(from) == start ? from : grid.CenterOf(start);
         if (startPoint != from)
             waypoints.Add(new Vector3(startPoint, 0));
-        var endPoint = reachesDestination ? to : grid.CenterOf(end);
+        var goalPoint = grid.CellAt(to) == goal ? to : grid.CenterOf(goal);
+
+        // In an open arena most destinations are in plain sight, and then no search is needed.
+        if (grid.HasLineOfSight(startPoint, goalPoint))
+        {
+            waypoints.Add(new Vector3(goalPoint, 0));
+            return goalPoint == to;
+        }
+        var end = Search(start, goal);
+        var endPoint = end == goal ? goalPoint : grid.CenterOf(end);
         Smooth(RouteLength(end), startPoint, endPoint, waypoints);
-        return reachesDestination;
+        return end == goal && goalPoint == to;
     }
 
     /// <summary>Runs A* and returns the goal, or when it cannot be reached the reached cell nearest to it.</summary>
@@ -71,7 +77,7 @@ internal sealed class GridPathPlanner
         var goalY = grid.Y(goal);
         open.Clear();
         Reach(start, -1, 0f);
-        open.Push(start, Estimate(start, goalX, goalY), 0f);
+        open.Push(start, Estimate(grid.X(start), grid.Y(start), goalX, goalY), 0f);
         var nearest = start;
         var nearestDistance = int.MaxValue;
 
@@ -105,7 +111,7 @@ internal sealed class GridPathPlanner
                 if (queued && cost >= costSoFar[next])
                     continue;
                 Reach(next, cell, cost);
-                var estimate = cost + Estimate(next, goalX, goalY);
+                var estimate = cost + Estimate(nx, ny, goalX, goalY);
                 if (queued)
                     open.Lower(next, estimate, cost);
                 else
@@ -122,10 +128,10 @@ internal sealed class GridPathPlanner
         costSoFar[cell] = cost;
     }
 
-    private float Estimate(int cell, int goalX, int goalY)
+    private static float Estimate(int x, int y, int goalX, int goalY)
     {
-        var dx = Math.Abs(grid.X(cell) - goalX);
-        var dy = Math.Abs(grid.Y(cell) - goalY);
+        var dx = Math.Abs(x - goalX);
+        var dy = Math.Abs(y - goalY);
         return dx + dy + (DiagonalCost - 2f) * Math.Min(dx, dy);
     }
 
@@ -140,19 +146,32 @@ internal sealed class GridPathPlanner
         query++;
     }
 
-    /// <summary>Writes the cells from the start to <paramref name="end"/> into the route buffer; returns how many.</summary>
+    /// <summary>
+    /// Writes the route's turning cells, from the start to <paramref name="end"/> (both kept), into the route buffer;
+    /// returns how many. Cells inside a straight run can never be corners of the smoothed path.
+    /// </summary>
     private int RouteLength(int end)
     {
         var length = 0;
         for (var cell = end; cell >= 0; cell = cameFrom[cell])
+        {
+            var parent = cameFrom[cell];
+            if (length >= 1 && parent >= 0 && IsStraight(route[length - 1], cell, parent))
+                continue;
             route[length++] = cell;
+        }
         Array.Reverse(route, 0, length);
         return length;
     }
 
+    private bool IsStraight(int after, int cell, int before) =>
+        grid.X(after) - grid.X(cell) == grid.X(cell) - grid.X(before) &&
+        grid.Y(after) - grid.Y(cell) == grid.Y(cell) - grid.Y(before);
+
     /// <summary>
     /// Keeps only the route's corners: a point is skipped when the last kept point can see the one after it.
-    /// Neighbouring route points always see each other, so every kept segment stays on walkable cells.
+    /// Neighbouring turning points are joined by a straight run of the route, so every kept segment stays on
+    /// walkable cells.
     /// </summary>
     private void Smooth(int length, Vector2 startPoint, Vector2 endPoint, List<Vector3> waypoints)
     {
