@@ -5,7 +5,8 @@ namespace Vestrel.Bench;
 
 /// <summary>
 /// Benchmarks. With no arguments: the quick frame-loop report. "frame-loop [counts...]" runs that report for the
-/// given collider counts; anything else is handed to BenchmarkDotNet (for example "--filter *FrameLoop*").
+/// given collider counts; "path-finding [sides...]" measures path queries on arenas of the given sides; anything
+/// else is handed to BenchmarkDotNet (for example "--filter *FrameLoop*").
 /// </summary>
 public static class Program
 {
@@ -15,6 +16,12 @@ public static class Program
         {
             var counts = args.Skip(1).Select(int.Parse).DefaultIfEmpty().ToArray();
             FrameLoopReport.Run(counts is [0] ? [500, 2000, 8000] : counts);
+            return 0;
+        }
+        if (args[0] == "path-finding")
+        {
+            var sides = args.Skip(1).Select(int.Parse).ToArray();
+            PathFindingReport.Run(sides.Length == 0 ? [50, 100] : sides);
             return 0;
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
