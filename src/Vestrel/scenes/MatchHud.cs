@@ -19,6 +19,7 @@ public static class MatchHud
         Joystick(canvas);
         FireButton(canvas);
         SuperGauge(canvas);
+        RankList(canvas);
         KillStreaks(canvas);
         DeathOverlay(canvas);
         return canvas;
@@ -57,6 +58,30 @@ public static class MatchHud
         fill.FillAmount = 0;
         Ui.Label(frame.GameObject, "Caption", "SUPER", 18, Ui.Bottom, new Vector2(0, 22), new Vector2(200, 22), bold: true, color: Ui.DimText);
         frame.GameObject.AddComponent<SpecialSkillButton>().expFillAmountImg = fill;
+    }
+
+    /// <summary>The five leaders by kills and, under them, the player's own place.</summary>
+    private static void RankList(GameObject canvas)
+    {
+        const int rows = 5;
+        const float rowHeight = 32;
+        var panel = Ui.Panel(canvas, "RankList", Ui.TopLeft, new Vector2(16, 16), new Vector2(300, 24 + (rows + 1) * rowHeight + 16));
+        panel.Color = new Color(1, 1, 1, 0.8f);
+        panel.RaycastTarget = false;
+        var rank = panel.GameObject.AddComponent<GamePlayRank>();
+        for (var i = 0; i < rows; i++)
+            rank.listRankUI.Add(RankRow(panel.GameObject, $"Row{i + 1}", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 14 + i * rowHeight, Ui.TextColor));
+        rank.playerRankUI = RankRow(panel.GameObject, "PlayerRow", "#", 22 + rows * rowHeight, Gold);
+    }
+
+    private static GamePlayRankItem RankRow(GameObject panel, string name, string place, float y, Color color)
+    {
+        var row = Ui.Element(panel, name, Ui.TopLeft, new Vector2(16, y), new Vector2(268, 30));
+        var item = row.AddComponent<GamePlayRankItem>();
+        item.rank = Ui.Label(row, "Rank", place, 20, Ui.Left, Vector2.Zero, new Vector2(44, 30), TextAlign.Left, bold: true, color: color);
+        item.userName = Ui.Label(row, "Name", "", 20, Ui.Left, new Vector2(44, 0), new Vector2(176, 30), TextAlign.Left, color: color);
+        item.userScore = Ui.Label(row, "Kills", "", 20, Ui.Right, Vector2.Zero, new Vector2(48, 30), TextAlign.Right, bold: true, color: color);
+        return item;
     }
 
     private static void KillStreaks(GameObject canvas)

@@ -6,7 +6,7 @@ public sealed class SceneSmokeTests : WorldTest
 {
     public SceneSmokeTests() => GameScenes.RegisterAll();
 
-    public static TheoryData<string> Scenes() => [GameScenes.Home, GameScenes.Gallery];
+    public static TheoryData<string> Scenes() => [GameScenes.Home, GameScenes.Gallery, GameScenes.Sandbox];
 
     [Theory]
     [MemberData(nameof(Scenes))]
