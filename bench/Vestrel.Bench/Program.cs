@@ -1,11 +1,13 @@
 using BenchmarkDotNet.Running;
 using Vestrel.Bench.Engine;
+using Vestrel.Bench.Match;
 
 namespace Vestrel.Bench;
 
 /// <summary>
 /// Benchmarks. With no arguments: the quick frame-loop report. "frame-loop [counts...]" runs that report for the
-/// given collider counts; "path-finding [sides...]" measures path queries on arenas of the given sides; anything
+/// given collider counts; "path-finding [sides...]" measures path queries on arenas of the given sides; "sandbox"
+/// measures the sandbox arena with every ship firing; anything
 /// else is handed to BenchmarkDotNet (for example "--filter *FrameLoop*").
 /// </summary>
 public static class Program
@@ -22,6 +24,11 @@ public static class Program
         {
             var sides = args.Skip(1).Select(int.Parse).ToArray();
             PathFindingReport.Run(sides.Length == 0 ? [50, 100] : sides);
+            return 0;
+        }
+        if (args[0] == "sandbox")
+        {
+            SandboxReport.Run();
             return 0;
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -10,9 +10,15 @@ public sealed class Rigidbody2D : Component
 
     internal override void DisableInternal() => RefreshColliders();
 
+    // Bodies are switched on and off with every pooled bullet, so the search reuses one list.
+    private static readonly List<Collider2D> found = [];
+
     private void RefreshColliders()
     {
-        foreach (var collider in GameObject.GetComponentsInChildren<Collider2D>())
+        found.Clear();
+        GameObject.GetComponentsInChildren(found, includeInactive: true);
+        foreach (var collider in found)
             Physics2D.RefreshBody(collider);
+        found.Clear();
     }
 }

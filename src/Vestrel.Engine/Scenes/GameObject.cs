@@ -125,6 +125,10 @@ public sealed class GameObject
         return results;
     }
 
+    /// <summary>Adds the components of type T on this object and below it to <paramref name="results"/>, allocating nothing.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class =>
+        CollectInChildren(results, includeInactive);
+
     /// <summary>The first component of type T on this object or one of its parents.</summary>
     public T? GetComponentInParent<T>() where T : class
     {

@@ -1,4 +1,3 @@
-using System.Collections;
 using Vestrel.Engine;
 
 namespace Vestrel;
@@ -8,11 +7,12 @@ public class AutoDisable : Component
 {
     public float timeDisable = 0.2f;
 
-    protected override void OnEnable() => StartCoroutine(IEDisable());
+    // One reusable routine: effects are enabled over and over from the pool.
+    private DelayedAction? disable;
 
-    private IEnumerator IEDisable()
+    protected override void OnEnable()
     {
-        yield return WaitForSecondCache.GetWFSCache(timeDisable);
-        GameObject.SetActive(false);
+        disable ??= new DelayedAction(() => GameObject.SetActive(false));
+        StartCoroutine(disable.Restart(WaitForSecondCache.GetWFSCache(timeDisable)));
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Vestrel.Engine;
 
 namespace Vestrel;
@@ -11,11 +10,12 @@ public class NAutoRelease : Component
 {
     public float timeRelease = 3f;
 
-    protected override void OnEnable() => StartCoroutine(IERelease());
+    // One reusable routine: bullets are enabled thousands of times a match.
+    private DelayedAction? release;
 
-    private IEnumerator IERelease()
+    protected override void OnEnable()
     {
-        yield return WaitForSecondCache.GetWFSCache(timeRelease);
-        NPoolController.Instance.ReleasePooledObject(GameObject, false);
+        release ??= new DelayedAction(() => NPoolController.Instance.ReleasePooledObject(GameObject, false));
+        StartCoroutine(release.Restart(WaitForSecondCache.GetWFSCache(timeRelease)));
     }
 }

@@ -1,0 +1,54 @@
+using Vestrel.Engine;
+using Stopwatch = System.Diagnostics.Stopwatch;
+
+namespace Vestrel.Bench.Match;
+
+/// <summary>
+/// The sandbox arena with every ship firing as fast as its fire rate allows: after a warm-up, the mean wall time
+/// and bytes allocated per 60 Hz frame, and how many bullets fly at once.
+/// </summary>
+public static class SandboxReport
+{
+    private const float FrameTime = 1f / 60f;
+
+    public static void Run()
+    {
+        World.Reset();
+        Debug.Reset();
+        GameRandom.Seed(11);
+        PlayerPrefs.Store = new MemoryPreferenceStore();
+        GameScenes.RegisterAll();
+        var runner = new HeadlessRunner(FrameTime);
+        runner.LoadScene(GameScenes.Sandbox);
+
+        var sinceShot = 0f;
+        void Frame()
+        {
+            sinceShot += FrameTime;
+            if (sinceShot >= WeaponTable.FireRate)
+            {
+                sinceShot = 0;
+                foreach (var ship in SpawnShipController.Instance.listShips)
+                {
+                    if (ship.GameObject.ActiveInHierarchy)
+                        ship.Shot();
+                }
+            }
+            runner.Step();
+        }
+
+        for (var i = 0; i < 600; i++)
+            Frame();
+        const int frames = 1200;
+        var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        var clock = Stopwatch.StartNew();
+        for (var i = 0; i < frames; i++)
+            Frame();
+        clock.Stop();
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        var bullets = GameObject.FindGameObjectsWithTag(Tags.BULLET).Count;
+
+        Console.WriteLine("ships  ms/frame  bytes/frame  bullets-in-flight");
+        Console.WriteLine($"{SpawnShipController.Instance.listShips.Count,5}  {clock.Elapsed.TotalMilliseconds / frames,8:F3}  {bytes / (double)frames,11:F1}  {bullets,17}");
+    }
+}
