@@ -59,6 +59,9 @@ public abstract class Component
 
     internal bool IsAwake { get; set; }
 
+    /// <summary>Inside its own creation moment.</summary>
+    internal bool IsAwakening { get; set; }
+
     internal bool IsStarted { get; set; }
 
     /// <summary>Between its enable and disable moments.</summary>
@@ -91,12 +94,15 @@ public abstract class Component
 
     /// <summary>
     /// Starts a timed routine owned by this component and runs it up to its first yield. It may yield null (next
-    /// frame), a <see cref="WaitForSeconds"/> (game time) or another routine (runs it to its end first). It stops when
-    /// this component is disabled, its object deactivated, or either destroyed.
+    /// frame), a <see cref="WaitForSeconds"/> (game time) or another routine (runs it to its end first). It may be
+    /// started from the enable moment on, or already at creation. It stops when this component is disabled, its
+    /// object deactivated, or either destroyed.
     /// </summary>
     public RoutineHandle StartCoroutine(IEnumerator routine)
     {
-        if (!IsLive)
+        // Creation runs just before the first enable, on an object that is already active, so a routine may be
+        // started there too; one that the enable does not follow is stopped at once.
+        if (!IsLive && !(IsAwakening && GameObject.ActiveInHierarchy))
         {
             Debug.LogWarning($"Coroutine '{routine.GetType().Name}' couldn't be started because {GameObject.Name} is inactive.");
             return default;

@@ -40,10 +40,14 @@ internal static class Lifecycle
         if (!component.IsAwake)
         {
             component.IsAwake = true;
+            component.IsAwakening = true;
             Guard(component, static c => c.CallAwake(), "Awake");
+            component.IsAwakening = false;
         }
         if (component.Enabled && !component.IsLive && component.GameObject.ActiveInHierarchy)
             Enable(component);
+        else if (!component.IsLive)
+            component.StopAllCoroutines();
     }
 
     public static void Deactivate(GameObject gameObject)
