@@ -1,18 +1,113 @@
 using System.Collections;
+using System.Globalization;
+using System.Numerics;
 using Vestrel.Engine;
 
 namespace Vestrel;
 
-/// <summary>Owns the roster of the match and brings dead ships back after their delay, unless the match is over.</summary>
+/// <summary>
+/// Fills the arena when the match starts (bots posing as online players, then the player's ship), splits team
+/// matches into two teams, owns the roster of the match and brings dead ships back after their delay.
+/// </summary>
 public class SpawnShipController : Singleton<SpawnShipController>
 {
     private const float BotRespawnSeconds = 3f;
     private const float PlayerRespawnSeconds = 1.5f;
+    private const float SpawnCheckSeconds = 1f;
+    private const int ShipTypeCount = 9;
+    private const int MaxStartExp = 100;
+
+    // Channels on the 0–255 scale as the scenes were tuned with; the renderer clamps them.
+    public static readonly Color Team1Color = new(0, 163, 255);
+    public static readonly Color Team2Color = new(255, 0, 0);
+
+    private static readonly StringComparer NameOrder = StringComparer.Create(CultureInfo.InvariantCulture, false);
+
+    /// <summary>The player's ship, a scene object left inactive until the match starts.</summary>
+    public Ship shipPlayer = null!;
+
+    /// <summary>The bot template: an AI ship with its agent, its brain and the nine types.</summary>
+    public Template? shipPrefab;
+
+    /// <summary>Ships of a match, the player's included.</summary>
+    public int maxEnemyInMap = 20;
 
     public List<Ship> listShips = [];
 
     // Deliberately not the base step: the spawner is recorded only when it is first asked for.
     protected override void Awake() => listShips = [];
+
+    /// <summary>Fills a free-for-all match: the bots, then the player's ship last, then the rank list.</summary>
+    public void InitShips()
+    {
+        SpawnBots();
+        SetPlayerData();
+        listShips.Add(shipPlayer);
+        shipPlayer.GameObject.SetActive(true);
+        GamePlayRank.Instance.SetRank();
+    }
+
+    /// <summary>
+    /// Fills a team match: the bots and the player's ship, split into two teams by where their pilots' names sort,
+    /// with one or two opponents of the player marked as super AI.
+    /// </summary>
+    public void InitShipsTeamDeath()
+    {
+        SpawnBots();
+        SetPlayerData();
+        listShips.Add(shipPlayer);
+        SortShips(SortByName);
+        SplitTeams();
+        MarkSupperAI();
+        shipPlayer.GameObject.SetActive(true);
+        TeamDeathUIController.Instance.ShowPlayerTeam(shipPlayer.team);
+        GamePlayRank.Instance.SetRank();
+    }
+
+    /// <summary>Labels the player's ship with the player's profile, when there is one.</summary>
+    public void SetPlayerData()
+    {
+        if (!PlayerData.HasInstance)
+            return;
+        var player = PlayerData.Instance.player;
+        shipPlayer.user.name = player.playerName;
+        shipPlayer.user.id = player.id;
+        shipPlayer.user.cc = player.country;
+    }
+
+    /// <summary>Dictionary order of the pilots' names, so "bob" sorts between "Anna" and "Carl".</summary>
+    public static int SortByName(Ship a, Ship b) => NameOrder.Compare(a.user.name, b.user.name);
+
+    /// <summary>
+    /// Re-orders the roster in place, keeping ships that compare equal in the order they had, so a sort by kills
+    /// does not shuffle tied ships between refreshes and a sort by name keeps namesakes where they were.
+    /// </summary>
+    public void SortShips(Comparison<Ship> comparison)
+    {
+        var sorted = listShips.OrderBy(ship => ship, Comparer<Ship>.Create(comparison)).ToList();
+        listShips.Clear();
+        listShips.AddRange(sorted);
+    }
+
+    /// <summary>Tops the arena up to <see cref="maxEnemyInMap"/> ships; these get no pilot, shield or roster entry.</summary>
+    public void Spawn()
+    {
+        var active = 0;
+        foreach (var child in Transform.Children)
+        {
+            if (child.GameObject.ActiveInHierarchy && child.GameObject.GetComponent<Ship>() != null)
+                active++;
+        }
+        for (var i = active; i < maxEnemyInMap; i++)
+            PlaceBot().CreateShip(RandomShipType(), 1);
+    }
+
+    public IEnumerator IESpawnShip()
+    {
+        yield return WaitForSecondCache.GetWFSCache(SpawnCheckSeconds);
+        Spawn();
+        StartCoroutine(IESpawnShip());
+    }
 
     /// <summary>The wait runs on the spawner, not on the ship, whose routines stop when it is switched off.</summary>
     public void RespawnShip(Ship ship) => StartCoroutine(IERespawnShip(ship));
@@ -29,5 +124,61 @@ public class SpawnShipController : Singleton<SpawnShipController>
         ship.TurnOnShield();
         if (!ship.isAI)
             EventManager.CallEvent(Types.EventName.PlayerRevive);
+    }
+
+    // Replays depend on the draws per bot coming as point x, point y, type, experience, then the pilot.
+    private void SpawnBots()
+    {
+        for (var i = 0; i < maxEnemyInMap - 1; i++)
+        {
+            var ship = PlaceBot();
+            var type = RandomShipType();
+            var exp = GameRandom.Range(0, MaxStartExp);
+            ship.CreateShip(type, 1);
+            ship.Exp = exp;
+            listShips.Add(ship);
+            ship.SetUser(UtilsClass.GetFakeUser());
+            ship.SetShipInfor();
+            ship.TurnOnShield();
+        }
+    }
+
+    // Templates are built unrotated, so the identity is the template's own rotation.
+    private Ship PlaceBot()
+    {
+        var position = GameController.Instance.GetPositionInMap();
+        var bot = NPoolController.Instance.GetPooledObject(shipPrefab, position, Quaternion.Identity, false)!;
+        bot.Transform.SetParent(Transform, true);
+        return bot.GetComponent<Ship>()!;
+    }
+
+    private static int RandomShipType() => GameRandom.Range(1, ShipTypeCount + 1);
+
+    // Even places of the name order go to team 2, so with an odd count team 2 has the extra ship.
+    private void SplitTeams()
+    {
+        for (var k = 0; k < listShips.Count; k++)
+        {
+            var ship = listShips[k];
+            ship.team = k % 2 == 0 ? 2 : 1;
+            ship.shipColor = k % 2 == 0 ? Team2Color : Team1Color;
+            ship.UpdateShipNameColor();
+        }
+    }
+
+    // The count is checked after marking, so a draw of 0 still marks the first opponent.
+    private void MarkSupperAI()
+    {
+        var wanted = GameRandom.Range(0, 3);
+        var marked = 0;
+        foreach (var ship in listShips)
+        {
+            if (ship.team == shipPlayer.team)
+                continue;
+            ship.isSupperAI = true;
+            marked++;
+            if (marked >= wanted)
+                break;
+        }
     }
 }

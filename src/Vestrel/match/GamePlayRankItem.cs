@@ -1,0 +1,31 @@
+using System.Globalization;
+using Vestrel.Engine;
+
+namespace Vestrel;
+
+/// <summary>One row of the in-match rank list: a pilot's name and kills, in its team's colour in team matches.</summary>
+public class GamePlayRankItem : Component
+{
+    public Text userName = null!;
+    public Text userScore = null!;
+    /// <summary>The place; scene text on the leaders' rows, written by the code only on the player's own row.</summary>
+    public Text rank = null!;
+
+    public void SetRank(Ship ship)
+    {
+        userName.Value = ship.user.name;
+        userScore.Value = ship.Killed.ToString(CultureInfo.InvariantCulture);
+        if (GameManager.HasInstance && GameManager.Instance.IsTeamMode)
+        {
+            userName.Color = ship.shipColor;
+            userScore.Color = ship.shipColor;
+            rank.Color = ship.shipColor;
+        }
+    }
+
+    public void SetPlayerRank(Ship ship, int rankPlayer)
+    {
+        SetRank(ship);
+        rank.Value = "#" + rankPlayer.ToString(CultureInfo.InvariantCulture);
+    }
+}
