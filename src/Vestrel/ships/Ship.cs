@@ -31,7 +31,7 @@ public partial class Ship : Component
     public List<GameObject> skins = [];
     public ShipMove? shipMove;
     /// <summary>The state-machine brain on bots that carry one; the ship never calls it.</summary>
-    public Component? shipAiMachine;
+    public ShipAIMachine? shipAiMachine;
     /// <summary>One per ship type, in type order: type t is element t − 1.</summary>
     public List<ShipType> listShipType = [];
     public int currentShipType = 1;

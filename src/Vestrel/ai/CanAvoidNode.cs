@@ -1,0 +1,11 @@
+namespace Vestrel;
+
+/// <summary>Leaf that opens the dodge branch once the pause after the last finished dodge has run out.</summary>
+public class CanAvoidNode : Node
+{
+    private readonly ShipAI shipAI;
+
+    public CanAvoidNode(ShipAI shipAI) => this.shipAI = shipAI;
+
+    public override NodeState Evaluate() => shipAI.canAvoid();
+}

@@ -1,0 +1,11 @@
+namespace Vestrel;
+
+/// <summary>Leaf that opens the shoot branch once the ship's fire interval has passed.</summary>
+public class IsCanShotNode : Node
+{
+    private readonly ShipAI shipAI;
+
+    public IsCanShotNode(ShipAI shipAI) => this.shipAI = shipAI;
+
+    public override NodeState Evaluate() => shipAI.IsCanShot();
+}

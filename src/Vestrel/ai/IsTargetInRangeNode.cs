@@ -1,0 +1,11 @@
+namespace Vestrel;
+
+/// <summary>Leaf that looks for a ship to shoot at.</summary>
+public class IsTargetInRangeNode : Node
+{
+    private readonly ShipAI shipAI;
+
+    public IsTargetInRangeNode(ShipAI shipAI) => this.shipAI = shipAI;
+
+    public override NodeState Evaluate() => shipAI.IsTargetInRange();
+}

@@ -1,0 +1,11 @@
+namespace Vestrel;
+
+/// <summary>Leaf that drives the bot to its flee point.</summary>
+public class MoveToAvoidPositionNode : Node
+{
+    private readonly ShipAI shipAI;
+
+    public MoveToAvoidPositionNode(ShipAI shipAI) => this.shipAI = shipAI;
+
+    public override NodeState Evaluate() => shipAI.avoidDanger();
+}

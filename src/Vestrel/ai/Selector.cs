@@ -1,0 +1,24 @@
+namespace Vestrel;
+
+/// <summary>Tries its children in order and settles on the first one that does not fail.</summary>
+public class Selector : Node
+{
+    public List<Node> nodes;
+
+    // The list is kept, not copied, so whoever built the tree can still reach its children.
+    public Selector(List<Node> nodes) => this.nodes = nodes;
+
+    public override NodeState Evaluate()
+    {
+        foreach (var node in nodes)
+        {
+            var result = node.Evaluate();
+            if (result == NodeState.FAILURE)
+                continue;
+            _nodeState = result;
+            return _nodeState;
+        }
+        _nodeState = NodeState.FAILURE;
+        return _nodeState;
+    }
+}

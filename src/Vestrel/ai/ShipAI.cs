@@ -1,0 +1,147 @@
+using System.Numerics;
+using Vestrel.Engine;
+
+namespace Vestrel;
+
+/// <summary>
+/// The behaviour-tree bot brain: each frame it dodges danger, else shoots at a ship in range, else roams, through a
+/// tree built once at creation.
+/// </summary>
+public class ShipAI : Component
+{
+    private const float AvoidDistance = 5f;
+    private const float ArrivalDistance = 0.5f;
+
+    private readonly List<Collider2D> hits = new(16);
+
+    public float _timeBetweenAvoid;
+    public float _avoidTimeCount;
+    public float _rangeCheckDanger = 3f;
+    public int dangerMask;
+    public Vector3 currentAvoidPosition;
+    public Vector3 currentRoamingPosition;
+    public float _rangeCheckShootting = 5f;
+    public int targetShotMask;
+    public float _fireRateTimeCount;
+    public bool canShot = true;
+    public Transform? currentShottingTarget;
+    public Node topNode = null!;
+    /// <summary>Half-extent of the square roaming points are drawn in; it does not follow the arena's size.</summary>
+    public float maxRangeXY = 45f;
+    public Ship ship = null!;
+    public NavAgent pathAgent = null!;
+
+    protected override void Awake()
+    {
+        ship = GetComponent<Ship>()!;
+        ContructBeahaviourTree();
+        GetRoamingPosition();
+    }
+
+    protected override void Update()
+    {
+        _avoidTimeCount += Time.DeltaTime;
+        _fireRateTimeCount += Time.DeltaTime;
+        topNode.Evaluate();
+    }
+
+    public void ContructBeahaviourTree()
+    {
+        var dodge = new Sequence([new CanAvoidNode(this), new IsDangerInRangeNode(this), new MoveToAvoidPositionNode(this)]);
+        var shoot = new Sequence([new IsCanShotNode(this), new IsTargetInRangeNode(this), new ShottingNode(this)]);
+        var roam = new Sequence([new RoamingNode(this)]);
+        topNode = new Selector([dodge, shoot, roam]);
+    }
+
+    public void GetRoamingPosition()
+    {
+        var x = GameRandom.Range(-maxRangeXY, maxRangeXY);
+        var y = GameRandom.Range(-maxRangeXY, maxRangeXY);
+        currentRoamingPosition = new Vector3(x, y, 0);
+    }
+
+    public NodeState canAvoid() => _avoidTimeCount >= _timeBetweenAvoid ? NodeState.SUCCESS : NodeState.FAILURE;
+
+    /// <summary>Anything on the danger layers counts, except this bot's own ship and the bullets it fired.</summary>
+    public NodeState isDangerInRange()
+    {
+        Physics2D.OverlapCircle(UtilsClass.ToPlane(ship.Transform.Position), _rangeCheckDanger, hits, dangerMask);
+        foreach (var hit in hits)
+        {
+            if (!hit.IsAlive())
+                continue;
+            var other = hit.GameObject;
+            if (other.CompareTag(Tags.SHIP) && other == GameObject)
+                continue;
+            if (other.CompareTag(Tags.BULLET) && other.GetComponent<Bullet>() is { } bullet && bullet.ship == ship)
+                continue;
+            FaceToAvoidPosition(other.Transform);
+            return NodeState.SUCCESS;
+        }
+        return NodeState.FAILURE;
+    }
+
+    /// <summary>Picks a flee point a few units away in a random direction; where the danger is plays no part.</summary>
+    public void FaceToAvoidPosition(Transform dangerPosition)
+    {
+        var direction = UtilsClass.GetVectorFromAngle(GameRandom.Range(0, 360));
+        var position = ship.Transform.Position;
+        currentAvoidPosition = new Vector3(position.X + AvoidDistance * direction.X, position.Y + AvoidDistance * direction.Y, 0);
+    }
+
+    public NodeState avoidDanger()
+    {
+        if (UtilsClass.DistanceInPlane(ship.Transform.Position, currentAvoidPosition) <= ArrivalDistance)
+        {
+            _avoidTimeCount = 0;
+            return NodeState.SUCCESS;
+        }
+        pathAgent.IsStopped = false;
+        pathAgent.SetDestination(currentAvoidPosition);
+        return NodeState.RUNING;
+    }
+
+    public NodeState IsCanShot() =>
+        _fireRateTimeCount >= ship.FireRate && canShot ? NodeState.SUCCESS : NodeState.FAILURE;
+
+    // Team-mates are fair targets here: their bullets do each other no harm.
+    public NodeState IsTargetInRange()
+    {
+        Physics2D.OverlapCircle(UtilsClass.ToPlane(ship.Transform.Position), _rangeCheckShootting, hits, targetShotMask);
+        foreach (var hit in hits)
+        {
+            if (!hit.IsAlive() || hit.GameObject == GameObject)
+                continue;
+            currentShottingTarget = hit.GameObject.Transform;
+            return NodeState.SUCCESS;
+        }
+        return NodeState.FAILURE;
+    }
+
+    public NodeState Shootting()
+    {
+        pathAgent.IsStopped = true;
+        // Still in the halt of the last shot: hold this frame rather than fire through it.
+        if (ship.state == ShipState.Attack)
+            return NodeState.RUNING;
+        var angle = UtilsClass.GetAngleBetweenPosition(ship.Transform.Position, currentShottingTarget!.Position) + 90f;
+        ship.Transform.EulerAngles = ship.Transform.EulerAngles with { Z = angle };
+        ship.Shot();
+        Debug.Log("Shot Complete ");
+        pathAgent.IsStopped = false;
+        _fireRateTimeCount = 0;
+        return NodeState.SUCCESS;
+    }
+
+    public NodeState Roaming()
+    {
+        if (UtilsClass.DistanceInPlane(ship.Transform.Position, currentRoamingPosition) <= ArrivalDistance)
+        {
+            GetRoamingPosition();
+            return NodeState.SUCCESS;
+        }
+        pathAgent.IsStopped = false;
+        pathAgent.SetDestination(currentRoamingPosition);
+        return NodeState.RUNING;
+    }
+}

@@ -1,0 +1,159 @@
+using System.Collections;
+using System.Numerics;
+using Vestrel.Engine;
+
+namespace Vestrel;
+
+/// <summary>
+/// The state-machine bot brain: it roams toward a destination renewed every one to four seconds, drawn to nearby
+/// booster gifts, and stops to aim and fire at enemy ships in range on a fire interval of its own.
+/// </summary>
+public class ShipAIMachine : Component
+{
+    private const float MinFireRate = 0.5f;
+    private const float MaxFireRate = 1f;
+    private const float MinTimeBetweenRoaming = 1f;
+    private const float MaxTimeBetweenRoaming = 4f;
+    private const float AimSeconds = 0.2f;
+    private const float AfterShotSeconds = 0.2f;
+    private const float ArrivalDistance = 1f;
+    private const int RoamingStepMin = -10;
+    private const int RoamingStepMax = 10;
+    // Keeps destinations this far inside the arena's edges, clear of the walls.
+    private const float EdgeInset = 4f;
+
+    private readonly List<Collider2D> hits = new(16);
+
+    public AIState state = AIState.Roaming;
+    public Ship ship = null!;
+    public NavAgent pathAgent = null!;
+    public float _rangeCheckShootting = 5f;
+    public int targetShotMask;
+    public float _fireRate;
+    public float _fireRateTimeCount;
+    public Transform? currentShottingTarget;
+    public bool isShooting;
+    public Vector3 currentRoamingPosition;
+    public float _timeBetweenRoaming = 1f;
+    public float _timeRoamingCount;
+    public float maxRangeXY = 22f;
+    public float _rangeCheckBooster = 5f;
+    public int boosterLayer;
+
+    protected override void Awake()
+    {
+        ChangeRoamingPosition();
+        pathAgent = GetComponent<NavAgent>()!;
+        maxRangeXY = GameController.Instance.mapSize * 0.5f - EdgeInset;
+    }
+
+    protected override void OnEnable()
+    {
+        _fireRateTimeCount = 0;
+        state = AIState.Roaming;
+        _fireRate = GameRandom.Range(MinFireRate, MaxFireRate);
+        ChangeRoamingPosition();
+        isShooting = false;
+    }
+
+    protected override void Update()
+    {
+        _fireRateTimeCount += Time.DeltaTime;
+        _timeRoamingCount += Time.DeltaTime;
+        if (_fireRateTimeCount >= _fireRate && IsTargetInRange())
+        {
+            state = AIState.Shotting;
+            Shot();
+            return;
+        }
+        state = AIState.Roaming;
+        Roaming();
+        pathAgent.IsStopped = false;
+        pathAgent.SetDestination(currentRoamingPosition);
+    }
+
+    /// <summary>The first visible ship in range that is not this bot and, in a team match, not a team-mate.</summary>
+    public bool IsTargetInRange()
+    {
+        Physics2D.OverlapCircle(UtilsClass.ToPlane(Transform.Position), _rangeCheckShootting, hits, targetShotMask);
+        foreach (var hit in hits)
+        {
+            if (!hit.IsAlive())
+                continue;
+            var other = hit.GameObject;
+            if (!other.CompareTag(Tags.SHIP) && !other.CompareTag(Tags.PLAYER))
+                continue;
+            if (other == GameObject || other.GetComponent<Ship>() is not { isInvi: false } otherShip)
+                continue;
+            // Without a game manager the mode is unknown, and no ship is taken for an enemy.
+            if (!GameManager.HasInstance)
+                continue;
+            if (GameManager.Instance.CurrentGameMode != Types.GameMode.Solo && otherShip.team == ship.team)
+                continue;
+            currentShottingTarget = other.Transform;
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>Starts an aim-and-fire sequence unless one is already running.</summary>
+    public void Shot()
+    {
+        if (!isShooting)
+            StartCoroutine(IEShot());
+    }
+
+    public void Roaming()
+    {
+        pathAgent.IsStopped = false;
+        if (IsCanChangeDestionation())
+            ChangeRoamingPosition();
+    }
+
+    public bool IsCanChangeDestionation()
+    {
+        if (_timeRoamingCount < _timeBetweenRoaming
+            && UtilsClass.DistanceInPlane(Transform.LocalPosition, currentRoamingPosition) > ArrivalDistance)
+            return false;
+        _timeBetweenRoaming = GameRandom.Range(MinTimeBetweenRoaming, MaxTimeBetweenRoaming);
+        return true;
+    }
+
+    /// <summary>Heads for a booster gift in reach, else for a random nearby point kept inside the arena.</summary>
+    public void ChangeRoamingPosition()
+    {
+        Physics2D.OverlapCircle(UtilsClass.ToPlane(Transform.Position), _rangeCheckBooster, hits, boosterLayer);
+        // Gifts lie under their spawner at the origin, so their local position is where the agent must go.
+        if (hits.Count > 0)
+            currentRoamingPosition = hits[0].GameObject.Transform.LocalPosition;
+        else
+        {
+            var dx = GameRandom.Range(RoamingStepMin, RoamingStepMax);
+            var dy = GameRandom.Range(RoamingStepMin, RoamingStepMax);
+            var local = Transform.LocalPosition;
+            currentRoamingPosition = new Vector3(
+                Math.Clamp(local.X + dx, -maxRangeXY, maxRangeXY),
+                Math.Clamp(local.Y + dy, -maxRangeXY, maxRangeXY),
+                0);
+        }
+        _timeRoamingCount = 0;
+    }
+
+    // The shot goes off after the aim whether or not the target is still there; the update keeps running meanwhile
+    // and lets the agent go again once the fire timer has been reset.
+    private IEnumerator IEShot()
+    {
+        isShooting = true;
+        pathAgent.IsStopped = true;
+        var euler = Transform.LocalEulerAngles;
+        var aim = UtilsClass.GetAngleBetweenPosition(Transform.Position, currentShottingTarget!.Position) + 90f;
+        Transform.DoLocalRotate(new Vector3(euler.X, euler.Y, aim), AimSeconds);
+        yield return WaitForSecondCache.GetWFSCache(AimSeconds);
+        ship.Shot();
+        _fireRateTimeCount = 0;
+        _fireRate = GameRandom.Range(MinFireRate, MaxFireRate);
+        yield return WaitForSecondCache.GetWFSCache(AfterShotSeconds);
+        ChangeRoamingPosition();
+        isShooting = false;
+    }
+}

@@ -1,0 +1,11 @@
+namespace Vestrel;
+
+/// <summary>Leaf that halts the bot, turns it to its target and fires.</summary>
+public class ShottingNode : Node
+{
+    private readonly ShipAI shipAI;
+
+    public ShottingNode(ShipAI shipAI) => this.shipAI = shipAI;
+
+    public override NodeState Evaluate() => shipAI.Shootting();
+}
