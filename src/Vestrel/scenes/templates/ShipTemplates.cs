@@ -13,9 +13,14 @@ public static class ShipTemplates
     public const float ColliderRadius = 0.62f;
 
     private static Template? bot;
+    private static Template? teamBot;
     private static Template? player;
 
-    public static Template Bot => bot ??= new Template("BotShip", () => Build(isAI: true));
+    /// <summary>The Solo bot, steered by the behaviour tree.</summary>
+    public static Template Bot => bot ??= new Template("BotShip", () => AddTreeBrain(Build(isAI: true)));
+
+    /// <summary>The team-match bot, steered by the state machine, which never aims at team-mates.</summary>
+    public static Template TeamBot => teamBot ??= new Template("TeamBotShip", () => AddMachineBrain(Build(isAI: true)));
 
     public static Template Player => player ??= new Template("PlayerShip", () => Build(isAI: false));
 
@@ -72,6 +77,26 @@ public static class ShipTemplates
         ship.fxUpgrade.AddComponent<AutoDisable>().timeDisable = 0.5f;
         ship.fireBall = FireBallPart(root, ship);
         ship.playerName = NameLabel(root);
+        return root;
+    }
+
+    private static GameObject AddTreeBrain(GameObject root)
+    {
+        var brain = root.AddComponent<ShipAI>();
+        brain.pathAgent = root.GetComponent<NavAgent>()!;
+        brain.dangerMask = Layers.Mask(Layers.Ship, Layers.Bullet, Layers.Hazard);
+        brain.targetShotMask = Layers.Mask(Layers.Ship);
+        return root;
+    }
+
+    private static GameObject AddMachineBrain(GameObject root)
+    {
+        var ship = root.GetComponent<Ship>()!;
+        var brain = root.AddComponent<ShipAIMachine>();
+        brain.ship = ship;
+        brain.targetShotMask = Layers.Mask(Layers.Ship);
+        brain.boosterLayer = Layers.Mask(Layers.Pickup);
+        ship.shipAiMachine = brain;
         return root;
     }
 
