@@ -1,0 +1,74 @@
+using System.Numerics;
+using Vestrel.Engine;
+
+namespace Vestrel.Tests.Ai;
+
+/// <summary>
+/// Bots built from the game's own templates, with a chance to change the brain's fields before it is created, and
+/// the things a brain looks for: other ships, bullets and booster gifts. Physics queries see a moved object only
+/// after the next physics step, so tests <see cref="Settle"/> after placing things.
+/// </summary>
+public abstract class AiTest : WorldTest
+{
+    protected ShipAI TreeBot(Vector3 position, Action<ShipAI>? setup = null) =>
+        Bot<ShipAI>(ShipTemplates.Bot, position, setup);
+
+    protected ShipAIMachine MachineBot(Vector3 position, Action<ShipAIMachine>? setup = null) =>
+        Bot<ShipAIMachine>(ShipTemplates.TeamBot, position, setup);
+
+    /// <summary>A bot that only stands there: its brain is switched off, so it neither moves nor fires.</summary>
+    protected Ship IdleShip(Vector3 position, int team = 0)
+    {
+        var brain = MachineBot(position, brain => brain.Enabled = false);
+        brain.ship.team = team;
+        return brain.ship;
+    }
+
+    /// <summary>A still bullet fired by <paramref name="shooter"/>, taken from the pool as a weapon takes it.</summary>
+    protected static Bullet BulletOf(Ship shooter, Vector3 position)
+    {
+        var bullet = NPoolController.Instance.GetPooledObject(EffectTemplates.Bullet(1), position, Quaternion.Identity, false)!;
+        var component = bullet.GetComponent<Bullet>()!;
+        component.SetUpBullet(shooter.Damage, 0f, shooter);
+        return component;
+    }
+
+    /// <summary>A booster gift lying under a gift spawner at the origin.</summary>
+    protected static GameObject Gift(Vector3 position)
+    {
+        var spawner = GameObject.Find("SpawnGiftController") ?? new GameObject("SpawnGiftController");
+        var template = new Template("Gift", () =>
+        {
+            var gift = new GameObject("Gift") { Layer = Layers.Pickup };
+            gift.AddComponent(new CircleCollider2D { Radius = 0.5f });
+            return gift;
+        });
+        return GameObject.Instantiate(template, position, Quaternion.Identity, spawner.Transform);
+    }
+
+    protected static void PlayGameMode(Types.GameMode mode) => GameManager.Instance.CurrentGameMode = mode;
+
+    /// <summary>Runs one physics step, so that the queries see everything where it was put.</summary>
+    protected void Settle() => Runner.Step(2);
+
+    /// <summary>Steps frame by frame for the given time, calling <paramref name="afterFrame"/> after each frame.</summary>
+    protected void RunFrames(float seconds, Action afterFrame)
+    {
+        for (var i = Runner.FramesFor(seconds); i > 0; i--)
+        {
+            Runner.Step();
+            afterFrame();
+        }
+    }
+
+    private static T Bot<T>(Template template, Vector3 position, Action<T>? setup) where T : Component
+    {
+        var wrapped = new Template(template.Name, () =>
+        {
+            var root = template.Build();
+            setup?.Invoke(root.GetComponent<T>()!);
+            return root;
+        });
+        return GameObject.Instantiate(wrapped, position, Quaternion.Identity).GetComponent<T>()!;
+    }
+}
