@@ -20,6 +20,8 @@ public static class MatchHud
         FireButton(canvas);
         SuperGauge(canvas);
         RankList(canvas);
+        Radar(canvas);
+        Feed(canvas);
         KillStreaks(canvas);
         DeathOverlay(canvas);
         return canvas;
@@ -82,6 +84,37 @@ public static class MatchHud
         item.userName = Ui.Label(row, "Name", "", 20, Ui.Left, new Vector2(44, 0), new Vector2(176, 30), TextAlign.Left, color: color);
         item.userScore = Ui.Label(row, "Kills", "", 20, Ui.Right, Vector2.Zero, new Vector2(48, 30), TextAlign.Right, bold: true, color: color);
         return item;
+    }
+
+    private static void Radar(GameObject canvas)
+    {
+        const float size = 170;
+        var frame = Ui.Panel(canvas, "Radar", Ui.TopRight, new Vector2(-16, 16), new Vector2(size, size));
+        frame.Color = new Color(1, 1, 1, 0.75f);
+        frame.RaycastTarget = false;
+        var area = Ui.Element(frame.GameObject, "Area", Ui.Center, Vector2.Zero, new Vector2(size - 24, size - 24));
+        area.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f);
+        var radar = area.AddComponent<Minimap>();
+        for (var i = 0; i < 40; i++)
+        {
+            var dot = Ui.Image(area, "Dot", GameSprites.Get("exp_orb"), Ui.TopLeft, Vector2.Zero, new Vector2(12, 12));
+            dot.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f);
+            dot.GameObject.SetActive(false);
+            radar.dots.Add(dot);
+        }
+    }
+
+    private static void Feed(GameObject canvas)
+    {
+        var holder = Ui.Element(canvas, "KillFeed", Ui.TopRight, new Vector2(-16, 200), new Vector2(420, 5 * 30));
+        var feed = holder.AddComponent<KillFeed>();
+        for (var i = 0; i < 5; i++)
+        {
+            var row = Ui.Label(holder, $"Row{i + 1}", "", 20, Ui.TopRight, new Vector2(0, i * 30), new Vector2(420, 30), TextAlign.Right);
+            row.Outline = true;
+            row.GameObject.SetActive(false);
+            feed.rows.Add(row);
+        }
     }
 
     private static void KillStreaks(GameObject canvas)

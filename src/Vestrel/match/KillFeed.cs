@@ -1,0 +1,78 @@
+using Vestrel.Engine;
+
+namespace Vestrel;
+
+/// <summary>
+/// The kill feed in a corner of the match screen: "killer → victim" for a few seconds a row, the player's own
+/// kills in gold. It only watches the ships' kill and death counters once a frame, so the rules of a kill are
+/// untouched; a death with no kill counted in the same frame (a stone, a black hole, a wall, a fireball) shows
+/// the victim alone.
+/// </summary>
+public class KillFeed : Component
+{
+    public static readonly Color PlayerKill = new(1f, 0.84f, 0.3f);
+    public static readonly Color OtherKill = new(0.85f, 0.9f, 1f);
+
+    /// <summary>Rows from the top down, all inactive at start; the feed shows at most this many.</summary>
+    public List<Text> rows = [];
+
+    public float rowLifetime = 4f;
+
+    private readonly Dictionary<Ship, (int Killed, int Death)> counts = [];
+    private readonly List<Ship> killers = [];
+    private readonly List<Ship> victims = [];
+    private readonly float[] shownFor = new float[16];
+
+    protected override void LateUpdate()
+    {
+        if (!SpawnShipController.HasInstance)
+            return;
+        killers.Clear();
+        victims.Clear();
+        foreach (var ship in SpawnShipController.Instance.listShips)
+        {
+            var now = (ship.killed, ship.death);
+            if (counts.TryGetValue(ship, out var before))
+            {
+                if (now.killed > before.Killed)
+                    killers.Add(ship);
+                if (now.death > before.Death)
+                    victims.Add(ship);
+            }
+            counts[ship] = now;
+        }
+        for (var i = 0; i < victims.Count; i++)
+            Push(i < killers.Count ? killers[i] : null, victims[i]);
+        Age();
+    }
+
+    private void Push(Ship? killer, Ship victim)
+    {
+        for (var i = rows.Count - 1; i > 0; i--)
+        {
+            rows[i].Value = rows[i - 1].Value;
+            rows[i].Color = rows[i - 1].Color;
+            rows[i].GameObject.SetActive(rows[i - 1].GameObject.ActiveSelf);
+            shownFor[i] = shownFor[i - 1];
+        }
+        if (rows.Count == 0)
+            return;
+        var top = rows[0];
+        top.Value = killer == null ? $"× {victim.user.name}" : $"{killer.user.name}  →  {victim.user.name}";
+        top.Color = killer is { isAI: false } ? PlayerKill : OtherKill;
+        top.GameObject.SetActive(true);
+        shownFor[0] = 0;
+    }
+
+    private void Age()
+    {
+        for (var i = 0; i < rows.Count; i++)
+        {
+            if (!rows[i].GameObject.ActiveSelf)
+                continue;
+            shownFor[i] += Time.DeltaTime;
+            if (shownFor[i] >= rowLifetime)
+                rows[i].GameObject.SetActive(false);
+        }
+    }
+}
