@@ -105,9 +105,21 @@ internal sealed class UiDrawer(TextureCache textures, FontLibrary fonts)
                 Raylib.DrawRing(center, radius * 0.78f, radius, -90, -90 + 360 * image.FillAmount, 48, color);
                 break;
             default:
-                Raylib.DrawTexturePro(texture, source, area, Vector2.Zero, 0, color);
+                DrawTurned(texture, source, area, image.Transform.Angle, color);
                 break;
         }
+    }
+
+    // UI pictures turn about their centre, counter-clockwise as in the world (a spinner, say).
+    private static void DrawTurned(Texture2D texture, Rectangle source, Rectangle area, float angle, Raylib_cs.Color color)
+    {
+        if (angle == 0)
+        {
+            Raylib.DrawTexturePro(texture, source, area, Vector2.Zero, 0, color);
+            return;
+        }
+        var center = new Rectangle(area.X + area.Width / 2, area.Y + area.Height / 2, area.Width, area.Height);
+        Raylib.DrawTexturePro(texture, source, center, new Vector2(area.Width / 2, area.Height / 2), -angle, color);
     }
 
     private void DrawText(Engine.Text text, Rectangle area)

@@ -1,0 +1,37 @@
+using System.Numerics;
+using Vestrel.Engine;
+
+namespace Vestrel;
+
+/// <summary>What every arena scene holds: the pool, the path service, the arena controller and its scenery, the
+/// player's ship (inactive until the match starts), the ship spawner and the camera that follows the player.</summary>
+public static class MatchArena
+{
+    public const float MapSize = 50f;
+
+    public sealed record Parts(Ship Player, SpawnShipController Spawner, GameController Arena);
+
+    public static Parts Build(Template botTemplate)
+    {
+        new GameObject("Pool").AddComponent<NPoolController>();
+        var grid = new GameObject("PathService").AddComponent(new NavGrid { Size = MapSize, ObstacleMask = Layers.Mask(Layers.Wall) });
+        var arena = new GameObject("GameController").AddComponent<GameController>();
+        arena.mapSize = MapSize;
+        arena.pathService = grid;
+        ArenaScenery.Backdrop(MapSize, backdrop: 3);
+        ArenaScenery.WallLines(MapSize);
+
+        var player = GameObject.Instantiate(ShipTemplates.Player, Vector3.Zero, Quaternion.Identity);
+        player.SetActive(false);
+        var spawner = new GameObject("Spawner").AddComponent<SpawnShipController>();
+        spawner.shipPlayer = player.GetComponent<Ship>()!;
+        spawner.shipPrefab = botTemplate;
+        spawner.maxEnemyInMap = 20;
+
+        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        camera.Transform.Position = new Vector3(0, 0, -10);
+        camera.AddComponent(new Camera { OrthographicSize = 10f });
+        camera.AddComponent<CameraFollow>().target = player.Transform;
+        return new Parts(spawner.shipPlayer, spawner, arena);
+    }
+}
