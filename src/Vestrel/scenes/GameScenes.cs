@@ -8,11 +8,19 @@ public static class GameScenes
     public const string Home = "Home";
     public const string Gallery = "Gallery";
     public const string Sandbox = "Sandbox";
+    public const string SearchingSolo = "SearchingSolo";
+    public const string Solo = "Solo";
+    public const string SearchTeamDeath = "SearchTeamDeath";
+    public const string TeamDeath = "TeamDeath";
 
     public static void RegisterAll()
     {
         SceneManager.Register(Home, HomeScene.Build);
         SceneManager.Register(Gallery, GalleryScene.Build);
         SceneManager.Register(Sandbox, SandboxScene.Build);
+        SceneManager.Register(SearchingSolo, SearchScene.BuildSolo);
+        SceneManager.Register(Solo, MatchScene.BuildSolo);
+        SceneManager.Register(SearchTeamDeath, SearchScene.BuildTeam);
+        SceneManager.Register(TeamDeath, MatchScene.BuildTeam);
     }
 }

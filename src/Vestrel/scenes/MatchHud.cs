@@ -9,22 +9,22 @@ namespace Vestrel;
 /// </summary>
 public static class MatchHud
 {
-    private static readonly Color Gold = new(1f, 0.84f, 0.3f);
-    private static readonly Color Danger = new(1f, 0.35f, 0.3f);
+    public static readonly Color Gold = new(1f, 0.84f, 0.3f);
+    public static readonly Color Danger = new(1f, 0.35f, 0.3f);
 
-    /// <summary>Builds the heads-up display on a canvas of its own and returns that canvas.</summary>
-    public static GameObject Build()
+    /// <summary>Builds the heads-up display on a canvas of its own; returns the canvas and the rank panel's controller.</summary>
+    public static (GameObject Canvas, GamePlayRank Rank) Build()
     {
         var canvas = Ui.Canvas("HudCanvas", sortingOrder: 10);
         Joystick(canvas);
         FireButton(canvas);
         SuperGauge(canvas);
-        RankList(canvas);
+        var rank = RankList(canvas);
         Radar(canvas);
         Feed(canvas);
         KillStreaks(canvas);
         DeathOverlay(canvas);
-        return canvas;
+        return (canvas, rank);
     }
 
     private static void Joystick(GameObject canvas)
@@ -63,7 +63,7 @@ public static class MatchHud
     }
 
     /// <summary>The five leaders by kills and, under them, the player's own place.</summary>
-    private static void RankList(GameObject canvas)
+    private static GamePlayRank RankList(GameObject canvas)
     {
         const int rows = 5;
         const float rowHeight = 32;
@@ -74,6 +74,7 @@ public static class MatchHud
         for (var i = 0; i < rows; i++)
             rank.listRankUI.Add(RankRow(panel.GameObject, $"Row{i + 1}", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 14 + i * rowHeight, Ui.TextColor));
         rank.playerRankUI = RankRow(panel.GameObject, "PlayerRow", "#", 22 + rows * rowHeight, Gold);
+        return rank;
     }
 
     private static GamePlayRankItem RankRow(GameObject panel, string name, string place, float y, Color color)

@@ -6,7 +6,8 @@ public sealed class SceneSmokeTests : WorldTest
 {
     public SceneSmokeTests() => GameScenes.RegisterAll();
 
-    public static TheoryData<string> Scenes() => [GameScenes.Home, GameScenes.Gallery, GameScenes.Sandbox];
+    public static TheoryData<string> Scenes() =>
+        [GameScenes.Home, GameScenes.Gallery, GameScenes.Sandbox, GameScenes.SearchingSolo, GameScenes.Solo, GameScenes.SearchTeamDeath, GameScenes.TeamDeath];
 
     [Theory]
     [MemberData(nameof(Scenes))]

@@ -1,0 +1,127 @@
+using System.Numerics;
+using Vestrel.Engine;
+
+namespace Vestrel;
+
+/// <summary>
+/// The two match scenes, "Solo" and "TeamDeath": the arena, the heads-up display, the ready countdown, the time
+/// or score display, the end banners and the result panel, with the mode's controllers wired to them.
+/// </summary>
+public static class MatchScene
+{
+    private static readonly string[] readyLabels = ["3", "2", "1", "GO!"];
+
+    public static void BuildSolo()
+    {
+        GameObject.Instantiate(SoundManagerTemplate.Template);
+        var arena = MatchArena.Build(ShipTemplates.Bot);
+        var (hud, rank) = MatchHud.Build();
+        var screen = Ui.Canvas("MatchCanvas", sortingOrder: 20);
+        var ui = Screen(screen, hud);
+        ui.timePlayTxt = Clock(screen, "01:30");
+        var results = ResultPanel.Build(screen, rank, "RESULTS");
+        ui.rankEndGame = results.Root;
+
+        screen.AddComponent<SoloController>().shipPlayer = arena.Player;
+        var solo = screen.AddComponent<SoloUIController>();
+        solo.timePlayTxt = ui.timePlayTxt;
+        solo.rankEndGame = results.Root;
+        results.Home.OnClick.AddListener(solo.LoadHome);
+        results.PlayAgain.OnClick.AddListener(solo.ClickPlayAgain);
+    }
+
+    public static void BuildTeam()
+    {
+        GameObject.Instantiate(SoundManagerTemplate.Template);
+        var arena = MatchArena.Build(ShipTemplates.TeamBot);
+        var (hud, rank) = MatchHud.Build();
+        var screen = Ui.Canvas("MatchCanvas", sortingOrder: 20);
+        var ui = Screen(screen, hud);
+        ui.timePlayTxt = Clock(screen, "");
+        var results = ResultPanel.Build(screen, rank, heading: null);
+        ui.rankEndGame = results.Root;
+
+        screen.AddComponent<TeamDeathController>().shipPlayer = arena.Player;
+        var team = screen.AddComponent<TeamDeathUIController>();
+        TeamScores(hud, team);
+        TeamBanners(screen, team);
+        team.rankMissionSuccessUI = Heading(results.Panel, "VICTORY", MatchHud.Gold);
+        team.rankMissionFaildUI = Heading(results.Panel, "DEFEAT", MatchHud.Danger);
+        team.rankMissionTieUI = Heading(results.Panel, "DRAW", Ui.TextColor);
+        results.Home.OnClick.AddListener(ui.LoadHome);
+        results.PlayAgain.OnClick.AddListener(team.ReplayGame);
+    }
+
+    /// <summary>The shared match screen: countdown labels, game-over banner and the big end countdown.</summary>
+    private static GameUIController Screen(GameObject screen, GameObject hud)
+    {
+        var ui = screen.AddComponent<GameUIController>();
+        ui.gamePlayUI = hud;
+        foreach (var caption in readyLabels)
+        {
+            var label = Ui.Label(screen, $"Ready{caption}", caption, 150, Ui.Center, new Vector2(0, -40), new Vector2(600, 180), bold: true, color: MatchHud.Gold);
+            label.Outline = true;
+            label.GameObject.SetActive(false);
+            ui.listReadyTxt.Add(label.GameObject);
+        }
+        ui.gameOverTxt = Banner(screen, "GameOver", "GAME OVER", Ui.TextColor, y: -150);
+        ui.endGameCountDownTxt = Ui.Label(screen, "EndCountdown", "", 170, Ui.Center, new Vector2(0, -30), new Vector2(400, 200), bold: true, color: MatchHud.Danger);
+        ui.endGameCountDownTxt.Outline = true;
+        ui.endGameCountDownTxt.GameObject.SetActive(false);
+        return ui;
+    }
+
+    private static Text Clock(GameObject screen, string start)
+    {
+        var clock = Ui.Label(screen, "Clock", start, 34, Ui.Top, new Vector2(0, 86), new Vector2(200, 44), bold: true);
+        clock.Outline = true;
+        return clock;
+    }
+
+    /// <summary>Both teams' points at the top of the HUD, with the objective (score mode) or the remaining time (timed mode).</summary>
+    private static void TeamScores(GameObject hud, TeamDeathUIController team)
+    {
+        var board = Ui.Element(hud, "TeamScores", Ui.Top, new Vector2(0, 84), new Vector2(440, 60));
+        team.team1ScoreTxt = Ui.Label(board, "Team1Score", "0", 40, Ui.Left, Vector2.Zero, new Vector2(150, 60), TextAlign.Right, bold: true, color: TeamLook.Team1Hull);
+        team.team2ScoreTxt = Ui.Label(board, "Team2Score", "0", 40, Ui.Right, Vector2.Zero, new Vector2(150, 60), TextAlign.Left, bold: true, color: TeamLook.Team2Hull);
+        team.team1ScoreTxt.Outline = team.team2ScoreTxt.Outline = true;
+
+        team.objectiveUIMode = Ui.Element(board, "Objective", Ui.Center, Vector2.Zero, new Vector2(130, 60));
+        team.objectiveUIMode.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f);
+        Ui.Label(team.objectiveUIMode, "Caption", "FIRST TO", 14, Ui.Top, new Vector2(0, 2), new Vector2(130, 18), color: Ui.DimText);
+        team.objectiveScoreTxt = Ui.Label(team.objectiveUIMode, "Goal", "100", 30, Ui.Bottom, new Vector2(0, -2), new Vector2(130, 38), bold: true);
+
+        team.timeUImode = Ui.Element(board, "Time", Ui.Center, Vector2.Zero, new Vector2(130, 60));
+        team.timeUImode.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f);
+        team.timeCountDownTxt = Ui.Label(team.timeUImode, "Remaining", "01:40", 30, Ui.Center, Vector2.Zero, new Vector2(130, 60), bold: true);
+    }
+
+    private static void TeamBanners(GameObject screen, TeamDeathUIController team)
+    {
+        team.team1Intro = Banner(screen, "Team1Intro", "YOU FLY FOR THE BLUE TEAM", TeamLook.Team1Hull, y: -170, size: 46);
+        team.team1Intro.AddComponent<AutoDisable>().timeDisable = 2.5f;
+        team.team2Intro = Banner(screen, "Team2Intro", "YOU FLY FOR THE RED TEAM", TeamLook.Team2Hull, y: -170, size: 46);
+        team.team2Intro.AddComponent<AutoDisable>().timeDisable = 2.5f;
+        team.team1WinUI = Banner(screen, "Team1Win", "BLUE TEAM WINS", TeamLook.Team1Hull, y: -60);
+        team.team2WinUI = Banner(screen, "Team2Win", "RED TEAM WINS", TeamLook.Team2Hull, y: -60);
+        team.tieUI = Banner(screen, "Tie", "DRAW", Ui.TextColor, y: -60);
+        team.missionSuccessUI = Banner(screen, "MissionSuccess", "MISSION SUCCESS", MatchHud.Gold, y: 40, size: 48);
+        team.missionFaildUI = Banner(screen, "MissionFailed", "MISSION FAILED", MatchHud.Danger, y: 40, size: 48);
+    }
+
+    private static GameObject Banner(GameObject parent, string name, string caption, Color color, float y, float size = 84)
+    {
+        var label = Ui.Label(parent, name, caption, size, Ui.Center, new Vector2(0, y), new Vector2(1100, size * 1.3f), bold: true, color: color);
+        label.Outline = true;
+        label.GameObject.SetActive(false);
+        return label.GameObject;
+    }
+
+    private static GameObject Heading(GameObject panel, string caption, Color color)
+    {
+        var label = Ui.Label(panel, caption, caption, 44, Ui.Top, new Vector2(0, 20), new Vector2(800, 56), bold: true, color: color);
+        label.Outline = true;
+        label.GameObject.SetActive(false);
+        return label.GameObject;
+    }
+}
