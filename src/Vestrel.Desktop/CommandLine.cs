@@ -21,6 +21,9 @@ public sealed record CommandLine
 
     public bool TestKeys { get; init; }
 
+    /// <summary>The game mode to start in, for starting straight in a match scene.</summary>
+    public Types.GameMode? Mode { get; init; }
+
     public const string Usage = """
         Usage: Vestrel.Desktop [options]
           --data-dir DIR      keep saves, settings and logs in DIR
@@ -30,9 +33,18 @@ public sealed record CommandLine
           --screenshot FILE   with --frames: save the last frame as a PNG picture
           --headless          no window: with --frames, run at full speed with a fixed frame time;
                               exits 1 if an error was logged
+          --mode MODE         the game mode when starting in a match scene: solo, score or time
           --test-keys         switch on the keyboard test aids (S: every ship enters super mode)
           --help              show this text
         """;
+
+    private static Types.GameMode ParseMode(string text) => text switch
+    {
+        "solo" => Types.GameMode.Solo,
+        "score" => Types.GameMode.TeamDeathScore,
+        "time" => Types.GameMode.TeamDeathTime,
+        _ => throw new FormatException($"--mode is solo, score or time, not '{text}'."),
+    };
 
     /// <summary>Parses the arguments; on failure returns null and says why in <paramref name="error"/>.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
@@ -67,6 +79,7 @@ public sealed record CommandLine
                     "--screenshot" => result with { Screenshot = Value() },
                     "--headless" => result with { Headless = true },
                     "--test-keys" => result with { TestKeys = true },
+                    "--mode" => result with { Mode = ParseMode(Value()) },
                     "--help" or "-h" => result with { ShowHelp = true },
                     _ => throw new FormatException($"Unknown option '{option}'."),
                 };

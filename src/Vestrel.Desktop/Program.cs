@@ -30,6 +30,8 @@ public static class Program
         PlayerPrefs.Store = new FilePreferenceStore(Path.Combine(dataDir, PreferencesFile));
         GameRandom.Seed(options.Seed ?? Environment.TickCount);
         TestKeys.Enabled = options.TestKeys;
+        if (options.Mode is { } mode)
+            GameManager.Instance.CurrentGameMode = mode;
         GameScenes.RegisterAll();
 
         if (!SceneManager.IsRegistered(options.Scene))

@@ -3,7 +3,7 @@ using Vestrel.Engine;
 namespace Vestrel;
 
 /// <summary>
-/// The kill feed in a corner of the match screen: "killer → victim" for a few seconds a row, the player's own
+/// The kill feed in a corner of the match screen: "killer » victim" for a few seconds a row, the player's own
 /// kills in gold. It only watches the ships' kill and death counters once a frame, so the rules of a kill are
 /// untouched; a death with no kill counted in the same frame (a stone, a black hole, a wall, a fireball) shows
 /// the victim alone.
@@ -58,7 +58,7 @@ public class KillFeed : Component
         if (rows.Count == 0)
             return;
         var top = rows[0];
-        top.Value = killer == null ? $"× {victim.user.name}" : $"{killer.user.name}  →  {victim.user.name}";
+        top.Value = killer == null ? $"× {victim.user.name}" : $"{killer.user.name}  »  {victim.user.name}";
         top.Color = killer is { isAI: false } ? PlayerKill : OtherKill;
         top.GameObject.SetActive(true);
         shownFor[0] = 0;

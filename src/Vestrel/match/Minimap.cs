@@ -4,14 +4,14 @@ using Vestrel.Engine;
 namespace Vestrel;
 
 /// <summary>
-/// A small radar of the whole arena on the match screen: the player's ship, team-mates and enemies as dots,
-/// moved once a frame from the ships' positions. It reads the roster and changes nothing.
+/// A small radar of the whole arena on the match screen: the player's ship in gold, the others as dots in their
+/// team's colour (all enemies in Solo), moved once a frame from the ships' positions. It reads the roster and
+/// changes nothing.
 /// </summary>
 public class Minimap : Component
 {
     public static readonly Color PlayerDot = new(1f, 0.95f, 0.55f);
     public static readonly Color EnemyDot = new(1f, 0.32f, 0.3f);
-    public static readonly Color MateDot = new(0.35f, 0.85f, 1f);
 
     /// <summary>The dots, one per ship at most; spare dots stay hidden.</summary>
     public List<Image> dots = [];
@@ -23,7 +23,6 @@ public class Minimap : Component
         var ships = SpawnShipController.Instance.listShips;
         var half = GameController.Instance.mapSize / 2;
         var size = area.Rect.Size;
-        var player = ships.Find(s => !s.isAI);
         var teamPlay = GameManager.HasInstance && GameManager.Instance.IsTeamMode;
         var used = 0;
         foreach (var ship in ships)
@@ -35,7 +34,7 @@ public class Minimap : Component
             var at = new Vector2((p.X / half + 1) / 2 * size.X, (1 - p.Y / half) / 2 * size.Y);
             var rect = dot.GetComponent<RectTransform>()!;
             rect.AnchoredPosition = Vector2.Clamp(at, Vector2.Zero, size);
-            dot.Color = !ship.isAI ? PlayerDot : teamPlay && player != null && ship.team == player.team ? MateDot : EnemyDot;
+            dot.Color = !ship.isAI ? PlayerDot : !teamPlay ? EnemyDot : ship.team == 1 ? TeamLook.Team1Hull : TeamLook.Team2Hull;
             dot.GameObject.SetActive(true);
         }
         for (var i = used; i < dots.Count; i++)

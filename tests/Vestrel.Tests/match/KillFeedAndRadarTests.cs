@@ -31,7 +31,7 @@ public sealed class KillFeedAndRadarTests : WorldTest
         bots[2].Die();
         Runner.Step();
 
-        Assert.Equal([$"{player.user.name}  →  {bots[2].user.name}", $"{bots[0].user.name}  →  {bots[1].user.name}"], ShownRows);
+        Assert.Equal([$"{player.user.name}  »  {bots[2].user.name}", $"{bots[0].user.name}  »  {bots[1].user.name}"], ShownRows);
         Assert.Equal(KillFeed.PlayerKill, feed.rows[0].Color);
         Assert.Equal(KillFeed.OtherKill, feed.rows[1].Color);
     }
