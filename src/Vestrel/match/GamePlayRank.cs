@@ -1,12 +1,18 @@
 using System.Collections;
+using System.Globalization;
 using Vestrel.Engine;
 
 namespace Vestrel;
 
-/// <summary>The ranking panel of a match; this part keeps the in-match list of leaders and the player's own place.</summary>
+/// <summary>
+/// The ranking panel of a match: the in-match list of leaders with the player's own place, and the results at the end,
+/// which also credit the player's stars and wins.
+/// </summary>
 public class GamePlayRank : Singleton<GamePlayRank>
 {
     private const float RefreshSeconds = 1f;
+    private const int WinningPlaces = 10;
+    private const int TeamResultStars = 10;
 
     /// <summary>Rows for places 1, 2, 3, … in order; never more rows than ships in the match.</summary>
     public List<GamePlayRankItem> listRankUI = [];
@@ -14,6 +20,14 @@ public class GamePlayRank : Singleton<GamePlayRank>
     public GamePlayRankItem playerRankUI = null!;
 
     public Ship? player;
+
+    /// <summary>Medals of places 1, 2 and 3 (index = place − 1).</summary>
+    public List<Sprite> rankSprite = [];
+
+    /// <summary>Result rows, one per ship of the match, inactive until the end fills them.</summary>
+    public List<RankItemSolo> listRankSoloEndGame = [];
+
+    public RankItemSolo playerRankEndGame = null!;
 
     /// <summary>Starts the once-a-second list, once every ship of the match exists.</summary>
     public void SetRank()
@@ -32,6 +46,57 @@ public class GamePlayRank : Singleton<GamePlayRank>
             if (listShip[i] == player)
                 playerRankUI.SetPlayerRank(listShip[i], i + 1);
         }
+    }
+
+    /// <summary>Results of a solo match, from the roster sorted by kills; <paramref name="teamWin"/> is not used.</summary>
+    public void SetRankEndGame(List<Ship> listShip, int teamWin)
+    {
+        FillResultRows(listShip);
+        var place = PlayerPlace(listShip);
+        if (place > 0)
+            CreditPlayer(listShip[place - 1], place, UtilsClass.CaculatorStarSoloMode(place));
+    }
+
+    /// <summary>Results of a team match; <paramref name="teamWin"/> is the winning team, or 0 after a tie.</summary>
+    public void SetRankEndGameTeamDeath(List<Ship> listShip, int teamWin)
+    {
+        foreach (var ship in listShip)
+        {
+            if (ship.IsAlive())
+                ship.StarReceive = TeamStars(ship, teamWin);
+        }
+        FillResultRows(listShip);
+        var place = PlayerPlace(listShip);
+        if (place > 0)
+            CreditPlayer(listShip[place - 1], place, listShip[place - 1].StarReceive);
+    }
+
+    private static int TeamStars(Ship ship, int teamWin) =>
+        ship.Killed - ship.Death + (ship.Team == teamWin ? TeamResultStars : -TeamResultStars);
+
+    private void FillResultRows(List<Ship> listShip)
+    {
+        for (var i = 0; i < listShip.Count; i++)
+        {
+            if (!listShip[i].IsAlive())
+                continue;
+            listRankSoloEndGame[i].GameObject.SetActive(true);
+            listRankSoloEndGame[i].SetInfor(listShip[i], i + 1);
+        }
+    }
+
+    // 1-based, or 0 when the player's ship is not in the list.
+    private int PlayerPlace(List<Ship> listShip) => player == null ? 0 : listShip.IndexOf(player) + 1;
+
+    // Without the record holder (a match scene run on its own) the rows still show, but nothing is credited.
+    private void CreditPlayer(Ship ship, int place, int stars)
+    {
+        var record = PlayerData.HasInstance ? PlayerData.Instance.player : null;
+        record?.ChangePlayerStar(stars);
+        playerRankEndGame.SetInfor(ship, place);
+        if (place <= WinningPlaces)
+            record?.IncreaseWin();
+        Debug.Log("Player rank: " + place.ToString(CultureInfo.InvariantCulture));
     }
 
     private IEnumerator IEUpdateRank()

@@ -1,0 +1,49 @@
+using System.Globalization;
+using Vestrel.Engine;
+
+namespace Vestrel;
+
+/// <summary>One row of the end-of-match results: place or medal, avatar, name, kills, deaths and the stars won or lost.</summary>
+public class RankItemSolo : Component
+{
+    private const int MedalPlaces = 3;
+    private const int AvatarSize = 128;
+
+    /// <summary>Keeps its scene picture unless the user has a social identifier and the picture arrives.</summary>
+    public Image avatar = null!;
+
+    public Text nameTxt = null!;
+    public Text killTxt = null!;
+    public Text deathTxt = null!;
+    public Text starTxt = null!;
+
+    /// <summary>The medal, for places 1 to 3.</summary>
+    public Image rankImg = null!;
+
+    /// <summary>The place in figures, for places 4 and below.</summary>
+    public Text rankTxt = null!;
+
+    public void SetInfor(Ship ship, int rank)
+    {
+        var teamMode = GameManager.HasInstance && GameManager.Instance.IsTeamMode;
+        nameTxt.Value = ship.user.name;
+        killTxt.Value = ship.Killed.ToString(CultureInfo.InvariantCulture);
+        deathTxt.Value = ship.Death.ToString(CultureInfo.InvariantCulture);
+        var stars = teamMode ? ship.StarReceive : UtilsClass.CaculatorStarSoloMode(rank);
+        var medal = rank <= MedalPlaces;
+        if (medal)
+            rankImg.Sprite = GamePlayRank.Instance.rankSprite[rank - 1];
+        else
+            rankTxt.Value = rank.ToString(CultureInfo.InvariantCulture);
+        rankImg.GameObject.SetActive(medal);
+        rankTxt.GameObject.SetActive(!medal);
+        rankImg.SetNativeSize();
+        starTxt.Value = (stars >= 0 ? "+" : "") + stars.ToString(CultureInfo.InvariantCulture);
+        if (!string.IsNullOrEmpty(ship.user.id))
+            UtilsClass.GetFBPicture(ship.user.id, SetAvatar, AvatarSize, AvatarSize);
+        if (teamMode)
+            nameTxt.Color = ship.shipColor;
+    }
+
+    public void SetAvatar(Sprite avatarSprite) => avatar.Sprite = avatarSprite;
+}
