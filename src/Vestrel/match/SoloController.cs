@@ -1,0 +1,67 @@
+using System.Collections;
+using Vestrel.Engine;
+
+namespace Vestrel;
+
+/// <summary>The free-for-all match: fills the arena, runs the match clock and, when it runs out, ends the match once.</summary>
+public class SoloController : Singleton<SoloController>
+{
+    private const float TickSeconds = 1f;
+    private const float RankPanelDelaySeconds = 2f;
+
+    /// <summary>Whole seconds played since the match started.</summary>
+    public int timePlay;
+
+    public int maxTimePlay = 90;
+
+    /// <summary>The player's ship as the scene holds it; the spawner, not this controller, brings it into play.</summary>
+    public Ship? shipPlayer;
+
+    protected override void Start() => GameController.Instance.gameSate = GameSate.Ready;
+
+    public void StartGame()
+    {
+        GameController.Instance.gameSate = GameSate.Playing;
+        SpawnShipController.Instance.InitShips();
+        StartCoroutine(IEIncreaseTimePlay());
+    }
+
+    public void EndGame()
+    {
+        var arena = GameController.Instance;
+        if (arena.gameSate == GameSate.GameOver)
+            return;
+        EventManager.CallEvent(Types.EventName.GameOver);
+        arena.gameSate = GameSate.GameOver;
+        var spawner = SpawnShipController.Instance;
+        spawner.SortShips(SortKilled);
+        foreach (var ship in spawner.listShips)
+        {
+            if (ship.IsAlive())
+                ship.GameObject.SetActive(false);
+        }
+        GameUIController.Instance.ShowGameOver();
+        GamePlayRank.Instance.SetRankEndGame(spawner.listShips, 0);
+        StartCoroutine(IEShowRankEndGame());
+    }
+
+    /// <summary>More kills first.</summary>
+    public static int SortKilled(Ship s1, Ship s2) => GamePlayRank.SortByKilled(s1, s2);
+
+    private IEnumerator IEIncreaseTimePlay()
+    {
+        yield return WaitForSecondCache.GetWFSCache(TickSeconds);
+        timePlay++;
+        GameUIController.Instance.UpdateTimePlay(maxTimePlay - timePlay);
+        if (timePlay < maxTimePlay)
+            StartCoroutine(IEIncreaseTimePlay());
+        else
+            EndGame();
+    }
+
+    private IEnumerator IEShowRankEndGame()
+    {
+        yield return WaitForSecondCache.GetWFSCache(RankPanelDelaySeconds);
+        GameUIController.Instance.ShowRankEndGame();
+    }
+}
