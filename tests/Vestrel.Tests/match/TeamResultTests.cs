@@ -1,0 +1,69 @@
+using System.Globalization;
+
+namespace Vestrel.Tests.Match;
+
+/// <summary>The team result panel: kills − deaths ± 10 per ship, the player credited, a win for the top ten only.</summary>
+public class TeamResultTests : SoloMatchTest
+{
+    private const int Ships = 12;
+
+    public enum Outcome { PlayersTeamWins, PlayersTeamLoses, Tie }
+
+    [Theory]
+    [InlineData(Outcome.PlayersTeamWins, 3, 32, 1)]
+    [InlineData(Outcome.PlayersTeamLoses, 11, 12, 0)]
+    [InlineData(Outcome.PlayersTeamLoses, 10, 12, 1)]
+    [InlineData(Outcome.Tie, 11, 12, 0)]
+    [InlineData(Outcome.Tie, 1, 12, 1)]
+    public void EveryShipGetsKillsMinusDeaths_Plus10ForTheWinners_Minus10OtherwiseAndOnATie(
+        Outcome outcome, int place, int starsAfter, int winsGained)
+    {
+        var record = PlayerData.Instance.player;
+        record.star = 20;
+        PlayGameMode(Types.GameMode.TeamDeathTime);
+        BuildMatch(maxEnemyInMap: Ships);
+        AddResults(Ships);
+        Spawner.InitShipsTeamDeath();
+        var ships = ShipsWithPlayerAt(place);
+        for (var i = 0; i < ships.Count; i++)
+            (ships[i].Killed, ships[i].Death) = (i % 4, i % 3);
+        (Player.Killed, Player.Death) = (3, 1);
+        var teamWin = outcome switch
+        {
+            Outcome.PlayersTeamWins => Player.Team,
+            Outcome.PlayersTeamLoses => 3 - Player.Team,
+            _ => 0,
+        };
+
+        Rank.SetRankEndGameTeamDeath(ships, teamWin);
+
+        var expected = ships.Select(ship => ship.Killed - ship.Death + (ship.Team == teamWin ? 10 : -10)).ToList();
+        Assert.Equal(expected, ships.Select(ship => ship.StarReceive));
+        Assert.Equal(expected.Select(Signed), FilledRows.Select(row => row.starTxt.Value));
+        Assert.Equal(Signed(Player.StarReceive), Rank.playerRankEndGame.starTxt.Value);
+        Assert.Equal((starsAfter, winsGained), (record.star, record.win));
+    }
+
+    [Fact]
+    public void TeamRows_WriteTheNameInTheShipsColour()
+    {
+        PlayGameMode(Types.GameMode.TeamDeathScore);
+        BuildMatch(maxEnemyInMap: 4);
+        AddResults(4);
+        Spawner.InitShipsTeamDeath();
+
+        Rank.SetRankEndGameTeamDeath(Spawner.listShips, 1);
+
+        Assert.Equal(Spawner.listShips.Select(ship => ship.shipColor), FilledRows.Select(row => row.nameTxt.Color));
+        Assert.Equal(Player.shipColor, Rank.playerRankEndGame.nameTxt.Color);
+    }
+
+    private List<Ship> ShipsWithPlayerAt(int place)
+    {
+        var ships = Spawner.listShips.Where(ship => ship != Player).ToList();
+        ships.Insert(place - 1, Player);
+        return ships;
+    }
+
+    private static string Signed(int stars) => (stars >= 0 ? "+" : "") + stars.ToString(CultureInfo.InvariantCulture);
+}
