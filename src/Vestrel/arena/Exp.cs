@@ -1,0 +1,8 @@
+using Vestrel.Engine;
+
+namespace Vestrel;
+
+/// <summary>Marks an experience orb, so that its spawner can count the orbs still lying in the arena.</summary>
+public class Exp : Component
+{
+}

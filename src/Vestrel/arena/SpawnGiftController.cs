@@ -1,0 +1,32 @@
+using System.Collections;
+using System.Numerics;
+using Vestrel.Engine;
+
+namespace Vestrel;
+
+/// <summary>Keeps the arena topped up with booster gifts drawn from its templates, checking once a second.</summary>
+public class SpawnGiftController : Component
+{
+    private const float SpawnCheckSeconds = 1f;
+
+    /// <summary>The gift templates, each with a <see cref="BoosterGift"/>; must not be empty.</summary>
+    public List<Template> giftPrefabs = [];
+
+    public int maxGiftInMap = 10;
+
+    protected override void Start() => StartCoroutine(IESpawnGift());
+
+    private IEnumerator IESpawnGift()
+    {
+        yield return WaitForSecondCache.GetWFSCache(SpawnCheckSeconds);
+        var missing = maxGiftInMap - GameObject.GetComponentsInChildren<BoosterGift>().Count;
+        for (var i = 0; i < missing; i++)
+        {
+            var position = GameController.Instance.GetPositionInMap();
+            var template = giftPrefabs[GameRandom.Range(0, giftPrefabs.Count)];
+            var gift = NPoolController.Instance.GetPooledObject(template, position, Quaternion.Identity, false)!;
+            gift.Transform.SetParent(Transform, true);
+        }
+        StartCoroutine(IESpawnGift());
+    }
+}
