@@ -1,0 +1,30 @@
+using System.Collections;
+using System.Numerics;
+using Vestrel.Engine;
+
+namespace Vestrel;
+
+/// <summary>A black hole that destroys any ship touching it, shield or not, and shrinks away a few seconds after it appears.</summary>
+public class TrapBlackHole : Component
+{
+    private const int MinLifeSeconds = 2;
+    private const int MaxLifeSeconds = 4;
+    private const float ShrinkSeconds = 1f;
+
+    protected override void OnEnable() => StartCoroutine(IERelease());
+
+    protected override void OnTriggerEnter2D(Collider2D other)
+    {
+        if (UtilsClass.IsShip(other))
+            other.GetComponent<Ship>()?.Die();
+    }
+
+    // It leaves the pool shrunk to nothing; its controller gives it back its size when it is handed out again.
+    private IEnumerator IERelease()
+    {
+        yield return WaitForSecondCache.GetWFSCache(GameRandom.Range(MinLifeSeconds, MaxLifeSeconds + 1));
+        Transform.DoScale(Vector3.Zero, ShrinkSeconds).OnComplete(Release);
+    }
+
+    private void Release() => NPoolController.Instance.ReleasePooledObject(GameObject, false);
+}

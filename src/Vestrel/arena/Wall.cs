@@ -1,0 +1,13 @@
+using Vestrel.Engine;
+
+namespace Vestrel;
+
+/// <summary>An edge of the arena: a ship that touches it dies, shield or not.</summary>
+public class Wall : Component
+{
+    protected override void OnTriggerEnter2D(Collider2D other)
+    {
+        if (UtilsClass.IsShip(other))
+            other.GetComponent<Ship>()?.Die();
+    }
+}
