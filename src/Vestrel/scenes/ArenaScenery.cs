@@ -9,9 +9,10 @@ public static class ArenaScenery
     private const float TileSize = 32f;
     private const float WallSegment = 2f;
 
-    public static void Backdrop(float mapSize, int backdrop)
+    /// <summary>Star-field tiles of backdrop <paramref name="backdrop"/> (1 to 4) over the arena and its surroundings; returns their holder.</summary>
+    public static GameObject Backdrop(float mapSize, int backdrop)
     {
-        var holder = new GameObject("Backdrop");
+        var holder = new GameObject($"Backdrop{backdrop}");
         var sprite = GameSprites.Get($"bg{backdrop}");
         var tiles = (int)MathF.Ceiling((mapSize + 40f) / TileSize);
         var start = -(tiles - 1) * TileSize / 2;
@@ -25,6 +26,7 @@ public static class ArenaScenery
                 tile.AddComponent(new SpriteRenderer { Sprite = sprite, Size = new Vector2(TileSize), SortingOrder = SortingOrders.Backdrop });
             }
         }
+        return holder;
     }
 
     /// <summary>The barrier's picture along each edge; returns the four edge objects so that rules can be hung on them.</summary>

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Vestrel.Engine;
+
+namespace Vestrel;
+
+/// <summary>
+/// What a match scene holds besides its ships: the backdrops and the chooser between them, the deadly walls on the
+/// four edges, the orb, gold and gift spawners, and the stone and black-hole spawners with the stone emitters
+/// outside the arena. The scene needs its <see cref="GameController"/> and <see cref="NPoolController"/> besides.
+/// </summary>
+public static class ArenaContent
+{
+    public const string WALL_TAG = "Wall";
+
+    private const int BackdropCount = 4;
+    private const float WallThickness = 1f;
+    private const float EmitterDistance = 3f;
+    // Where along its edge each emitter of a group sits, as fractions of the arena's side.
+    private static readonly float[] emitterSpots = [-0.4f, -0.2f, 0f, 0.2f, 0.4f];
+
+    public static void Build(float mapSize)
+    {
+        var backdrops = new GameObject("BackgroundController").AddComponent<BackgroundController>();
+        for (var i = 1; i <= BackdropCount; i++)
+            backdrops.listBackground.Add(ArenaScenery.Backdrop(mapSize, i));
+
+        foreach (var edge in ArenaScenery.WallLines(mapSize))
+        {
+            edge.Tag = WALL_TAG;
+            // The edge object's local Y runs along the edge.
+            edge.AddComponent(new BoxCollider2D { Size = new Vector2(WallThickness, mapSize + WallThickness) });
+            edge.AddComponent<Wall>();
+        }
+
+        var orbs = new GameObject("SpawnExp").AddComponent<SpawnExp>();
+        orbs.expPrefab = PickupTemplates.Orb;
+        orbs.maxExpInMap = 300;
+        orbs.listColor = UtilsClass.GetListColor();
+
+        new GameObject("GoldSpawn").AddComponent<GoldSpawn>().goldPrefab = PickupTemplates.GoldPiece;
+
+        var gifts = new GameObject("SpawnGiftController").AddComponent<SpawnGiftController>();
+        gifts.giftPrefabs = PickupTemplates.Gifts;
+        gifts.maxGiftInMap = 10;
+
+        var stones = new GameObject("SpawnStoneController").AddComponent<SpawnStoneController>();
+        stones.listStones = HazardTemplates.Stones;
+        var reach = mapSize / 2 + EmitterDistance;
+        // An emitter throws along its nose: 180° points down, 90° to the left, 270° to the right.
+        stones.listShotTops = EmitterGroup(stones, "Top", mapSize, spot => new Vector3(spot, reach, 0), 180f);
+        stones.listShotRights = EmitterGroup(stones, "Right", mapSize, spot => new Vector3(reach, spot, 0), 90f);
+        stones.listShotLeft = EmitterGroup(stones, "Left", mapSize, spot => new Vector3(-reach, spot, 0), 270f);
+
+        var traps = new GameObject("TrapBlackHoleController").AddComponent<TrapBlackHoleController>();
+        traps.trapPrefabs = [HazardTemplates.BlackHole];
+        traps.maxTrapInMap = 10;
+    }
+
+    private static List<BulletEmitter> EmitterGroup(SpawnStoneController owner, string side, float mapSize, Func<float, Vector3> place, float angle)
+    {
+        var group = new List<BulletEmitter>();
+        for (var i = 0; i < emitterSpots.Length; i++)
+        {
+            var emitter = new GameObject($"Shot{side}{i + 1}");
+            emitter.Transform.SetParent(owner.Transform, false);
+            emitter.Transform.LocalPosition = place(emitterSpots[i] * mapSize);
+            emitter.Transform.LocalEulerAngles = new Vector3(0, 0, angle);
+            group.Add(emitter.AddComponent(new BulletEmitter { Pattern = new BulletPattern(1, 0f) }));
+        }
+        return group;
+    }
+}
