@@ -3,8 +3,9 @@ using Vestrel.Engine;
 
 namespace Vestrel;
 
-/// <summary>What every arena scene holds: the pool, the path service, the arena controller and its scenery, the
-/// player's ship (inactive until the match starts), the ship spawner and the camera that follows the player.</summary>
+/// <summary>What every arena scene holds: the pool, the path service, the arena controller, its pickups, hazards,
+/// walls and backdrop, the player's ship (inactive until the match starts), the ship spawner and the camera that
+/// follows the player.</summary>
 public static class MatchArena
 {
     public const float MapSize = 50f;
@@ -18,8 +19,7 @@ public static class MatchArena
         var arena = new GameObject("GameController").AddComponent<GameController>();
         arena.mapSize = MapSize;
         arena.pathService = grid;
-        ArenaScenery.Backdrop(MapSize, backdrop: 3);
-        ArenaScenery.WallLines(MapSize);
+        ArenaContent.Build(MapSize);
 
         var player = GameObject.Instantiate(ShipTemplates.Player, Vector3.Zero, Quaternion.Identity);
         player.SetActive(false);
