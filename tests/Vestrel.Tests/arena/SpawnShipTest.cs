@@ -42,6 +42,9 @@ public abstract class SpawnShipTest : WorldTest
         {
             ui.team1Intro = Banner(ui.GameObject, "Team1Intro");
             ui.team2Intro = Banner(ui.GameObject, "Team2Intro");
+            // The screen shows the panel of the team mode at its first tick.
+            ui.objectiveUIMode = Child(ui.GameObject, "ObjectiveMode");
+            ui.timeUImode = Child(ui.GameObject, "TimeMode");
         });
         Spawner = Spawn<SpawnShipController>("SpawnShipController", spawner =>
         {
