@@ -157,11 +157,12 @@ public static class Physics2D
         entered.Clear();
     }
 
-    // Only a collider still enabled on an active object hears of the contact: a handler on the other side
-    // may have switched it off in the meantime.
+    // A contact is told only while both colliders are still enabled on active objects: an earlier handler of the
+    // same step may have switched one off. So an orb or a gold piece taken by one ship in a step is not taken
+    // again by a second ship touching it in that step.
     private static void Tell(Collider2D self, Collider2D other)
     {
-        if (!self.IsLive)
+        if (!self.IsLive || !other.IsLive)
             return;
         var components = self.GameObject.Components;
         for (var i = 0; i < components.Count; i++)

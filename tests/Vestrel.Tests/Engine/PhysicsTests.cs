@@ -87,6 +87,21 @@ public sealed class PhysicsTests : WorldTest
         Assert.Empty(ContactsOf(bullet));
     }
 
+    [Fact]
+    public void PickupTakenByOneShip_IsNotToldToASecondShipInTheSameStep()
+    {
+        var first = Body("First", new Vector2(-0.4f, 0));
+        var second = Body("Second", new Vector2(0.4f, 0));
+        first.AddComponent<ReleaseOnContact>();
+        second.AddComponent<ReleaseOnContact>();
+        var orb = Body("Orb", Vector2.Zero, radius: 0.2f, moving: false);
+
+        PhysicsStep();
+
+        Assert.False(orb.ActiveSelf);
+        Assert.Single(ContactsOf(first).Concat(ContactsOf(second)), name => name == "Orb");
+    }
+
     private sealed class ReleaseOnContact : Component
     {
         protected override void OnTriggerEnter2D(Collider2D other) => other.GameObject.SetActive(false);
