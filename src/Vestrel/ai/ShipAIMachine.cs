@@ -122,10 +122,9 @@ public class ShipAIMachine : Component
     /// <summary>Heads for a booster gift in reach, else for a random nearby point kept inside the arena.</summary>
     public void ChangeRoamingPosition()
     {
-        Physics2D.OverlapCircle(UtilsClass.ToPlane(Transform.Position), _rangeCheckBooster, hits, boosterLayer);
         // Gifts lie under their spawner at the origin, so their local position is where the agent must go.
-        if (hits.Count > 0)
-            currentRoamingPosition = hits[0].GameObject.Transform.LocalPosition;
+        if (GiftInReach() is { } gift)
+            currentRoamingPosition = gift.Transform.LocalPosition;
         else
         {
             var dx = GameRandom.Range(RoamingStepMin, RoamingStepMax);
@@ -137,6 +136,18 @@ public class ShipAIMachine : Component
                 0);
         }
         _timeRoamingCount = 0;
+    }
+
+    // Orbs and gold pieces share the pickup layer with the gifts; only a gift draws the bot.
+    private BoosterGift? GiftInReach()
+    {
+        Physics2D.OverlapCircle(UtilsClass.ToPlane(Transform.Position), _rangeCheckBooster, hits, boosterLayer);
+        foreach (var hit in hits)
+        {
+            if (hit.IsAlive() && hit.GetComponent<BoosterGift>() is { } gift)
+                return gift;
+        }
+        return null;
     }
 
     // The shot goes off after the aim whether or not the target is still there; the update keeps running meanwhile

@@ -33,16 +33,15 @@ public abstract class AiTest : WorldTest
         return component;
     }
 
-    /// <summary>A booster gift lying under a gift spawner at the origin.</summary>
-    protected static GameObject Gift(Vector3 position)
+    /// <summary>A booster gift of the game's own, lying under a gift spawner at the origin.</summary>
+    protected static GameObject Gift(Vector3 position) => Pickup(PickupTemplates.Gift(2), position, "SpawnGiftController");
+
+    /// <summary>An experience orb, on the same physics layer as the gifts, under its spawner at the origin.</summary>
+    protected static GameObject Orb(Vector3 position) => Pickup(PickupTemplates.Orb, position, "SpawnExp");
+
+    private static GameObject Pickup(Template template, Vector3 position, string spawnerName)
     {
-        var spawner = GameObject.Find("SpawnGiftController") ?? new GameObject("SpawnGiftController");
-        var template = new Template("Gift", () =>
-        {
-            var gift = new GameObject("Gift") { Layer = Layers.Pickup };
-            gift.AddComponent(new CircleCollider2D { Radius = 0.5f });
-            return gift;
-        });
+        var spawner = GameObject.Find(spawnerName) ?? new GameObject(spawnerName);
         return GameObject.Instantiate(template, position, Quaternion.Identity, spawner.Transform);
     }
 

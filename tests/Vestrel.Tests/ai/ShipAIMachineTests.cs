@@ -126,9 +126,10 @@ public class ShipAIMachineTests : AiTest
     [Theory]
     [InlineData(4f, true)]
     [InlineData(6f, false)]
-    public void NextDestination_IsAGiftWithinFiveUnits_ElseAWholeStepOfMinusTenToNine(float giftDistance, bool toGift)
+    public void NextDestination_IsAGiftWithinFiveUnits_NeverAnOrb_ElseAWholeStepOfMinusTenToNine(float giftDistance, bool toGift)
     {
         var bot = MachineBot(Vector3.Zero);
+        Orb(new Vector3(2, 0, 0));
         var gift = Gift(new Vector3(0, giftDistance, 0));
         Settle();
         bot.Transform.Position = Vector3.Zero;
