@@ -7,7 +7,7 @@ namespace Vestrel.Bench;
 /// <summary>
 /// Benchmarks. With no arguments: the quick frame-loop report. "frame-loop [counts...]" runs that report for the
 /// given collider counts; "path-finding [sides...]" measures path queries on arenas of the given sides; "sandbox"
-/// measures the sandbox arena with every ship firing; anything
+/// measures the sandbox arena with every ship firing; "solo-match [n]" plays n whole solo matches headless; anything
 /// else is handed to BenchmarkDotNet (for example "--filter *FrameLoop*").
 /// </summary>
 public static class Program
@@ -24,6 +24,11 @@ public static class Program
         {
             var sides = args.Skip(1).Select(int.Parse).ToArray();
             PathFindingReport.Run(sides.Length == 0 ? [50, 100] : sides);
+            return 0;
+        }
+        if (args[0] == "solo-match")
+        {
+            SoloMatchReport.Run(args.Length > 1 ? int.Parse(args[1]) : 3);
             return 0;
         }
         if (args[0] == "sandbox")
