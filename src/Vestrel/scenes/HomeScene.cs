@@ -13,6 +13,8 @@ public static class HomeScene
     {
         // First, so that its stored switches are read before any screen asks it for sound.
         GameObject.Instantiate(SoundManagerTemplate.Template);
+        // The first scene of a run brings the player record; a later copy removes itself.
+        new GameObject("PlayerData").AddComponent<PlayerData>();
         new GameObject("HomeMusic").AddComponent<ScreenMusic>().kind = ScreenMusicKind.Home;
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>();

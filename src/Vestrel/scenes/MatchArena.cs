@@ -15,6 +15,8 @@ public static class MatchArena
     public static Parts Build(Template botTemplate)
     {
         new GameObject("Pool").AddComponent<NPoolController>();
+        // The first scene of a run brings the player record; a later copy removes itself.
+        new GameObject("PlayerData").AddComponent<PlayerData>();
         var grid = new GameObject("PathService").AddComponent(new NavGrid { Size = MapSize, ObstacleMask = Layers.Mask(Layers.Wall) });
         var arena = new GameObject("GameController").AddComponent<GameController>();
         arena.mapSize = MapSize;

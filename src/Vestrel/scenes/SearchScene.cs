@@ -13,6 +13,8 @@ public static class SearchScene
     private static void Build(Func<GameObject, Component> addSearch, Action<Component, Text> bindCounter)
     {
         GameObject.Instantiate(SoundManagerTemplate.Template);
+        // The first scene of a run brings the player record; a later copy removes itself.
+        new GameObject("PlayerData").AddComponent<PlayerData>();
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>();
 
