@@ -10,11 +10,15 @@ namespace Vestrel.Engine;
 public static class UiEvents
 {
     private const float DragThreshold = 10f;
+    private const int QuietRecheckFrames = 10;
 
     private static readonly List<Canvas> byOrder = [];
     private static Selectable? hovered;
     private static Selectable? pressed;
     private static Vector2 pressPosition;
+    private static Vector2 lastPoint = new(float.NaN);
+    private static Selectable? lastHit;
+    private static int quietFrames;
 
     /// <summary>The control under the pointer, if any.</summary>
     public static Selectable? Hovered => hovered.IsAlive() ? hovered : null;
@@ -25,8 +29,17 @@ public static class UiEvents
     internal static void Process()
     {
         var point = Canvas.ScreenToCanvas(Input.PointerPosition);
-        var hit = HitTest(point, out var overUi);
-        PointerOverUi = overUi;
+        // Walking every canvas is the costliest part of a quiet frame; a pointer that rests, untouched, over the
+        // same spot is looked at again only a few times a second, which keeps hover looks fresh enough.
+        var quiet = point == lastPoint && !Input.PointerHeld && !Input.PointerReleased && Input.Wheel == 0;
+        if (!quiet || ++quietFrames >= QuietRecheckFrames)
+        {
+            quietFrames = 0;
+            lastHit = HitTest(point, out var overUi);
+            PointerOverUi = overUi;
+        }
+        lastPoint = point;
+        var hit = lastHit.IsAlive() ? lastHit : null;
         var target = hit is { Interactable: true, IsActiveAndEnabled: true } ? hit : null;
 
         if (!pressed.IsAlive() || !pressed!.IsActiveAndEnabled)
@@ -62,6 +75,9 @@ public static class UiEvents
 
     internal static void Reset()
     {
+        lastPoint = new Vector2(float.NaN);
+        lastHit = null;
+        quietFrames = 0;
         hovered = null;
         pressed = null;
         PointerOverUi = false;
