@@ -38,6 +38,7 @@ public static class ResultPanel
         contentRect.AnchorMin = Vector2.Zero;
         contentRect.AnchorMax = new Vector2(1, 0);
         contentRect.Pivot = new Vector2(0.5f, 0);
+        contentRect.SizeDelta = Vector2.Zero;
         content.AddComponent<VerticalLayout>().Spacing = 0;
         scroll.Content = contentRect;
 
@@ -54,7 +55,7 @@ public static class ResultPanel
         ownRect.Pivot = Ui.Top;
         ownRect.AnchoredPosition = new Vector2(0, 118 + 9 * RowHeight + 12);
         ownRect.SizeDelta = new Vector2(860, RowHeight);
-        own.GameObject.SetActive(false);
+        // Unlike the list's rows, the player's own row is shown as it is: the end operations only fill it.
         rank.playerRankEndGame = own;
 
         var home = Ui.Button(panel, "Home", "HOME", Ui.BottomLeft, new Vector2(40, -28), new Vector2(240, 64));
