@@ -1,0 +1,8 @@
+using Vestrel.Engine;
+
+namespace Vestrel;
+
+/// <summary>Marks a map button of the map selector; the selector does all the work.</summary>
+public class MapUI : Component
+{
+}

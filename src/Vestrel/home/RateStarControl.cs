@@ -1,0 +1,33 @@
+using System.Collections;
+using Vestrel.Engine;
+
+namespace Vestrel;
+
+/// <summary>The rating popup: the chosen number of stars light one after another, then the thank-you popup replaces it.</summary>
+public class RateStarControl : Component
+{
+    public List<GameObject> stars = [];
+    public Sprite? activeStarSprite;
+
+    public void RateStar(int star)
+    {
+        StartCoroutine(IERateStar(star));
+    }
+
+    public IEnumerator IERateStar(int index)
+    {
+        var i = 0;
+        while (i < index)
+        {
+            yield return WaitForSecondCache.GetWFSCache(0.05f);
+            var image = stars[i].GetComponent<Image>();
+            if (image != null)
+                image.Sprite = activeStarSprite;
+            i++;
+        }
+        yield return WaitForSecondCache.GetWFSCache(0.3f);
+        ShowPopupThankYou();
+    }
+
+    public void ShowPopupThankYou() => PopupController.Instance.ShowPopupRateStarSuccess();
+}

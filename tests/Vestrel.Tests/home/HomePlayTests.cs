@@ -1,0 +1,92 @@
+using Vestrel.Engine;
+
+namespace Vestrel.Tests.Home;
+
+/// <summary>The play button: energy, the mode from the chosen map, and the lobby it leads to.</summary>
+public class HomePlayTests : HomeTest
+{
+    [Fact]
+    public void EnergySix_PlaysAndLeavesOne()
+    {
+        Record.energy = 6;
+        BuildHome();
+        Runner.Step();
+
+        Home.LoadGame();
+        Runner.Step();
+
+        Assert.Equal(1, Record.energy);
+        Assert.Equal(GameScenes.SearchingSolo, SceneManager.ActiveSceneName);
+    }
+
+    [Theory]
+    [InlineData(5)]
+    [InlineData(0)]
+    public void TooLittleEnergy_OpensEnergyPopup_AndSpendsNothing(int energy)
+    {
+        Record.energy = energy;
+        BuildHome();
+        Runner.Step();
+
+        Home.LoadGame();
+        Runner.Step();
+
+        Assert.Equal(energy, Record.energy);
+        Assert.Equal(["NotEnoughEnergy"], VisiblePopups());
+        Assert.Equal("", SceneManager.ActiveSceneName);
+    }
+
+    [Theory]
+    [InlineData(1, Types.GameMode.Solo, GameScenes.SearchingSolo)]
+    [InlineData(2, Types.GameMode.TeamDeathScore, GameScenes.SearchTeamDeath)]
+    [InlineData(3, Types.GameMode.TeamDeathTime, GameScenes.SearchTeamDeath)]
+    public void ChosenMap_SetsModeAndLobby(int map, Types.GameMode mode, string lobby)
+    {
+        GameManager.Instance.CurrentGameMode = map == 1 ? Types.GameMode.TeamDeathTime : Types.GameMode.Solo;
+        var selector = Spawn<SelectMapController>("Maps");
+        BuildHome();
+        Runner.Step();
+
+        selector.ChangeCurrentMap(map);
+        Home.LoadGame();
+        Runner.Step();
+
+        Assert.Equal(mode, GameManager.Instance.CurrentGameMode);
+        Assert.Equal(lobby, SceneManager.ActiveSceneName);
+        Assert.Equal(Player.MaxEnergy - 5, Record.energy);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4)]
+    [InlineData(-7)]
+    public void UnknownStoredMap_StartsSolo_RatherThanSpendingEnergyForNothing(int storedMap)
+    {
+        GameManager.Instance.CurrentGameMode = Types.GameMode.TeamDeathScore;
+        PlayerPrefs.SetInt(SelectMapController.CURRENT_MAP, storedMap);
+        BuildHome();
+        Runner.Step();
+
+        Home.LoadGame();
+        Runner.Step();
+
+        Assert.Equal(Types.GameMode.Solo, GameManager.Instance.CurrentGameMode);
+        Assert.Equal(GameScenes.SearchingSolo, SceneManager.ActiveSceneName);
+        Assert.Single(Log.Warnings, line => line.Contains($"map {storedMap}"));
+    }
+
+    [Fact]
+    public void LeaderBoard_ShowAndHideAreIdempotent()
+    {
+        BuildHome();
+        Runner.Step();
+
+        Home.ShowLeaderBoard();
+        Home.ShowLeaderBoard();
+        Assert.True(Home.leaderBoard.ActiveSelf);
+
+        Home.HiddenLeaderBoard();
+        Home.HiddenLeaderBoard();
+        Assert.False(Home.leaderBoard.ActiveSelf);
+    }
+}

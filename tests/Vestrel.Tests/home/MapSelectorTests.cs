@@ -1,0 +1,64 @@
+using Vestrel.Engine;
+
+namespace Vestrel.Tests.Home;
+
+/// <summary>The map selector: the stored choice, the lit button and the dark overlays of the others.</summary>
+public class MapSelectorTests : WorldTest
+{
+    private readonly Sprite active = GameSprites.Get("ship1")!;
+    private readonly Sprite inactive = GameSprites.Get("ship2")!;
+
+    [Theory]
+    [InlineData(null, 1)]
+    [InlineData(3, 3)]
+    [InlineData(9, 1)]
+    public void Start_ReadsStoredMap_FallingBackToMapOne(int? stored, int expected)
+    {
+        if (stored is { } map)
+            PlayerPrefs.SetInt(SelectMapController.CURRENT_MAP, map);
+        var selector = BuildSelector();
+        Runner.Step();
+
+        Assert.Equal(expected, selector.CurrentMap);
+        AssertLit(selector, expected);
+        Assert.Equal(stored, PlayerPrefs.HasKey(SelectMapController.CURRENT_MAP) ? PlayerPrefs.GetInt(SelectMapController.CURRENT_MAP) : null);
+    }
+
+    [Fact]
+    public void ChangeCurrentMap_StoresAndLightsOnlyThatMap()
+    {
+        var selector = BuildSelector();
+        Runner.Step();
+
+        selector.ChangeCurrentMap(2);
+
+        Assert.Equal(2, PlayerPrefs.GetInt(SelectMapController.CURRENT_MAP));
+        AssertLit(selector, 2);
+    }
+
+    private void AssertLit(SelectMapController selector, int map)
+    {
+        for (var i = 0; i < selector.maps.Count; i++)
+        {
+            var chosen = i == map - 1;
+            Assert.Same(chosen ? active : inactive, selector.maps[i].GetComponent<Image>()!.Sprite);
+            Assert.Equal(!chosen, selector.darkbgs[i].ActiveSelf);
+        }
+    }
+
+    private SelectMapController BuildSelector() => Spawn<SelectMapController>("Maps", selector =>
+    {
+        selector.activeMapBgSprite = active;
+        selector.unActiveMapBgSprite = inactive;
+        for (var i = 0; i < SelectMapController.MapCount; i++)
+        {
+            var button = new GameObject($"Map{i + 1}");
+            button.AddComponent<Image>();
+            button.Transform.SetParent(selector.Transform, false);
+            selector.maps.Add(button);
+            var dark = new GameObject($"Dark{i + 1}");
+            dark.Transform.SetParent(button.Transform, false);
+            selector.darkbgs.Add(dark);
+        }
+    });
+}
