@@ -1,0 +1,7 @@
+namespace Vestrel;
+
+/// <summary>The device's own clock.</summary>
+public sealed class SystemClock : IClock
+{
+    public DateTime Now => DateTime.Now;
+}

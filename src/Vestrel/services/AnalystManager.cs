@@ -1,0 +1,37 @@
+using Vestrel.Engine;
+
+namespace Vestrel;
+
+/// <summary>
+/// The one gateway to the analytics service: checks at start-up that the service can run and hands each event
+/// name on. Callers pass a member name of <see cref="AnalystEvent"/> (for ratings, "RateStar" and the star count).
+/// </summary>
+public class AnalystManager : Singleton<AnalystManager>
+{
+    static AnalystManager() => World.Resetting += () => Service = new JsonLinesAnalyticsSink();
+
+    /// <summary>The service events go to; the local file service unless a host or a test puts another in place.</summary>
+    public static IAnalyticsSink Service { get; set; } = new JsonLinesAnalyticsSink();
+
+    protected override void Awake()
+    {
+        base.Awake();
+        GameObject.DontDestroyOnLoad(GameObject);
+    }
+
+    /// <summary>The check's answer may arrive on the service's own thread; its continuation touches nothing but the thread-safe log.</summary>
+    protected override void Start()
+    {
+        Service.CheckAndFixDependenciesAsync().ContinueWith(
+            static check =>
+            {
+                var status = check.IsCompletedSuccessfully ? check.Result : AnalyticsDependencyStatus.Failed;
+                if (status != AnalyticsDependencyStatus.Available)
+                    Debug.LogError($"Could not resolve all analytics dependencies: {status}");
+            },
+            TaskContinuationOptions.ExecuteSynchronously);
+    }
+
+    /// <summary>Events go out from the first moment, whether or not the start-up check has answered.</summary>
+    public void LogEvent(string EventName) => Service.LogEvent(EventName);
+}

@@ -1,0 +1,87 @@
+using System.Text.Json;
+using Vestrel.Engine;
+using Vestrel.Tests.Profile;
+
+namespace Vestrel.Tests.Services;
+
+/// <summary>The local analytics file: one JSON object per line in the data folder, and a disk that refuses is survived.</summary>
+public class AnalyticsFileTests : WorldTest, IClock
+{
+    private readonly TemporaryFolder folder = new();
+    private readonly string savedDataPath = Application.PersistentDataPath;
+
+    public AnalyticsFileTests() => GameClock.Current = this;
+
+    public DateTime Now { get; set; } = new(2026, 3, 14, 9, 26, 53, DateTimeKind.Local);
+
+    public override void Dispose()
+    {
+        Application.PersistentDataPath = savedDataPath;
+        folder.Dispose();
+        base.Dispose();
+    }
+
+    [Fact]
+    public void EachEvent_IsOneLineObject_WithNameLocalTimeAndEmptyParameters_InTheDataFolder()
+    {
+        Application.PersistentDataPath = folder.File("not-yet-made");
+        var sink = new JsonLinesAnalyticsSink();
+        sink.LogEvent("Play");
+        Now = Now.AddSeconds(1.5);
+        sink.LogEvent("RateStar4");
+
+        var lines = File.ReadAllText(folder.File("not-yet-made/analytics.jsonl")).Split('\n');
+        Assert.Equal(3, lines.Length);
+        Assert.Equal("", lines[2]);
+        AssertLine(lines[0], "Play", Now.AddSeconds(-1.5));
+        AssertLine(lines[1], "RateStar4", Now);
+    }
+
+    [Fact]
+    public void EventsFromTheManager_AreAppendedToAnExistingFile()
+    {
+        var path = folder.File("analytics.jsonl");
+        File.WriteAllText(path, "{\"name\":\"Earlier\",\"time\":\"2026-01-01T00:00:00+00:00\",\"parameters\":{}}\n");
+        AnalystManager.Service = new JsonLinesAnalyticsSink(path);
+
+        AnalystManager.Instance.LogEvent(nameof(AnalystEvent.ClickShop));
+
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(2, lines.Length);
+        AssertLine(lines[1], "ClickShop", Now);
+    }
+
+    [Fact]
+    public async Task UnwritableFolder_FailsTheCheck_AndEventsAreDroppedWithOneWarning()
+    {
+        File.WriteAllText(folder.File("a-file"), "");
+        var sink = new JsonLinesAnalyticsSink(folder.File("a-file/analytics.jsonl"));
+
+        Assert.Equal(AnalyticsDependencyStatus.Unwritable, await sink.CheckAndFixDependenciesAsync());
+        sink.LogEvent("Play");
+        sink.LogEvent("PlaySolo");
+
+        Assert.Single(Log.Warnings);
+        Assert.Contains("a-file", Log.Warnings.Single());
+    }
+
+    [Fact]
+    public async Task WritableFolder_PassesTheCheck_WithoutWritingAnEvent()
+    {
+        var path = folder.File("fresh/analytics.jsonl");
+
+        Assert.Equal(AnalyticsDependencyStatus.Available, await new JsonLinesAnalyticsSink(path).CheckAndFixDependenciesAsync());
+        Assert.Equal("", File.ReadAllText(path));
+    }
+
+    private static void AssertLine(string line, string name, DateTime localTime)
+    {
+        using var json = JsonDocument.Parse(line);
+        var root = json.RootElement;
+        Assert.Equal(["name", "time", "parameters"], root.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(name, root.GetProperty("name").GetString());
+        Assert.Equal(new DateTimeOffset(localTime), root.GetProperty("time").GetDateTimeOffset());
+        Assert.Equal(JsonValueKind.Object, root.GetProperty("parameters").ValueKind);
+        Assert.Empty(root.GetProperty("parameters").EnumerateObject());
+    }
+}
