@@ -42,21 +42,25 @@ public class HomeUIController : Singleton<HomeUIController>
             PopupController.Instance.ShowPopupNotEnoughEnergy();
             return;
         }
-        // Read before paying, so a stored map the selector never wrote still starts a match for the energy.
+        // Read before paying: whatever the store holds, the energy buys a match.
         var map = SelectMapController.StoredMap() - 1;
         player.ChangePlayerEnergy(-MatchEnergyCost);
+        LogEvent(AnalystEvent.Play);
         switch (map)
         {
             case 2:
+                LogEvent(AnalystEvent.PlayTeamDeathTime);
                 GameManager.Instance.CurrentGameMode = Types.GameMode.TeamDeathTime;
                 SceneManager.LoadScene(GameScenes.SearchTeamDeath);
                 break;
             case 1:
+                LogEvent(AnalystEvent.PlayTeamDeathScore);
                 GameManager.Instance.CurrentGameMode = Types.GameMode.TeamDeathScore;
                 SceneManager.LoadScene(GameScenes.SearchTeamDeath);
                 break;
             default:
                 GameManager.Instance.CurrentGameMode = Types.GameMode.Solo;
+                LogEvent(AnalystEvent.PlaySolo);
                 SceneManager.LoadScene(GameScenes.SearchingSolo);
                 break;
         }
@@ -68,9 +72,17 @@ public class HomeUIController : Singleton<HomeUIController>
 
     public void LoadTeamDeathTime() => SceneManager.LoadScene(GameScenes.SearchTeamDeath);
 
-    public void LoadShop() => SceneManager.LoadScene(ShopScene);
+    public void LoadShop()
+    {
+        LogEvent(AnalystEvent.ClickShop);
+        SceneManager.LoadScene(ShopScene);
+    }
 
-    public void LoadSelectShip() => SceneManager.LoadScene(SpaceShipScene);
+    public void LoadSelectShip()
+    {
+        LogEvent(AnalystEvent.ClickSpaceShip);
+        SceneManager.LoadScene(SpaceShipScene);
+    }
 
     public void ShowLeaderBoard()
     {
@@ -82,5 +94,11 @@ public class HomeUIController : Singleton<HomeUIController>
     {
         if (leaderBoard.ActiveSelf)
             leaderBoard.SetActive(false);
+    }
+
+    private static void LogEvent(AnalystEvent analystEvent)
+    {
+        if (AnalystManager.HasInstance)
+            AnalystManager.Instance.LogEvent(analystEvent.ToString());
     }
 }

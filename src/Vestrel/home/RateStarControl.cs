@@ -11,6 +11,8 @@ public class RateStarControl : Component
 
     public void RateStar(int star)
     {
+        if (AnalystManager.HasInstance)
+            AnalystManager.Instance.LogEvent(AnalystEvent.RateStar.ToString() + star.ToString(System.Globalization.CultureInfo.InvariantCulture));
         StartCoroutine(IERateStar(star));
     }
 

@@ -34,13 +34,14 @@ public class HomePlayTests : HomeTest
         Assert.Equal(energy, Record.energy);
         Assert.Equal(["NotEnoughEnergy"], VisiblePopups());
         Assert.Equal("", SceneManager.ActiveSceneName);
+        Assert.Empty(Analytics.Events);
     }
 
     [Theory]
-    [InlineData(1, Types.GameMode.Solo, GameScenes.SearchingSolo)]
-    [InlineData(2, Types.GameMode.TeamDeathScore, GameScenes.SearchTeamDeath)]
-    [InlineData(3, Types.GameMode.TeamDeathTime, GameScenes.SearchTeamDeath)]
-    public void ChosenMap_SetsModeAndLobby(int map, Types.GameMode mode, string lobby)
+    [InlineData(1, Types.GameMode.Solo, GameScenes.SearchingSolo, "PlaySolo")]
+    [InlineData(2, Types.GameMode.TeamDeathScore, GameScenes.SearchTeamDeath, "PlayTeamDeathScore")]
+    [InlineData(3, Types.GameMode.TeamDeathTime, GameScenes.SearchTeamDeath, "PlayTeamDeathTime")]
+    public void ChosenMap_SetsModeAndLobby_AfterPlayAndModeEvents(int map, Types.GameMode mode, string lobby, string modeEvent)
     {
         GameManager.Instance.CurrentGameMode = map == 1 ? Types.GameMode.TeamDeathTime : Types.GameMode.Solo;
         var selector = Spawn<SelectMapController>("Maps");
@@ -54,6 +55,26 @@ public class HomePlayTests : HomeTest
         Assert.Equal(mode, GameManager.Instance.CurrentGameMode);
         Assert.Equal(lobby, SceneManager.ActiveSceneName);
         Assert.Equal(Player.MaxEnergy - 5, Record.energy);
+        Assert.Equal(["Play", modeEvent], Analytics.Events);
+    }
+
+    [Theory]
+    [InlineData("Shop", "ClickShop")]
+    [InlineData("SpaceShip", "ClickSpaceShip")]
+    public void ShopAndHangarButtons_LogTheirClick_ThenLoadTheirScreen(string scene, string click)
+    {
+        SceneManager.Register(scene, () => new GameObject(scene));
+        BuildHome();
+        Runner.Step();
+
+        if (scene == "Shop")
+            Home.LoadShop();
+        else
+            Home.LoadSelectShip();
+        Runner.Step();
+
+        Assert.Equal([click], Analytics.Events);
+        Assert.Equal(scene, SceneManager.ActiveSceneName);
     }
 
     [Theory]
@@ -72,6 +93,7 @@ public class HomePlayTests : HomeTest
 
         Assert.Equal(Types.GameMode.Solo, GameManager.Instance.CurrentGameMode);
         Assert.Equal(GameScenes.SearchingSolo, SceneManager.ActiveSceneName);
+        Assert.Equal(["Play", "PlaySolo"], Analytics.Events);
         Assert.Single(Log.Warnings, line => line.Contains($"map {storedMap}"));
     }
 

@@ -2,7 +2,7 @@ using Vestrel.Engine;
 
 namespace Vestrel.Tests.Home;
 
-/// <summary>A home screen reduced to its logic: the controller, the popup manager with every popup, and stand-in match lobbies.</summary>
+/// <summary>A home screen reduced to its logic: the controller, the popup manager with every popup, analytics kept in memory and stand-in match lobbies.</summary>
 public abstract class HomeTest : WorldTest
 {
     protected HomeTest()
@@ -10,7 +10,11 @@ public abstract class HomeTest : WorldTest
         SceneManager.Register(GameScenes.SearchingSolo, () => new GameObject("SoloLobby"));
         SceneManager.Register(GameScenes.SearchTeamDeath, () => new GameObject("TeamLobby"));
         Record = PlayerData.Instance.player;
+        AnalystManager.Service = Analytics;
+        Spawn<AnalystManager>("AnalystManager");
     }
+
+    protected MemoryAnalyticsSink Analytics { get; } = new();
 
     protected Player Record { get; }
 

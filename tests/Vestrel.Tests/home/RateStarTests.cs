@@ -40,6 +40,7 @@ public class RateStarTests : HomeTest
         Assert.Equal([0.05f, 0.10f, 0.15f], lightedAt.Select(Round));
         Assert.Equal(0.45f, Round(thanksAt));
         Assert.Equal(3, LitCount(rating, lit));
+        Assert.Equal(["RateStar3"], Analytics.Events);
     }
 
     private static int LitCount(RateStarControl rating, Sprite lit) =>
