@@ -24,7 +24,28 @@ public static class MatchHud
         Feed(canvas);
         KillStreaks(canvas);
         DeathOverlay(canvas);
+        PausePanel(canvas);
         return (canvas, rank);
+    }
+
+    /// <summary>A pause button on the HUD and the pause panel (Esc or the pad's Start too) on a canvas above everything.</summary>
+    private static void PausePanel(GameObject hud)
+    {
+        var canvas = Ui.Canvas("PauseCanvas", sortingOrder: 40);
+        var root = Ui.Fill(canvas, "PausePopup");
+        Ui.Shade(root, "Shade", 0.6f);
+        var panel = Ui.Panel(root, "Panel", Ui.Center, Vector2.Zero, new Vector2(460, 320)).GameObject;
+        Ui.Label(panel, "Heading", "PAUSED", 52, Ui.Top, new Vector2(0, 30), new Vector2(400, 64), bold: true).Outline = true;
+        var resume = Ui.Button(panel, "Resume", "RESUME", Ui.Top, new Vector2(0, 120), new Vector2(300, 64));
+        var home = Ui.Button(panel, "Home", "LEAVE MATCH", Ui.Top, new Vector2(0, 204), new Vector2(300, 64));
+        root.SetActive(false);
+
+        var pause = canvas.AddComponent<PausePopup>();
+        pause.pausePopup = root;
+        canvas.AddComponent<PauseOnEscape>().pausePopup = pause;
+        resume.OnClick.AddListener(pause.HiddenPausePopup);
+        home.OnClick.AddListener(() => SceneManager.LoadScene(GameScenes.Home));
+        Ui.Button(hud, "Pause", "II", Ui.TopRight, new Vector2(-196, 16), new Vector2(56, 56), 24).OnClick.AddListener(pause.ShowPausePopup);
     }
 
     private static void Joystick(GameObject canvas)
