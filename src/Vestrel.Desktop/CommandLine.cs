@@ -21,6 +21,9 @@ public sealed record CommandLine
 
     public bool TestKeys { get; init; }
 
+    /// <summary>Authoring: rewrite the roster's stars and wins into the data folder, then exit.</summary>
+    public bool ResetLeaderBoard { get; init; }
+
     /// <summary>The game mode to start in, for starting straight in a match scene.</summary>
     public Types.GameMode? Mode { get; init; }
 
@@ -35,6 +38,8 @@ public sealed record CommandLine
                               exits 1 if an error was logged
           --mode MODE         the game mode when starting in a match scene: solo, score or time
           --test-keys         switch on the keyboard test aids (S: every ship enters super mode)
+          --reset-leaderboard give the fake users random stars and wins, write the roster
+                              under the data folder, then exit
           --help              show this text
         """;
 
@@ -79,6 +84,7 @@ public sealed record CommandLine
                     "--screenshot" => result with { Screenshot = Value() },
                     "--headless" => result with { Headless = true },
                     "--test-keys" => result with { TestKeys = true },
+                    "--reset-leaderboard" => result with { ResetLeaderBoard = true },
                     "--mode" => result with { Mode = ParseMode(Value()) },
                     "--help" or "-h" => result with { ShowHelp = true },
                     _ => throw new FormatException($"Unknown option '{option}'."),

@@ -30,6 +30,11 @@ public static class Program
         PlayerPrefs.Store = new FilePreferenceStore(Path.Combine(dataDir, PreferencesFile));
         GameRandom.Seed(options.Seed ?? Environment.TickCount);
         TestKeys.Enabled = options.TestKeys;
+        if (options.ResetLeaderBoard)
+        {
+            LeaderBoardController.Instance.ResetLeaderBoard();
+            return Debug.ErrorCount > 0 ? 1 : 0;
+        }
         if (options.Mode is { } mode)
             GameManager.Instance.CurrentGameMode = mode;
         GameScenes.RegisterAll();
