@@ -19,13 +19,10 @@ public class SoloUIController : Singleton<SoloUIController>
 
     public void LoadHome() => SceneManager.LoadScene(GameScenes.Home);
 
-    // The scene loads whatever the ad does; the advertising manager paces interstitials itself. No advertising manager
-    // is part of this build yet: its engineer defines HAS_ADS_MANAGER (or drops the guard) when AdsManager lands.
+    // The scene loads whatever the ad does; the advertising manager paces interstitials itself.
     private static void ShowInterstitialAd()
     {
-#if HAS_ADS_MANAGER
         if (AdsManager.HasInstance)
             AdsManager.Instance.ShowInterstitialAd(null, null);
-#endif
     }
 }

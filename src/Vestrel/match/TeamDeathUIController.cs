@@ -113,13 +113,10 @@ public class TeamDeathUIController : Singleton<TeamDeathUIController>
         SceneManager.LoadScene(GameScenes.SearchTeamDeath);
     }
 
-    // The scene loads whatever the ad does; the advertising manager paces interstitials itself. No advertising manager
-    // is part of this build yet: the guard is the same symbol the solo end panel uses, defined when AdsManager lands.
+    // The scene loads whatever the ad does; the advertising manager paces interstitials itself.
     private static void ShowInterstitialAd()
     {
-#if HAS_ADS_MANAGER
         if (AdsManager.HasInstance)
             AdsManager.Instance.ShowInterstitialAd(null, null);
-#endif
     }
 }

@@ -1,0 +1,9 @@
+namespace Vestrel;
+
+/// <summary>How a finished ad show ended, as the advertising service reports it.</summary>
+public enum ShowResult
+{
+    Failed = 0,
+    Skipped = 1,
+    Finished = 2,
+}

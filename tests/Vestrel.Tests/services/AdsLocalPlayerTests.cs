@@ -1,0 +1,125 @@
+using Vestrel.Engine;
+
+namespace Vestrel.Tests.Services;
+
+/// <summary>The local ad player on its full-screen panel: short load, skippable interstitials, rewarded videos that must run out.</summary>
+public class AdsLocalPlayerTests : WorldTest
+{
+    private readonly LocalAdService player;
+    private readonly List<(string Placement, ShowResult Result)> finished = [];
+
+    public AdsLocalPlayerTests()
+    {
+        AnalystManager.Service = new MemoryAnalyticsSink();
+        player = AdPanel.Create();
+        player.AddListener(new Recorder(finished));
+        player.Initialize(AdsSettings.GameId, true);
+    }
+
+    [Fact]
+    public void Placements_BecomeReadyAfterTheLoad_AndAnUnknownOneNever()
+    {
+        Assert.False(player.IsReady());
+        Runner.RunFor(player.loadSeconds + 0.05f);
+
+        Assert.True(player.IsReady());
+        Assert.True(player.IsReady(LocalAdService.RewardedPlacement));
+        Assert.False(player.IsReady("banner"));
+    }
+
+    [Fact]
+    public void Interstitial_CannotBeSkippedAtFirst_ThenTheSkipCountsAsSkipped()
+    {
+        Runner.RunFor(player.loadSeconds + 0.05f);
+        player.Show();
+        Runner.Step();
+
+        Assert.True(player.panel.ActiveInHierarchy);
+        player.closeButton.Click();
+        Assert.True(player.IsShowing);
+
+        Runner.RunFor(player.skipAfterSeconds);
+        Assert.Equal("SKIP", player.closeLabel.Value);
+        player.closeButton.Click();
+
+        Assert.Equal([(IAdService.DefaultPlacement, ShowResult.Skipped)], finished);
+        Assert.False(player.panel.ActiveSelf);
+        Assert.False(player.IsReady());
+    }
+
+    [Fact]
+    public void RewardedVideo_RunToItsEnd_Finishes_AndItsCloseCountsAsSkipped()
+    {
+        Runner.RunFor(player.loadSeconds + 0.05f);
+        player.Show(LocalAdService.RewardedPlacement);
+        Runner.RunFor(player.rewardedSeconds / 2);
+        Assert.Empty(finished);
+        Assert.InRange(player.progressBar.FillAmount, 0.4f, 0.6f);
+
+        Runner.RunFor(player.rewardedSeconds / 2 + 0.1f);
+        Runner.RunFor(player.loadSeconds + 0.05f);
+        player.Show(LocalAdService.RewardedPlacement);
+        player.closeButton.Click();
+
+        Assert.Equal(
+            [(LocalAdService.RewardedPlacement, ShowResult.Finished), (LocalAdService.RewardedPlacement, ShowResult.Skipped)],
+            finished);
+    }
+
+    [Fact]
+    public void ShowBeforeTheLoad_EndsAsFailedWithoutThePanel()
+    {
+        player.Show(LocalAdService.RewardedPlacement);
+
+        Assert.Equal([(LocalAdService.RewardedPlacement, ShowResult.Failed)], finished);
+        Assert.False(player.panel.ActiveSelf);
+    }
+
+    [Fact]
+    public void GoldButton_OnTheLocalPlayer_GrantsOnlyAfterTheVideoHasRunOut()
+    {
+        AdsManager.Service = player;
+        var manager = AdsManager.Instance;
+        var reward = Spawn<AdsFreeGold>(setup: r => r.buttonAds = new GameObject("Button").AddComponent<Button>());
+        Runner.RunFor(player.loadSeconds + 0.05f);
+
+        reward.WatchAds();
+        Runner.RunFor(player.rewardedSeconds - 1f);
+        Assert.Equal(0, PlayerData.Instance.player.gold);
+
+        Runner.RunFor(1.1f);
+        Assert.Equal(AdsFreeGold.RewardGold, PlayerData.Instance.player.gold);
+        Assert.True(manager.IsAlive());
+    }
+
+    [Fact]
+    public void Panel_StaysUpAcrossASceneLoad_AndKeepsRunningWhileTheGameIsPaused()
+    {
+        SceneManager.Register("Next", () => new GameObject("Next"));
+        Runner.RunFor(player.loadSeconds + 0.05f);
+        player.Show();
+        SceneManager.LoadScene("Next");
+        Time.TimeScale = 0f;
+        Runner.RunFor(player.interstitialSeconds + 0.1f);
+        Time.TimeScale = 1f;
+
+        Assert.Equal([(IAdService.DefaultPlacement, ShowResult.Finished)], finished);
+    }
+
+    private sealed class Recorder(List<(string, ShowResult)> finished) : IAdServiceListener
+    {
+        public void OnAdsReady(string placementId)
+        {
+        }
+
+        public void OnAdsDidError(string message)
+        {
+        }
+
+        public void OnAdsDidStart(string placementId)
+        {
+        }
+
+        public void OnAdsDidFinish(string placementId, ShowResult showResult) => finished.Add((placementId, showResult));
+    }
+}

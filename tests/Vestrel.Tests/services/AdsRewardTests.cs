@@ -1,0 +1,136 @@
+using Vestrel.Engine;
+
+namespace Vestrel.Tests.Services;
+
+/// <summary>The reward buttons: a video watched to the end grants through the player record; anything else grants nothing.</summary>
+public class AdsRewardTests : AdsTest
+{
+    [Fact]
+    public void GoldVideoFinished_Grants500Gold_RaisesTheGoldEvent_AndOpensTheThanksPopup()
+    {
+        var popups = Popups();
+        var goldChanges = 0;
+        void OnGold() => goldChanges++;
+        EventManager.AddListener(Types.EventName.ChangePlayerGold, OnGold);
+        Record.gold = 40;
+        AnalystManager.Instance.LogEvent("Before");
+
+        RewardButton<AdsFreeGold>().WatchAds();
+        Ads.Finish(ShowResult.Finished);
+        Runner.Step();
+
+        Assert.Equal(540, Record.gold);
+        Assert.Equal(1, goldChanges);
+        Assert.True(popups.popupWatchVideoGetGoldFreeSuccess.ActiveSelf);
+        Assert.Contains("Watch Ads Complete", Log.Messages);
+        Assert.Equal(["Before", "AdsRewardShow", "AdsTotalShow", "AdsTotalSuccess", "AdsRewardGold"], Analytics.Events);
+        Assert.Contains("\"gold\":540", PlayerPrefs.GetString(NDefine.PLAYER_DATA));
+        EventManager.RemoveListener(Types.EventName.ChangePlayerGold, OnGold);
+    }
+
+    [Theory]
+    [InlineData(50, 70)]
+    [InlineData(95, 100)]
+    [InlineData(100, 100)]
+    public void EnergyVideoFinished_Grants20EnergyCappedAt100_AndTheThanksPopupStillOpens(int before, int after)
+    {
+        var popups = Popups();
+        Record.energy = before;
+
+        RewardButton<AdsFreeEnergy>().WatchAds();
+        Ads.Finish(ShowResult.Finished);
+        Runner.Step();
+
+        Assert.Equal(after, Record.energy);
+        Assert.True(popups.popupWatchVideoEnergySuccess.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(ShowResult.Skipped, false, new[] { "Watch Ads Faild" })]
+    [InlineData(ShowResult.Skipped, true, new[] { "Watch Ads Faild", "Show Ads Faild" })]
+    [InlineData(ShowResult.Failed, true, new[] { "Watch Ads Faild", "Show Ads Faild" })]
+    public void VideoNotWatchedToTheEnd_GrantsNothing_AndShowsNoPopup(ShowResult result, bool gold, string[] expectedLogs)
+    {
+        var popups = Popups();
+        var reward = gold ? (AdsRewardComponent)RewardButton<AdsFreeGold>() : RewardButton<AdsFreeEnergy>();
+        Record.energy = 50;
+
+        reward.WatchAds();
+        Ads.Finish(result);
+        Runner.Step();
+
+        Assert.Equal(0, Record.gold);
+        Assert.Equal(50, Record.energy);
+        Assert.Equal(expectedLogs, Log.Messages);
+        Assert.False(popups.popupParent.ActiveSelf);
+        Assert.DoesNotContain("AdsRewardGold", Analytics.Events);
+        Assert.DoesNotContain("AdsRewardEnergy", Analytics.Events);
+    }
+
+    [Fact]
+    public void VideoNotReady_LogsAndDoesNothingElse()
+    {
+        Ads.Ready.Remove("rewardedVideo");
+
+        RewardButton<AdsFreeGold>().WatchAds();
+        Runner.Step();
+
+        Assert.Empty(Ads.Shown);
+        Assert.Empty(Analytics.Events);
+        Assert.Equal(["Rewarded video is not ready at the moment! Please try again later!"], Log.Messages);
+        Assert.Equal(0, Record.gold);
+    }
+
+    [Fact]
+    public void TwoVideosInARow_EachFinishRunsTheActionsOfItsOwnStart()
+    {
+        Record.energy = 10;
+        RewardButton<AdsFreeGold>().WatchAds();
+        Ads.Finish(ShowResult.Finished);
+        Runner.Step();
+        RewardButton<AdsFreeEnergy>().WatchAds();
+        Ads.Finish(ShowResult.Finished);
+        Runner.Step();
+
+        Assert.Equal(500, Record.gold);
+        Assert.Equal(30, Record.energy);
+    }
+
+    [Fact]
+    public void RewardAvailability_FollowsTheDefaultPlacement()
+    {
+        var reward = RewardButton<AdsFreeGold>();
+        Ads.Ready.Remove("rewardedVideo");
+        reward.IsRewardAdsAvaliable();
+        Assert.True(reward.buttonAds.Interactable);
+
+        Ads.Ready.Remove(IAdService.DefaultPlacement);
+        reward.IsRewardAdsAvaliable();
+        Assert.False(reward.buttonAds.Interactable);
+    }
+
+    private static PopupController Popups()
+    {
+        var template = new Template("Popups", () =>
+        {
+            var root = new GameObject("Popups");
+            var popups = root.AddComponent<PopupController>();
+            popups.popupParent = new GameObject("Parent");
+            popups.popupParent.Transform.SetParent(root.Transform, false);
+            popups.popupWatchVideoEnergySuccess = Popup(popups, "Energy");
+            popups.popupWatchVideoGetGoldFreeSuccess = Popup(popups, "Gold");
+            popups.popupParent.SetActive(false);
+            return root;
+        });
+        return GameObject.Instantiate(template).GetComponent<PopupController>()!;
+    }
+
+    private static GameObject Popup(PopupController popups, string name)
+    {
+        var popup = new GameObject(name);
+        popup.Transform.SetParent(popups.popupParent.Transform, false);
+        popup.SetActive(false);
+        popups.listPopup.Add(popup);
+        return popup;
+    }
+}
