@@ -61,7 +61,8 @@ internal sealed class UiDrawer(TextureCache textures, FontLibrary fonts)
             return;
         if (image.Sprite is not { } sprite)
         {
-            Raylib.DrawRectangleRec(area, color);
+            if (!image.HideWithoutSprite)
+                Raylib.DrawRectangleRec(area, color);
             return;
         }
         var texture = textures.Get(sprite.Texture);

@@ -42,6 +42,9 @@ public sealed class Image : Graphic
     /// <summary>Sliced images: the untouched border in sprite pixels (left, top, right, bottom).</summary>
     public Vector4 Border { get; set; }
 
+    /// <summary>Draw nothing until a sprite is set, instead of a plain rectangle of the colour (flags, avatars).</summary>
+    public bool HideWithoutSprite { get; set; }
+
     /// <summary>Keep the sprite's shape, fitted inside the rectangle.</summary>
     public bool PreserveAspect { get; set; }
 

@@ -12,6 +12,8 @@ public static class GameScenes
     public const string Solo = "Solo";
     public const string SearchTeamDeath = "SearchTeamDeath";
     public const string TeamDeath = "TeamDeath";
+    public const string SpaceShip = "SpaceShip";
+    public const string Shop = "Shop";
 
     public static void RegisterAll()
     {
@@ -22,5 +24,7 @@ public static class GameScenes
         SceneManager.Register(Solo, MatchScene.BuildSolo);
         SceneManager.Register(SearchTeamDeath, SearchScene.BuildTeam);
         SceneManager.Register(TeamDeath, MatchScene.BuildTeam);
+        SceneManager.Register(SpaceShip, HangarScene.BuildHangar);
+        SceneManager.Register(Shop, HangarScene.BuildShop);
     }
 }

@@ -7,7 +7,8 @@ public sealed class SceneSmokeTests : WorldTest
     public SceneSmokeTests() => GameScenes.RegisterAll();
 
     public static TheoryData<string> Scenes() =>
-        [GameScenes.Home, GameScenes.Gallery, GameScenes.Sandbox, GameScenes.SearchingSolo, GameScenes.Solo, GameScenes.SearchTeamDeath, GameScenes.TeamDeath];
+        [GameScenes.Home, GameScenes.Gallery, GameScenes.Sandbox, GameScenes.SearchingSolo, GameScenes.Solo, GameScenes.SearchTeamDeath, GameScenes.TeamDeath,
+            GameScenes.SpaceShip, GameScenes.Shop];
 
     [Theory]
     [MemberData(nameof(Scenes))]

@@ -1,0 +1,100 @@
+using System.Numerics;
+using Vestrel.Engine;
+
+namespace Vestrel;
+
+/// <summary>
+/// The hangar ("SpaceShip"): one ship at a time, drawn large with its name, weapons and price, paged left and right;
+/// an owned ship shown is the one flown next; a ship not owned is bought with gold. The shop ("Shop") offers gold.
+/// </summary>
+public static class HangarScene
+{
+    private static readonly string[] shipNames = ["Fighter", "Arrow", "Phantom", "Gunship", "Twin Hull", "Saucer", "Needle", "Crab", "Star"];
+    private static readonly string[] shipNotes =
+    [
+        "Quick single bolts; a tight triple in super mode.",
+        "A narrow pair of shots; bursts of pairs in super mode.",
+        "Long-range sniper; turns invisible in super mode.",
+        "Heavy short-range spread; armoured in super mode.",
+        "Two barrels firing twice; a fireball in super mode.",
+        "Wide slow spray; doubles its speed in super mode.",
+        "Three-shot bursts down one line.",
+        "Two claws and a centre bolt.",
+        "Fires all round; faster in super mode.",
+    ];
+
+    public static void BuildHangar()
+    {
+        var canvas = Screen("HANGAR", out var back);
+        var ui = canvas.AddComponent<SelectShipUI>();
+        back.OnClick.AddListener(ui.LoadHome);
+
+        var select = canvas.AddComponent<SpaceShipPackSelect>();
+        for (var id = 1; id <= 9; id++)
+            select.listShipPack.Add(Pack(canvas, id));
+        var left = Ui.Button(canvas, "Left", "<", Ui.Left, new Vector2(60, 0), new Vector2(90, 90), 44);
+        left.OnClick.AddListener(select.ClickLeft);
+        var right = Ui.Button(canvas, "Right", ">", Ui.Right, new Vector2(-60, 0), new Vector2(90, 90), 44);
+        right.OnClick.AddListener(select.ClickRight);
+        select.btnLeft = left.GameObject;
+        select.btnRight = right.GameObject;
+        Gold(canvas);
+        HomePopups.Build(canvas);
+    }
+
+    public static void BuildShop()
+    {
+        var canvas = Screen("SHOP", out var back);
+        back.OnClick.AddListener(canvas.AddComponent<ShopUIController>().BackToHome);
+        var offer = Ui.Panel(canvas, "Offer", Ui.Center, new Vector2(0, 20), new Vector2(520, 300)).GameObject;
+        Ui.Image(offer, "Gold", GameSprites.Get("icon_gold"), Ui.Top, new Vector2(0, 30), new Vector2(110, 110));
+        Ui.Label(offer, "Caption", "500 GOLD FOR A VIDEO", 30, Ui.Top, new Vector2(0, 156), new Vector2(480, 40), bold: true);
+        var gold = offer.AddComponent<AdsFreeGold>();
+        gold.buttonAds = Ui.Button(offer, "Watch", "WATCH", Ui.Bottom, new Vector2(0, -26), new Vector2(220, 60));
+        gold.buttonAds.OnClick.AddListener(gold.WatchAds);
+        Gold(canvas);
+        HomePopups.Build(canvas);
+    }
+
+    private static GameObject Screen(string title, out Button back)
+    {
+        GameObject.Instantiate(SoundManagerTemplate.Template);
+        new GameObject("PlayerData").AddComponent<PlayerData>();
+        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        camera.AddComponent<Camera>();
+        var canvas = Ui.Canvas("Canvas");
+        var backdrop = Ui.Fill(canvas, "Backdrop").AddComponent<Image>();
+        backdrop.Sprite = GameSprites.Backdrop(4);
+        backdrop.RaycastTarget = false;
+        Ui.Label(canvas, "Title", title, 54, Ui.Top, new Vector2(0, 24), new Vector2(600, 70), bold: true).Outline = true;
+        back = Ui.Button(canvas, "Back", "BACK", Ui.TopLeft, new Vector2(24, 24), new Vector2(170, 60));
+        return canvas;
+    }
+
+    private static void Gold(GameObject canvas)
+    {
+        var panel = Ui.Panel(canvas, "Gold", Ui.TopRight, new Vector2(-24, 20), new Vector2(220, 72)).GameObject;
+        Ui.Image(panel, "Icon", GameSprites.Get("icon_gold"), Ui.Left, new Vector2(12, 0), new Vector2(46, 46));
+        panel.AddComponent<GoldComponent>().GoldTxt = Ui.Label(panel, "Value", "0", 30, Ui.Left, new Vector2(68, 0), new Vector2(140, 40), TextAlign.Left, bold: true, color: MatchHud.Gold);
+    }
+
+    private static SpaceShipPack Pack(GameObject canvas, int id)
+    {
+        var card = Ui.Panel(canvas, $"Pack{id}", Ui.Center, new Vector2(0, 30), new Vector2(640, 500)).GameObject;
+        card.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f);
+        var pack = card.AddComponent<SpaceShipPack>();
+        pack.spaceShipID = id;
+        pack.price = SpaceShipPack.ShipPrices[id - 1];
+        Ui.Image(card, "Ship", GameSprites.Get($"ship{id}"), Ui.Top, new Vector2(0, 24), new Vector2(256, 256));
+        Ui.Label(card, "Name", shipNames[id - 1].ToUpperInvariant(), 40, Ui.Top, new Vector2(0, 286), new Vector2(600, 50), bold: true);
+        Ui.Label(card, "Note", shipNotes[id - 1], 22, Ui.Top, new Vector2(0, 340), new Vector2(580, 32), color: Ui.DimText);
+        pack.btnBuy = Ui.Button(card, "Buy", "BUY", Ui.Bottom, new Vector2(0, -30), new Vector2(300, 70), 30);
+        pack.btnBuy.OnClick.AddListener(pack.Buy);
+        Ui.Image(pack.btnBuy.GameObject, "Icon", GameSprites.Get("icon_gold"), Ui.Left, new Vector2(18, 0), new Vector2(34, 34));
+        pack.priceTxt = pack.btnBuy.GetComponentInChildren<Text>()!;
+        pack.unlockedTxt = Ui.Label(card, "Owned", "OWNED · FLYING NEXT", 28, Ui.Bottom, new Vector2(0, -44), new Vector2(500, 44), bold: true, color: Ui.Accent);
+        pack.unlockedTxt.GameObject.SetActive(false);
+        card.SetActive(false);
+        return pack;
+    }
+}

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Vestrel.Engine;
+
+namespace Vestrel;
+
+/// <summary>The home screen's popups: one parent that dims the screen, and one small panel per message.</summary>
+public static class HomePopups
+{
+    public static PopupController Build(GameObject canvas)
+    {
+        var parent = Ui.Fill(canvas, "Popups");
+        Ui.Shade(parent, "Shade");
+        var popups = parent.AddComponent<PopupController>();
+        popups.popupParent = parent;
+        popups.popupNotEnoughEnergy = Message(popups, "NotEnoughEnergy", "OUT OF ENERGY",
+            "A match costs 5 energy and you need more than that. Energy comes back at one point a minute, or watch a video for 20.");
+        popups.popupNotEnoughGold = Message(popups, "NotEnoughGold", "NOT ENOUGH GOLD",
+            "Collect gold in matches, or watch a video for 500 gold.");
+        popups.popupWatchVideoEnergySuccess = Message(popups, "EnergyReward", "THANK YOU!", "20 energy has been added.");
+        popups.popupWatchVideoGetGoldFreeSuccess = Message(popups, "GoldReward", "THANK YOU!", "500 gold has been added.");
+        popups.popupRateStarSuccess = Message(popups, "RateThanks", "THANK YOU!", "Thanks for rating Vestrel.");
+        popups.popupRewardShipTwo = ShipTwoPopup(popups);
+        popups.popupRateStar = RatePopup(popups);
+        parent.SetActive(false);
+        return popups;
+    }
+
+    private static GameObject Message(PopupController popups, string name, string heading, string message)
+    {
+        var panel = Ui.Panel(popups.popupParent, name, Ui.Center, Vector2.Zero, new Vector2(560, 320)).GameObject;
+        Ui.Label(panel, "Heading", heading, 38, Ui.Top, new Vector2(0, 26), new Vector2(500, 50), bold: true);
+        var text = Ui.Label(panel, "Message", message, 24, Ui.Top, new Vector2(0, 92), new Vector2(480, 120), color: Ui.DimText);
+        text.WordWrap = true;
+        Ui.Button(panel, "Ok", "OK", Ui.Bottom, new Vector2(0, -28), new Vector2(200, 60)).OnClick.AddListener(popups.HiddenPopup);
+        panel.SetActive(false);
+        popups.listPopup.Add(panel);
+        return panel;
+    }
+
+    private static GameObject ShipTwoPopup(PopupController popups)
+    {
+        var panel = Ui.Panel(popups.popupParent, "ShipTwo", Ui.Center, Vector2.Zero, new Vector2(600, 400)).GameObject;
+        Ui.Label(panel, "Heading", "A NEW SHIP FOR YOU!", 36, Ui.Top, new Vector2(0, 24), new Vector2(540, 50), bold: true);
+        Ui.Image(panel, "Ship", GameSprites.Get("ship2"), Ui.Top, new Vector2(0, 80), new Vector2(170, 170));
+        Ui.Label(panel, "Message", "The Arrow joins your hangar.", 24, Ui.Top, new Vector2(0, 256), new Vector2(540, 34), color: Ui.DimText);
+        var reward = panel.AddComponent<RewardSpaceShipTwo>();
+        Ui.Button(panel, "Try", "TRY IT NOW", Ui.BottomLeft, new Vector2(40, -26), new Vector2(240, 60)).OnClick.AddListener(reward.TryNowShip);
+        Ui.Button(panel, "Later", "LATER", Ui.BottomRight, new Vector2(-40, -26), new Vector2(200, 60)).OnClick.AddListener(popups.HiddenPopup);
+        panel.SetActive(false);
+        popups.listPopup.Add(panel);
+        return panel;
+    }
+
+    private static GameObject RatePopup(PopupController popups)
+    {
+        var panel = Ui.Panel(popups.popupParent, "RateStar", Ui.Center, Vector2.Zero, new Vector2(600, 320)).GameObject;
+        Ui.Label(panel, "Heading", "ENJOYING VESTREL?", 36, Ui.Top, new Vector2(0, 26), new Vector2(540, 50), bold: true);
+        Ui.Label(panel, "Message", "Tap a star to rate the game.", 24, Ui.Top, new Vector2(0, 84), new Vector2(540, 34), color: Ui.DimText);
+        var rate = panel.AddComponent<RateStarControl>();
+        rate.activeStarSprite = GameSprites.Get("icon_star");
+        for (var i = 1; i <= 5; i++)
+        {
+            var star = Ui.Image(panel, $"Star{i}", GameSprites.Get("icon_star"), Ui.Top, new Vector2((i - 3) * 84, 138), new Vector2(64, 64), catchesPointer: true);
+            star.Color = new Color(0.35f, 0.38f, 0.5f);
+            var count = i;
+            star.GameObject.AddComponent<Button>().OnClick.AddListener(() =>
+            {
+                foreach (var other in rate.stars)
+                    other.GetComponent<Image>()!.Color = Color.White;
+                rate.RateStar(count);
+            });
+            star.GameObject.AddComponent<BtnComponent>();
+            rate.stars.Add(star.GameObject);
+        }
+        Ui.Button(panel, "Later", "LATER", Ui.Bottom, new Vector2(0, -24), new Vector2(200, 56)).OnClick.AddListener(popups.HiddenPopup);
+        panel.SetActive(false);
+        popups.listPopup.Add(panel);
+        return panel;
+    }
+}
