@@ -45,6 +45,9 @@ public class HomeUIController : Singleton<HomeUIController>
         // Read before paying: whatever the store holds, the energy buys a match.
         var map = SelectMapController.StoredMap() - 1;
         player.ChangePlayerEnergy(-MatchEnergyCost);
+        // The manager itself decides whether one is ready and due; the match starts either way.
+        if (AdsManager.HasInstance)
+            AdsManager.Instance.ShowInterstitialAd(null, null);
         LogEvent(AnalystEvent.Play);
         switch (map)
         {

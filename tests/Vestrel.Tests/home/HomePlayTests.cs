@@ -6,7 +6,7 @@ namespace Vestrel.Tests.Home;
 public class HomePlayTests : HomeTest
 {
     [Fact]
-    public void EnergySix_PlaysAndLeavesOne()
+    public void EnergySix_PlaysAndLeavesOne_AfterOfferingAnInterstitial()
     {
         Record.energy = 6;
         BuildHome();
@@ -17,6 +17,7 @@ public class HomePlayTests : HomeTest
 
         Assert.Equal(1, Record.energy);
         Assert.Equal(GameScenes.SearchingSolo, SceneManager.ActiveSceneName);
+        Assert.Single(Ads.Shown);
     }
 
     [Theory]
@@ -35,13 +36,14 @@ public class HomePlayTests : HomeTest
         Assert.Equal(["NotEnoughEnergy"], VisiblePopups());
         Assert.Equal("", SceneManager.ActiveSceneName);
         Assert.Empty(Analytics.Events);
+        Assert.Empty(Ads.Shown);
     }
 
     [Theory]
     [InlineData(1, Types.GameMode.Solo, GameScenes.SearchingSolo, "PlaySolo")]
     [InlineData(2, Types.GameMode.TeamDeathScore, GameScenes.SearchTeamDeath, "PlayTeamDeathScore")]
     [InlineData(3, Types.GameMode.TeamDeathTime, GameScenes.SearchTeamDeath, "PlayTeamDeathTime")]
-    public void ChosenMap_SetsModeAndLobby_AfterPlayAndModeEvents(int map, Types.GameMode mode, string lobby, string modeEvent)
+    public void ChosenMap_SetsModeAndLobby_AfterAdThenPlayAndModeEvents(int map, Types.GameMode mode, string lobby, string modeEvent)
     {
         GameManager.Instance.CurrentGameMode = map == 1 ? Types.GameMode.TeamDeathTime : Types.GameMode.Solo;
         var selector = Spawn<SelectMapController>("Maps");
@@ -55,7 +57,7 @@ public class HomePlayTests : HomeTest
         Assert.Equal(mode, GameManager.Instance.CurrentGameMode);
         Assert.Equal(lobby, SceneManager.ActiveSceneName);
         Assert.Equal(Player.MaxEnergy - 5, Record.energy);
-        Assert.Equal(["Play", modeEvent], Analytics.Events);
+        Assert.Equal(["AdsInterShow", "AdsTotalShow", "Play", modeEvent], Analytics.Events);
     }
 
     [Theory]
@@ -93,7 +95,7 @@ public class HomePlayTests : HomeTest
 
         Assert.Equal(Types.GameMode.Solo, GameManager.Instance.CurrentGameMode);
         Assert.Equal(GameScenes.SearchingSolo, SceneManager.ActiveSceneName);
-        Assert.Equal(["Play", "PlaySolo"], Analytics.Events);
+        Assert.Equal(["AdsInterShow", "AdsTotalShow", "Play", "PlaySolo"], Analytics.Events);
         Assert.Single(Log.Warnings, line => line.Contains($"map {storedMap}"));
     }
 

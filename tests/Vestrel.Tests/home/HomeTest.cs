@@ -1,8 +1,9 @@
 using Vestrel.Engine;
+using Vestrel.Tests.Services;
 
 namespace Vestrel.Tests.Home;
 
-/// <summary>A home screen reduced to its logic: the controller, the popup manager with every popup, analytics kept in memory and stand-in match lobbies.</summary>
+/// <summary>A home screen reduced to its logic: the controller, the popup manager with every popup, analytics kept in memory, a test ad service and stand-in match lobbies.</summary>
 public abstract class HomeTest : WorldTest
 {
     protected HomeTest()
@@ -12,7 +13,12 @@ public abstract class HomeTest : WorldTest
         Record = PlayerData.Instance.player;
         AnalystManager.Service = Analytics;
         Spawn<AnalystManager>("AnalystManager");
+        AdsManager.Service = Ads;
+        Spawn<AdsManager>("AdsManager");
     }
+
+    /// <summary>Ready with an ad from the start; the manager allows the first interstitial at once.</summary>
+    protected AdsTestService Ads { get; } = new();
 
     protected MemoryAnalyticsSink Analytics { get; } = new();
 
