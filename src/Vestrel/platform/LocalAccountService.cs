@@ -1,0 +1,130 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Vestrel;
+
+/// <summary>
+/// A social login service that needs no network: the player logs in under a name they type, the account's identifier
+/// is derived from that name, and every picture, the player's or another user's, is painted from an identifier.
+/// </summary>
+/// <remarks>
+/// A request path is parsed, never used to reach a file: the identifier segment is unescaped and only seeds a picture,
+/// so an identifier holding "/", "?", "&amp;" or ".." can neither leave its segment nor name another resource.
+/// </remarks>
+public sealed class LocalAccountService : ISocialLogin
+{
+    public const int DefaultPictureSize = 128;
+    public const int MaxPictureSize = 512;
+
+    private readonly Action<Action<string?>> askName;
+    private readonly Action<Action> answer;
+    private string accountName = "";
+
+    /// <param name="askName">Asks the player for a name and hands it back; an empty or missing name is a cancel.</param>
+    /// <param name="answer">Runs each answer; by default on a worker thread, as a remote service would.</param>
+    public LocalAccountService(Action<Action<string?>> askName, Action<Action>? answer = null)
+    {
+        this.askName = askName;
+        this.answer = answer ?? (reply => Task.Run(reply));
+    }
+
+    public bool IsInitialized { get; private set; }
+
+    public bool IsLoggedIn { get; private set; }
+
+    public string CurrentUserId { get; private set; } = "";
+
+    /// <summary>The same name, whatever its case or surrounding spaces, always gives the same identifier.</summary>
+    public static string IdentifierFor(string name)
+    {
+        var hash = SHA256.HashData(Encoding.UTF8.GetBytes(name.Trim().ToLowerInvariant()));
+        return BitConverter.ToUInt64(hash, 0).ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void Init(Action onInitComplete)
+    {
+        IsInitialized = true;
+        answer(onInitComplete);
+    }
+
+    public void ActivateApp()
+    {
+    }
+
+    public void LogInWithReadPermissions(IReadOnlyList<string> permissions, Action<SocialResult> callback)
+    {
+        if (!IsInitialized)
+        {
+            answer(() => callback(new SocialResult { Error = "not initialised" }));
+            return;
+        }
+        askName(name =>
+        {
+            if (string.IsNullOrWhiteSpace(name))
+            {
+                answer(() => callback(new SocialResult { Cancelled = true }));
+                return;
+            }
+            accountName = name.Trim();
+            CurrentUserId = IdentifierFor(accountName);
+            IsLoggedIn = true;
+            answer(() => callback(new SocialResult()));
+        });
+    }
+
+    public void LogOut()
+    {
+        IsLoggedIn = false;
+        CurrentUserId = "";
+        accountName = "";
+    }
+
+    public void Get(string path, Action<SocialResult> callback)
+    {
+        var result = Answer(path);
+        answer(() => callback(result));
+    }
+
+    private SocialResult Answer(string path)
+    {
+        var split = path.IndexOf('?');
+        var route = (split < 0 ? path : path[..split]).TrimStart('/');
+        var query = Query(split < 0 ? "" : path[(split + 1)..]);
+        var segments = route.Split('/');
+        if (segments is ["me"] && query.TryGetValue("fields", out var fields) && fields == "name")
+            return IsLoggedIn
+                ? new SocialResult { ResultDictionary = new Dictionary<string, object> { ["name"] = accountName } }
+                : new SocialResult { Error = "nobody is logged in" };
+        if (segments is not [var subject, "picture"] || subject.Length == 0)
+            return new SocialResult { Error = "unknown request" };
+        if (subject == "me")
+        {
+            if (!IsLoggedIn)
+                return new SocialResult { Error = "nobody is logged in" };
+            subject = CurrentUserId;
+        }
+        else
+            subject = Uri.UnescapeDataString(subject);
+        var width = Size(query, "width");
+        var height = Size(query, "height");
+        return new SocialResult { Texture = AvatarPainter.Paint(subject, width, height) };
+    }
+
+    private static Dictionary<string, string> Query(string query)
+    {
+        var entries = new Dictionary<string, string>();
+        foreach (var pair in query.Split('&', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var equals = pair.IndexOf('=');
+            if (equals > 0)
+                entries[Uri.UnescapeDataString(pair[..equals])] = Uri.UnescapeDataString(pair[(equals + 1)..]);
+        }
+        return entries;
+    }
+
+    private static int Size(Dictionary<string, string> query, string key) =>
+        query.TryGetValue(key, out var text) && int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var size)
+            ? Math.Clamp(size, 1, MaxPictureSize)
+            : DefaultPictureSize;
+}

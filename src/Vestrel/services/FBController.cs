@@ -1,0 +1,108 @@
+using System.Numerics;
+using Vestrel.Engine;
+
+namespace Vestrel;
+
+/// <summary>
+/// Owns the social login and the player's own name and avatar from it. It lives with its screen, so every screen
+/// starts with fresh flags and asks again for what it has not received.
+/// </summary>
+/// <remarks>Every answer of the service is queued and handled in a frame moment: it changes the record and screen objects.</remarks>
+public class FBController : Singleton<FBController>
+{
+    private const int AvatarSize = 256;
+    private static readonly string[] ReadPermissions = ["public_profile", "email"];
+
+    static FBController() => World.Resetting += () => Service = CreateLocalService();
+
+    /// <summary>The service in use: the local account service unless a host or a test puts another in place.</summary>
+    public static ISocialLogin Service { get; set; } = CreateLocalService();
+
+    public bool isLoadAvatarSuccess;
+    public bool isLoadPlayerNameSuccess;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (!ReferenceEquals(Instance, this))
+            return;
+        _ = MainThreadQueue.Instance;
+        if (!Service.IsInitialized)
+            Service.Init(() => MainThreadQueue.Post(InitCallback));
+    }
+
+    public void LoginWithFB() =>
+        Service.LogInWithReadPermissions(ReadPermissions, result => MainThreadQueue.Post(() => AuthCallback(result)));
+
+    /// <summary>A cancelled and a failed login look alike here: neither leaves a logged-in user.</summary>
+    public void AuthCallback(SocialResult result)
+    {
+        if (!Service.IsLoggedIn)
+        {
+            Debug.Log("User cancelled login");
+            return;
+        }
+        Debug.Log("Login Success");
+        var data = PlayerData.Instance;
+        data.player.id = Service.CurrentUserId;
+        data.SetPlayerData();
+        GetFBName();
+        GetFBAvatar();
+        EventManager.CallEvent(Types.EventName.LoginSuccess);
+    }
+
+    public void GetFBName()
+    {
+        if (isLoadPlayerNameSuccess)
+            return;
+        Service.Get("me?fields=name", result => MainThreadQueue.Post(() => FbGetName(result)));
+    }
+
+    /// <summary>The name answer is trusted to carry a "name" entry, as the service promises.</summary>
+    public void FbGetName(SocialResult result)
+    {
+        isLoadPlayerNameSuccess = true;
+        var name = result.ResultDictionary!["name"].ToString()!;
+        EventManagerWithParam<string>.CallEvent(Types.EventName.SetPlayerName, name);
+        var data = PlayerData.Instance;
+        data.player.playerName = name;
+        data.SetPlayerData();
+    }
+
+    public void GetFBAvatar()
+    {
+        if (isLoadAvatarSuccess)
+            return;
+        Service.Get("/me/picture?type=square&height=256&width=256", result => MainThreadQueue.Post(() => FbGetPicture(result)));
+    }
+
+    public void FbGetPicture(SocialResult result)
+    {
+        if (result.Texture == null)
+        {
+            Debug.Log("Null avatar");
+            return;
+        }
+        isLoadAvatarSuccess = true;
+        var avatar = new Sprite(result.Texture, new PixelRect(0, 0, AvatarSize, AvatarSize), Vector2.Zero);
+        PlayerData.Instance.playerAvatarCache = avatar;
+        EventManagerWithParam<Sprite>.CallEvent(Types.EventName.SetPlayerAvatar, avatar);
+    }
+
+    /// <summary>The record keeps the account's identifier and name, and the flags stay: a new login asks for nothing again.</summary>
+    public void LogOutFB()
+    {
+        Service.LogOut();
+        EventManager.CallEvent(Types.EventName.LogoutSuccess);
+    }
+
+    private static void InitCallback()
+    {
+        if (Service.IsInitialized)
+            Service.ActivateApp();
+        else
+            Debug.LogError("Khoi tao fb loi");
+    }
+
+    private static LocalAccountService CreateLocalService() => new(LoginNamePrompt.Ask);
+}

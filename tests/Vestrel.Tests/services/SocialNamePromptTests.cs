@@ -1,0 +1,61 @@
+using Vestrel.Engine;
+
+namespace Vestrel.Tests.Services;
+
+/// <summary>The local login window: typed characters make the name, Enter or OK confirms it, Escape or cancel answers nothing.</summary>
+public class SocialNamePromptTests : WorldTest
+{
+    private readonly List<string?> answers = [];
+
+    [Fact]
+    public void TypedName_WithABackspace_IsConfirmedByEnter_AndTheWindowCloses()
+    {
+        LoginNamePrompt.Ask(answers.Add);
+        Frame(new InputState { TypedText = "Novax" });
+        Frame(Keys(Key.Backspace));
+        Frame(new InputState { TypedText = " 7\u0001" });
+        Frame(Keys(Key.Enter));
+
+        Assert.Equal(["Nova 7"], answers);
+        Assert.Null(World.FindObjectOfType<LoginNamePrompt>());
+    }
+
+    [Fact]
+    public void NameLongerThanTheLimit_IsCut()
+    {
+        LoginNamePrompt.Ask(answers.Add);
+        Frame(new InputState { TypedText = new string('a', LoginNamePrompt.MaxNameLength + 5) });
+        World.FindObjectOfType<LoginNamePrompt>()!.okButton.Click();
+
+        Assert.Equal([new string('a', LoginNamePrompt.MaxNameLength)], answers);
+    }
+
+    [Fact]
+    public void EscapeOrCancel_AnswerNull_AndOkStaysOffWhileNothingIsTyped()
+    {
+        LoginNamePrompt.Ask(answers.Add);
+        Frame(default);
+        var prompt = World.FindObjectOfType<LoginNamePrompt>()!;
+        Assert.False(prompt.okButton.Interactable);
+        Frame(Keys(Key.Escape));
+
+        LoginNamePrompt.Ask(answers.Add);
+        Frame(new InputState { TypedText = "Nova" });
+        World.FindObjectOfType<LoginNamePrompt>()!.cancelButton.Click();
+
+        Assert.Equal([null, null], answers);
+    }
+
+    private void Frame(InputState state)
+    {
+        Input.Feed(state);
+        Runner.Step();
+    }
+
+    private static InputState Keys(Key key)
+    {
+        var state = new InputState();
+        state.Press(key);
+        return state;
+    }
+}

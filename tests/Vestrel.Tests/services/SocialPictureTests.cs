@@ -1,0 +1,86 @@
+using Vestrel.Engine;
+
+namespace Vestrel.Tests.Services;
+
+/// <summary>Other users' pictures: the request path, identifiers that cannot reach another resource, and the sprite handed back.</summary>
+public class SocialPictureTests : SocialTest
+{
+    [Theory]
+    [InlineData(128, 128, null, false, "/123/picture?g&width=128&height=128")]
+    [InlineData(null, null, null, false, "/123/picture")]
+    [InlineData(null, null, null, true, "/123/picture?g&redirect=false")]
+    [InlineData(64, null, "square", true, "/123/picture?g&width=64&type=square&redirect=false")]
+    public void Getpicture_BuildsThePathFromTheGivenParts(int? width, int? height, string? type, bool onlyURL, string expected) =>
+        Assert.Equal(expected, UtilsClass.Getpicture("123", width, height, type, onlyURL));
+
+    [Theory]
+    [InlineData("a/b")]
+    [InlineData("x?width=1")]
+    [InlineData("p&height=9&redirect=false")]
+    [InlineData("..")]
+    [InlineData(".")]
+    [InlineData("../me")]
+    [InlineData("me")]
+    public void Identifier_StaysInsideItsOwnPathSegment_AndNamesOnlyThatUsersPicture(string id)
+    {
+        var path = UtilsClass.Getpicture(id, 128, 128);
+
+        var query = path[(path.IndexOf('?') + 1)..];
+        var segments = path[..path.IndexOf('?')].Split('/');
+        Assert.Equal("g&width=128&height=128", query);
+        Assert.Equal(["", segments[1], "picture"], segments);
+        Assert.DoesNotContain(segments[1], new[] { ".", "..", "me" });
+
+        StartController();
+        TypedName = "Nova";
+        FBController.Instance.LoginWithFB();
+        DeliverAnswers();
+        Sprite? picture = null;
+        UtilsClass.GetFBPicture(id, sprite => picture = sprite, 128, 128);
+        DeliverAnswers();
+
+        Assert.Equal(AvatarPainter.Paint(id, 128, 128).Pixels, picture!.Texture.Pixels);
+        Assert.NotEqual(AvatarPainter.Paint(Accounts.CurrentUserId, 128, 128).Pixels, picture.Texture.Pixels);
+    }
+
+    [Theory]
+    [InlineData(100, 80, 100, 80)]
+    [InlineData(300, 300, 128, 128)]
+    [InlineData(300, 60, 128, 60)]
+    public void OtherUsersPicture_IsCutFromTheOriginToAtMost128Pixels(int width, int height, int spriteWidth, int spriteHeight)
+    {
+        StartController();
+        Spy.FixedAnswer = SocialSpyService.Picture(width, height);
+        Sprite? picture = null;
+
+        UtilsClass.GetFBPicture("42", sprite => picture = sprite, 128, 128);
+        Assert.Null(picture);
+        Runner.Step();
+
+        Assert.Equal(new PixelRect(0, 0, spriteWidth, spriteHeight), picture!.Region);
+        Assert.Equal(System.Numerics.Vector2.Zero, picture.Pivot);
+        Assert.Equal("/42/picture?g&width=128&height=128", Spy.Paths[^1]);
+    }
+
+    [Fact]
+    public void OtherUsersPictureFailing_IsLogged_AndTheCallbackNeverRuns()
+    {
+        StartController();
+        Spy.FixedAnswer = new SocialResult { Error = "not found" };
+        var delivered = false;
+
+        UtilsClass.GetFBPicture("42", _ => delivered = true, 128, 128);
+        Runner.Step();
+
+        Assert.Equal(["get avatar user faild"], Log.Messages);
+        Assert.False(delivered);
+    }
+
+    [Fact]
+    public void Avatars_AreTheSameForTheSameIdentifier_AndDifferForAnother()
+    {
+        Assert.Equal(AvatarPainter.Paint("1001", 32, 32).Pixels, AvatarPainter.Paint("1001", 32, 32).Pixels);
+        Assert.NotEqual(AvatarPainter.Paint("1001", 32, 32).Pixels, AvatarPainter.Paint("1002", 32, 32).Pixels);
+        Assert.Equal(LocalAccountService.IdentifierFor("Nova"), LocalAccountService.IdentifierFor(" NOVA "));
+    }
+}
