@@ -27,8 +27,6 @@ public class LoginNamePrompt : Component
         root.GetComponent<LoginNamePrompt>()!.answer = answer;
     }
 
-    public string Typed => typed;
-
     protected override void Awake()
     {
         okButton.OnClick.AddListener(Confirm);
