@@ -22,7 +22,15 @@ public class InforUI : Component
     /// <summary>The stars are shown once per screen; a change while it is open appears on the next visit.</summary>
     protected override void Start()
     {
-        LogoutSuccess();
+        if (FBController.Service.IsLoggedIn)
+        {
+            var login = FBController.Instance;
+            login.GetFBName();
+            login.GetFBAvatar();
+            LoginSuccess();
+        }
+        else
+            LogoutSuccess();
         SetPlayerInfor();
     }
 
@@ -34,15 +42,18 @@ public class InforUI : Component
         EventManager.RemoveListener(Types.EventName.LogoutSuccess, LogoutSuccess);
     }
 
-    /// <summary>The avatar cache is filled only once the social login has delivered the picture.</summary>
     public void SetPlayerInfor()
     {
         var data = PlayerData.Instance;
         playerName.Value = data.player.playerName;
         playerStar.Value = data.player.star.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (data.playerAvatarCache != null)
+        if (FBController.HasInstance && FBController.Instance.isLoadAvatarSuccess)
             playerAvatar.Sprite = data.playerAvatarCache;
     }
+
+    public void Login() => FBController.Instance.LoginWithFB();
+
+    public void Logout() => FBController.Instance.LogOutFB();
 
     public void LoginSuccess()
     {

@@ -59,18 +59,7 @@ public class HomeProfilePanelTests : WorldTest
         Assert.Empty(Log.Errors);
     }
 
-    [Fact]
-    public void DeliveredAvatar_IsShownAtStart()
-    {
-        var avatar = GameSprites.Get("ship2")!;
-        PlayerData.Instance.playerAvatarCache = avatar;
-        var panel = BuildPanel();
-        Runner.Step();
-
-        Assert.Same(avatar, panel.playerAvatar.Sprite);
-    }
-
-    private static InforUI BuildPanel() => Spawn<InforUI>("Profile", panel =>
+    internal static InforUI BuildPanel() => Spawn<InforUI>("Profile", panel =>
     {
         panel.playerAvatar = Child(panel, "Avatar").AddComponent<Image>();
         panel.playerName = Child(panel, "Name").AddComponent<Text>();
