@@ -4,18 +4,23 @@ using Vestrel.Engine;
 namespace Vestrel;
 
 /// <summary>
-/// The home screen, for now: the backdrop, the title, buttons to the ship gallery, the settings panel and quit.
-/// The full home shell (profile, maps, energy, shop) replaces it.
+/// The home screen: the profile (avatar, name, stars, login), energy with its regeneration countdown and gold, the
+/// three maps, the play button, the ways to the hangar, the leaderboard and the settings, and the popups.
 /// </summary>
 public static class HomeScene
 {
+    private static readonly string[] mapCaptions = ["SOLO", "TEAM · SCORE", "TEAM · TIME"];
+    private static readonly string[] mapNotes = ["Free-for-all, 90 s", "First team to 100", "Two teams, 100 s"];
+
     public static void Build()
     {
         // First, so that its stored switches are read before any screen asks it for sound.
         GameObject.Instantiate(SoundManagerTemplate.Template);
         // The first scene of a run brings the player record; a later copy removes itself.
         new GameObject("PlayerData").AddComponent<PlayerData>();
-        new GameObject("HomeMusic").AddComponent<ScreenMusic>().kind = ScreenMusicKind.Home;
+        new GameObject("AnalystManager").AddComponent<AnalystManager>();
+        new GameObject("AdsManager").AddComponent<AdsManager>();
+        new GameObject("Pool").AddComponent<NPoolController>();
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>();
 
@@ -23,23 +28,85 @@ public static class HomeScene
         var backdrop = Ui.Fill(canvas, "Backdrop").AddComponent<Image>();
         backdrop.Sprite = GameSprites.Backdrop(1);
         backdrop.RaycastTarget = false;
+        var home = canvas.AddComponent<HomeUIController>();
 
-        Ui.Image(canvas, "Logo", GameSprites.Get("logo"), Ui.Top, new Vector2(0, 40), new Vector2(220, 220));
-        Ui.Label(canvas, "Title", "VESTREL", 92, Ui.Top, new Vector2(0, 262), new Vector2(900, 110), bold: true).Outline = true;
-        Ui.Label(canvas, "Tagline", "Space arena · 20 pilots · one bullet", 26, Ui.Top, new Vector2(0, 370), new Vector2(900, 40), color: Ui.DimText);
+        Profile(canvas);
+        Counters(canvas);
+        Ui.Image(canvas, "Logo", GameSprites.Get("logo"), Ui.Top, new Vector2(0, 10), new Vector2(130, 130));
+        Ui.Label(canvas, "Title", "VESTREL", 64, Ui.Top, new Vector2(0, 136), new Vector2(700, 76), bold: true).Outline = true;
+        Maps(canvas);
 
-        var menu = Ui.Element(canvas, "Menu", Ui.Top, new Vector2(0, 436), new Vector2(360, 260));
-        var gallery = Ui.Button(menu, "Gallery", "SHIPS", Ui.Top, Vector2.Zero, new Vector2(340, 72), 30);
-        var settings = Ui.Button(menu, "Settings", "SETTINGS", Ui.Top, new Vector2(0, 88), new Vector2(340, 72), 30);
-        var quit = Ui.Button(menu, "Quit", "QUIT", Ui.Top, new Vector2(0, 176), new Vector2(340, 72), 30);
+        var play = Ui.Button(canvas, "Play", "PLAY", Ui.Bottom, new Vector2(0, -118), new Vector2(360, 86), 40);
+        play.OnClick.AddListener(home.LoadGame);
+        Ui.Label(canvas, "PlayCost", "costs 5 energy", 18, Ui.Bottom, new Vector2(0, -96), new Vector2(360, 22), color: Ui.DimText);
 
-        var popup = SettingsPanel(canvas);
-        gallery.OnClick.AddListener(() => SceneManager.LoadScene(GameScenes.Gallery));
-        settings.OnClick.AddListener(() => popup.SetActive(true));
-        quit.OnClick.AddListener(Application.Quit);
+        var settings = SettingsPanel(canvas);
+        var bar = Ui.Element(canvas, "Menu", Ui.Bottom, new Vector2(0, -20), new Vector2(880, 60));
+        Ui.Button(bar, "Hangar", "HANGAR", Ui.Left, Vector2.Zero, new Vector2(205, 60), 22).OnClick.AddListener(home.LoadSelectShip);
+        Ui.Button(bar, "Shop", "SHOP", Ui.Left, new Vector2(225, 0), new Vector2(205, 60), 22).OnClick.AddListener(home.LoadShop);
+        Ui.Button(bar, "Leaderboard", "LEADERBOARD", Ui.Left, new Vector2(450, 0), new Vector2(205, 60), 22).OnClick.AddListener(home.ShowLeaderBoard);
+        Ui.Button(bar, "Settings", "SETTINGS", Ui.Left, new Vector2(675, 0), new Vector2(205, 60), 22).OnClick.AddListener(settings.OpenSetting);
+
+        home.leaderBoard = LeaderBoardPanel.Build(canvas, home);
+        HomePopups.Build(canvas);
     }
 
-    private static GameObject SettingsPanel(GameObject canvas)
+    private static void Profile(GameObject canvas)
+    {
+        var card = Ui.Panel(canvas, "Profile", Ui.TopLeft, new Vector2(16, 16), new Vector2(380, 96)).GameObject;
+        var info = card.AddComponent<InforUI>();
+        info.playerAvatar = Ui.Image(card, "Avatar", GameSprites.Get("avatar_default"), Ui.Left, new Vector2(14, 0), new Vector2(68, 68));
+        info.playerName = Ui.Label(card, "Name", "", 26, Ui.TopLeft, new Vector2(96, 12), new Vector2(270, 34), TextAlign.Left, bold: true);
+        Ui.Image(card, "StarIcon", GameSprites.Get("icon_star"), Ui.BottomLeft, new Vector2(96, -14), new Vector2(28, 28));
+        info.playerStar = Ui.Label(card, "Stars", "0", 24, Ui.BottomLeft, new Vector2(130, -12), new Vector2(100, 32), TextAlign.Left, bold: true, color: MatchHud.Gold);
+        info.btnLogin = Ui.Button(card, "Login", "LOG IN", Ui.BottomRight, new Vector2(-12, -10), new Vector2(130, 40), 18).GameObject;
+        info.btnLogout = Ui.Button(card, "Logout", "LOG OUT", Ui.BottomRight, new Vector2(-12, -10), new Vector2(130, 40), 18).GameObject;
+        SocialButtons.Bind(info.btnLogin.GetComponent<Button>()!, info.btnLogout.GetComponent<Button>()!);
+    }
+
+    private static void Counters(GameObject canvas)
+    {
+        var energy = Ui.Panel(canvas, "Energy", Ui.TopRight, new Vector2(-16, 16), new Vector2(250, 96)).GameObject;
+        Ui.Image(energy, "Icon", GameSprites.Get("icon_energy"), Ui.Left, new Vector2(12, 0), new Vector2(54, 54));
+        var counter = energy.AddComponent<EnergyComponent>();
+        counter.energyTxt = Ui.Label(energy, "Value", "100", 30, Ui.TopLeft, new Vector2(74, 12), new Vector2(100, 38), TextAlign.Left, bold: true);
+        counter.timeEnergyCountDown = Ui.Label(energy, "Countdown", "", 18, Ui.BottomLeft, new Vector2(74, -14), new Vector2(100, 26), TextAlign.Left, color: Ui.DimText);
+        AdButtons.Energy(energy);
+
+        var gold = Ui.Panel(canvas, "Gold", Ui.TopRight, new Vector2(-280, 16), new Vector2(230, 96)).GameObject;
+        Ui.Image(gold, "Icon", GameSprites.Get("icon_gold"), Ui.Left, new Vector2(12, 0), new Vector2(54, 54));
+        gold.AddComponent<GoldComponent>().GoldTxt = Ui.Label(gold, "Value", "0", 30, Ui.Left, new Vector2(74, 0), new Vector2(80, 40), TextAlign.Left, bold: true, color: MatchHud.Gold);
+        AdButtons.Gold(gold);
+    }
+
+    private static void Maps(GameObject canvas)
+    {
+        var row = Ui.Element(canvas, "Maps", Ui.Center, new Vector2(0, 40), new Vector2(900, 230));
+        row.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f);
+        var selector = row.AddComponent<SelectMapController>();
+        selector.activeMapBgSprite = GameSprites.Get("ui_button_hover");
+        selector.unActiveMapBgSprite = GameSprites.Get("ui_panel");
+        for (var i = 0; i < 3; i++)
+        {
+            var card = Ui.Image(row, $"Map{i + 1}", selector.unActiveMapBgSprite, Ui.Left, new Vector2(i * 306, 0), new Vector2(288, 230), catchesPointer: true);
+            card.Type = ImageType.Sliced;
+            card.Border = new Vector4(24);
+            card.GameObject.AddComponent<MapUI>();
+            var map = i + 1;
+            card.GameObject.AddComponent<Button>().OnClick.AddListener(() => selector.ChangeCurrentMap(map));
+            card.GameObject.AddComponent<BtnComponent>();
+            Ui.Image(card.GameObject, "Picture", GameSprites.Get($"map{map}"), Ui.Top, new Vector2(0, 14), new Vector2(256, 150));
+            Ui.Label(card.GameObject, "Caption", mapCaptions[i], 26, Ui.Bottom, new Vector2(0, -34), new Vector2(260, 32), bold: true);
+            Ui.Label(card.GameObject, "Note", mapNotes[i], 17, Ui.Bottom, new Vector2(0, -12), new Vector2(260, 22), color: Ui.DimText);
+            var dark = Ui.Fill(card.GameObject, "Dark").AddComponent<Image>();
+            dark.Color = new Color(0.02f, 0.03f, 0.08f, 0.55f);
+            dark.RaycastTarget = false;
+            selector.maps.Add(card.GameObject);
+            selector.darkbgs.Add(dark.GameObject);
+        }
+    }
+
+    private static SettingPopup SettingsPanel(GameObject canvas)
     {
         var root = Ui.Fill(canvas, "SettingsPopup");
         Ui.Shade(root, "Shade");
@@ -49,9 +116,10 @@ public static class HomeScene
         music.GameObject.AddComponent<STMusic>().toggle = music;
         var sound = Ui.Toggle(panel, "Sound", "Sound effects", Ui.Top, new Vector2(0, 180), 400);
         sound.GameObject.AddComponent<STSound>().toggle = sound;
-        var close = Ui.Button(panel, "Close", "CLOSE", Ui.Bottom, new Vector2(0, -32), new Vector2(240, 64));
-        close.OnClick.AddListener(() => root.SetActive(false));
+        var popup = canvas.AddComponent<SettingPopup>();
+        popup.popupSetting = root;
+        Ui.Button(panel, "Close", "CLOSE", Ui.Bottom, new Vector2(0, -32), new Vector2(240, 64)).OnClick.AddListener(popup.CloseSetting);
         root.SetActive(false);
-        return root;
+        return popup;
     }
 }

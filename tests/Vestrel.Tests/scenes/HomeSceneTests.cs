@@ -59,10 +59,10 @@ public sealed class HomeSceneTests : WorldTest
     }
 
     [Fact]
-    public void ShipsButton_LeadsToTheGallery_AndBackComesHome()
+    public void HangarButton_LeadsToTheHangar_AndBackComesHome()
     {
-        ClickAt(Named<RectTransform>("Gallery"));
-        Assert.Equal(GameScenes.Gallery, SceneManager.ActiveSceneName);
+        ClickAt(Named<RectTransform>("Hangar"));
+        Assert.Equal(GameScenes.SpaceShip, SceneManager.ActiveSceneName);
 
         Runner.Step();
         ClickAt(Named<RectTransform>("Back"));
