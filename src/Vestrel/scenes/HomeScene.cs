@@ -11,6 +11,7 @@ public static class HomeScene
 {
     private static readonly string[] mapCaptions = ["SOLO", "TEAM · SCORE", "TEAM · TIME"];
     private static readonly string[] mapNotes = ["Free-for-all, 90 s", "First team to 100", "Two teams, 100 s"];
+    private static readonly string[] mapPictures = ["map1", "map3", "map2"];
 
     public static void Build()
     {
@@ -95,7 +96,7 @@ public static class HomeScene
             var map = i + 1;
             card.GameObject.AddComponent<Button>().OnClick.AddListener(() => selector.ChangeCurrentMap(map));
             card.GameObject.AddComponent<BtnComponent>();
-            Ui.Image(card.GameObject, "Picture", GameSprites.Get($"map{map}"), Ui.Top, new Vector2(0, 14), new Vector2(256, 150));
+            Ui.Image(card.GameObject, "Picture", GameSprites.Get(mapPictures[i]), Ui.Top, new Vector2(0, 14), new Vector2(256, 150));
             Ui.Label(card.GameObject, "Caption", mapCaptions[i], 26, Ui.Bottom, new Vector2(0, -34), new Vector2(260, 32), bold: true);
             Ui.Label(card.GameObject, "Note", mapNotes[i], 17, Ui.Bottom, new Vector2(0, -12), new Vector2(260, 22), color: Ui.DimText);
             var dark = Ui.Fill(card.GameObject, "Dark").AddComponent<Image>();
