@@ -26,7 +26,8 @@ internal sealed class DeviceInput
         var state = new InputState
         {
             Pointer = Raylib.GetMousePosition(),
-            PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left),
+            // A click quicker than a frame is still a press this frame, released the next.
+            PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Left),
             Wheel = Raylib.GetMouseWheelMove(),
         };
         if (Raylib.GetTouchPointCount() > 0)

@@ -8,9 +8,11 @@ public static class HomePopups
 {
     public static PopupController Build(GameObject canvas)
     {
-        var parent = Ui.Fill(canvas, "Popups");
+        // The controller stays on an active holder so that it is found and recorded; only the parent inside hides.
+        var holder = Ui.Fill(canvas, "Popups");
+        var parent = Ui.Fill(holder, "PopupParent");
         Ui.Shade(parent, "Shade");
-        var popups = parent.AddComponent<PopupController>();
+        var popups = holder.AddComponent<PopupController>();
         popups.popupParent = parent;
         popups.popupNotEnoughEnergy = Message(popups, "NotEnoughEnergy", "OUT OF ENERGY",
             "A match costs 5 energy and you need more than that. Energy comes back at one point a minute, or watch a video for 20.");

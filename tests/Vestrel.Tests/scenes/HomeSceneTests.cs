@@ -69,4 +69,17 @@ public sealed class HomeSceneTests : WorldTest
         Assert.Equal(GameScenes.Home, SceneManager.ActiveSceneName);
         Assert.Single(World.Roots, r => r.GetComponent<SoundManager>() != null);
     }
+
+    [Fact]
+    public void PlayWithoutEnoughEnergy_ShowsTheScenesEnergyPopup()
+    {
+        PlayerData.Instance.player.energy = 5;
+
+        ClickAt(Named<RectTransform>("Play"));
+
+        Assert.True(Named<RectTransform>("PopupParent").GameObject.ActiveSelf);
+        Assert.True(Named<RectTransform>("NotEnoughEnergy").GameObject.ActiveSelf);
+        Assert.Equal(5, PlayerData.Instance.player.energy);
+        Assert.Empty(Log.Errors);
+    }
 }
