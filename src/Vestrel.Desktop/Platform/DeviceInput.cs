@@ -37,7 +37,7 @@ internal sealed class DeviceInput
         }
         foreach (var (key, device) in keys)
         {
-            if (Raylib.IsKeyDown(device))
+            if (Raylib.IsKeyDown(device) || Raylib.IsKeyPressed(device))
                 state.Press(key);
         }
         ReadGamepad(ref state);
