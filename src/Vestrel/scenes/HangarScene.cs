@@ -58,14 +58,7 @@ public static class HangarScene
 
     private static GameObject Screen(string title, out Button back)
     {
-        GameObject.Instantiate(SoundManagerTemplate.Template);
-        new GameObject("PlayerData").AddComponent<PlayerData>();
-        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        camera.AddComponent<Camera>();
-        var canvas = Ui.Canvas("Canvas");
-        var backdrop = Ui.Fill(canvas, "Backdrop").AddComponent<Image>();
-        backdrop.Sprite = GameSprites.Backdrop(4);
-        backdrop.RaycastTarget = false;
+        var canvas = MenuScreen.Begin(backdrop: 4);
         Ui.Label(canvas, "Title", title, 54, Ui.Top, new Vector2(0, 24), new Vector2(600, 70), bold: true).Outline = true;
         back = Ui.Button(canvas, "Back", "BACK", Ui.TopLeft, new Vector2(24, 24), new Vector2(170, 60));
         return canvas;

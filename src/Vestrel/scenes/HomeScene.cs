@@ -15,20 +15,10 @@ public static class HomeScene
 
     public static void Build()
     {
-        // First, so that its stored switches are read before any screen asks it for sound.
-        GameObject.Instantiate(SoundManagerTemplate.Template);
-        // The first scene of a run brings the player record; a later copy removes itself.
-        new GameObject("PlayerData").AddComponent<PlayerData>();
+        var canvas = MenuScreen.Begin(backdrop: 1);
         new GameObject("AnalystManager").AddComponent<AnalystManager>();
         new GameObject("AdsManager").AddComponent<AdsManager>();
         new GameObject("Pool").AddComponent<NPoolController>();
-        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        camera.AddComponent<Camera>();
-
-        var canvas = Ui.Canvas("Canvas");
-        var backdrop = Ui.Fill(canvas, "Backdrop").AddComponent<Image>();
-        backdrop.Sprite = GameSprites.Backdrop(1);
-        backdrop.RaycastTarget = false;
         var home = canvas.AddComponent<HomeUIController>();
 
         Profile(canvas);

@@ -23,18 +23,7 @@ public static class LeaderBoardPanel
         Header(columns, "WINS", 560, 100);
         Header(columns, "STARS", 680, 120);
 
-        var list = Ui.Image(panel, "List", null, Ui.Top, new Vector2(0, 116), new Vector2(820, 8 * RowHeight), catchesPointer: true);
-        list.Color = new Color(0, 0, 0, 0.25f);
-        var scroll = list.GameObject.AddComponent<ScrollView>();
-        var content = new GameObject("Content");
-        content.Transform.SetParent(list.Transform, false);
-        var contentRect = content.AddComponent<RectTransform>();
-        contentRect.AnchorMin = Vector2.Zero;
-        contentRect.AnchorMax = new Vector2(1, 0);
-        contentRect.Pivot = new Vector2(0.5f, 0);
-        contentRect.SizeDelta = Vector2.Zero;
-        content.AddComponent<VerticalLayout>().Spacing = 0;
-        scroll.Content = contentRect;
+        var content = Ui.ScrollList(panel, "List", Ui.Top, new Vector2(0, 116), new Vector2(820, 8 * RowHeight));
 
         var board = root.AddComponent<LeaderBoardController>();
         board.leaderBoardContent = content;

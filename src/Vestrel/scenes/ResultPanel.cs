@@ -29,18 +29,7 @@ public static class ResultPanel
         Header(columns, "DEATHS", 630, 100, TextAlign.Center);
         Header(columns, "STARS", 745, 100, TextAlign.Center);
 
-        var list = Ui.Image(panel, "List", null, Ui.Top, new Vector2(0, 118), new Vector2(860, 9 * RowHeight), catchesPointer: true);
-        list.Color = new Color(0, 0, 0, 0.25f);
-        var scroll = list.GameObject.AddComponent<ScrollView>();
-        var content = new GameObject("Content");
-        content.Transform.SetParent(list.Transform, false);
-        var contentRect = content.AddComponent<RectTransform>();
-        contentRect.AnchorMin = Vector2.Zero;
-        contentRect.AnchorMax = new Vector2(1, 0);
-        contentRect.Pivot = new Vector2(0.5f, 0);
-        contentRect.SizeDelta = Vector2.Zero;
-        content.AddComponent<VerticalLayout>().Spacing = 0;
-        scroll.Content = contentRect;
+        var content = Ui.ScrollList(panel, "List", Ui.Top, new Vector2(0, 118), new Vector2(860, 9 * RowHeight));
 
         rank.rankSprite = [GameSprites.Get("medal1")!, GameSprites.Get("medal2")!, GameSprites.Get("medal3")!];
         for (var i = 0; i < Rows; i++)

@@ -12,16 +12,7 @@ public static class SearchScene
 
     private static void Build(Func<GameObject, Component> addSearch, Action<Component, Text> bindCounter)
     {
-        GameObject.Instantiate(SoundManagerTemplate.Template);
-        // The first scene of a run brings the player record; a later copy removes itself.
-        new GameObject("PlayerData").AddComponent<PlayerData>();
-        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        camera.AddComponent<Camera>();
-
-        var canvas = Ui.Canvas("Canvas");
-        var backdrop = Ui.Fill(canvas, "Backdrop").AddComponent<Image>();
-        backdrop.Sprite = GameSprites.Backdrop(2);
-        backdrop.RaycastTarget = false;
+        var canvas = MenuScreen.Begin(backdrop: 2);
 
         var mode = Ui.Label(canvas, "Mode", "", 30, Ui.Top, new Vector2(0, 60), new Vector2(800, 44), bold: true, color: Ui.Accent);
         Ui.Label(canvas, "Title", "SEARCHING FOR PILOTS", 54, Ui.Top, new Vector2(0, 110), new Vector2(1000, 70), bold: true).Outline = true;

@@ -107,6 +107,27 @@ public static class Ui
         return button;
     }
 
+    /// <summary>
+    /// A dimmed scrolling list whose content (anchored at the top, spanning the list's width) stacks its rows;
+    /// returns the content object the rows go under.
+    /// </summary>
+    public static GameObject ScrollList(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var list = Image(parent, name, null, anchor, position, size, catchesPointer: true);
+        list.Color = new Color(0, 0, 0, 0.25f);
+        var scroll = list.GameObject.AddComponent<ScrollView>();
+        var content = new GameObject("Content");
+        content.Transform.SetParent(list.Transform, false);
+        var contentRect = content.AddComponent<RectTransform>();
+        contentRect.AnchorMin = Vector2.Zero;
+        contentRect.AnchorMax = new Vector2(1, 0);
+        contentRect.Pivot = new Vector2(0.5f, 0);
+        contentRect.SizeDelta = Vector2.Zero;
+        content.AddComponent<VerticalLayout>().Spacing = 0;
+        scroll.Content = contentRect;
+        return content;
+    }
+
     /// <summary>A switch with a caption on its left.</summary>
     public static Toggle Toggle(GameObject parent, string name, string caption, Vector2 anchor, Vector2 position, float width)
     {
