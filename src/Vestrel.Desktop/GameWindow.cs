@@ -38,6 +38,8 @@ public static class GameWindow
                 Input.ScreenSize = screen;
                 Input.Feed(devices.Read());
                 if (Input.GetKeyDown(Key.F11))
+                    Application.Fullscreen = !Application.Fullscreen;
+                if (Application.Fullscreen != Raylib.IsWindowFullscreen())
                     Raylib.ToggleFullscreen();
                 if (Camera.Main is { } main)
                     main.Aspect = screen.X / screen.Y;

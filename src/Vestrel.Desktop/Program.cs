@@ -30,6 +30,7 @@ public static class Program
         PlayerPrefs.Store = new FilePreferenceStore(Path.Combine(dataDir, PreferencesFile));
         GameRandom.Seed(options.Seed ?? Environment.TickCount);
         TestKeys.Enabled = options.TestKeys;
+        PlayerSettings.ApplyStored();
         if (options.ResetLeaderBoard)
         {
             LeaderBoardController.Instance.ResetLeaderBoard();

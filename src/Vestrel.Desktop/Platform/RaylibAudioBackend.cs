@@ -40,7 +40,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             return;
         var track = stream;
         track.Looping = source.Loop;
-        Raylib.SetMusicVolume(track, source.Volume);
+        Raylib.SetMusicVolume(track, source.EffectiveVolume);
         Raylib.PlayMusicStream(track);
         playing[source] = track;
     }
@@ -64,7 +64,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     public void VolumeChanged(AudioSource source)
     {
         if (playing.TryGetValue(source, out var track))
-            Raylib.SetMusicVolume(track, source.Volume);
+            Raylib.SetMusicVolume(track, source.EffectiveVolume);
     }
 
     public bool IsPlaying(AudioSource source) => playing.ContainsKey(source);

@@ -20,6 +20,22 @@ public sealed class AudioSource : Component
         }
     }
 
+    private float gain = 1f;
+
+    /// <summary>A player's volume setting for this kind of sound, 0 to 1, multiplied into everything the source plays.</summary>
+    public float Gain
+    {
+        get => gain;
+        set
+        {
+            gain = Math.Clamp(value, 0f, 1f);
+            Audio.Backend.VolumeChanged(this);
+        }
+    }
+
+    /// <summary>What the speakers get for the source's own clip.</summary>
+    public float EffectiveVolume => volume * gain;
+
     public bool IsPlaying => Audio.Backend.IsPlaying(this);
 
     /// <summary>Plays <see cref="Clip"/> from its start; without a clip, nothing.</summary>
@@ -37,7 +53,7 @@ public sealed class AudioSource : Component
     {
         if (clip == null)
             return;
-        Audio.Backend.PlayOneShot(this, clip, Math.Clamp(volumeScale, 0f, 1f) * volume);
+        Audio.Backend.PlayOneShot(this, clip, Math.Clamp(volumeScale, 0f, 1f) * volume * gain);
     }
 
     internal override void DisableInternal() => Audio.Backend.Stop(this);

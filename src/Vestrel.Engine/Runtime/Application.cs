@@ -8,7 +8,14 @@ public static class Application
 
     public static bool IsQuitRequested { get; private set; }
 
+    /// <summary>Whether the game wants the whole screen; the window follows it.</summary>
+    public static bool Fullscreen { get; set; }
+
     public static void Quit() => IsQuitRequested = true;
 
-    internal static void Reset() => IsQuitRequested = false;
+    internal static void Reset()
+    {
+        IsQuitRequested = false;
+        Fullscreen = false;
+    }
 }

@@ -101,16 +101,58 @@ public static class HomeScene
     {
         var root = Ui.Fill(canvas, "SettingsPopup");
         Ui.Shade(root, "Shade");
-        var panel = Ui.Panel(root, "Panel", Ui.Center, Vector2.Zero, new Vector2(560, 380)).GameObject;
-        Ui.Label(panel, "Heading", "SETTINGS", 40, Ui.Top, new Vector2(0, 28), new Vector2(500, 56), bold: true);
-        var music = Ui.Toggle(panel, "Music", "Music", Ui.Top, new Vector2(0, 110), 400);
+        var panel = Ui.Panel(root, "Panel", Ui.Center, Vector2.Zero, new Vector2(600, 600)).GameObject;
+        Ui.Label(panel, "Heading", "SETTINGS", 40, Ui.Top, new Vector2(0, 24), new Vector2(500, 56), bold: true);
+        var settings = canvas.AddComponent<PlayerSettings>();
+        var music = Ui.Toggle(panel, "Music", "Music", Ui.Top, new Vector2(0, 96), 440);
         music.GameObject.AddComponent<STMusic>().toggle = music;
-        var sound = Ui.Toggle(panel, "Sound", "Sound effects", Ui.Top, new Vector2(0, 180), 400);
+        settings.musicVolumeTxt = Stepper(panel, "MusicVolume", "Music volume", 156, settings.ChangeMusicVolume);
+        var sound = Ui.Toggle(panel, "Sound", "Sound effects", Ui.Top, new Vector2(0, 226), 440);
         sound.GameObject.AddComponent<STSound>().toggle = sound;
+        settings.effectsVolumeTxt = Stepper(panel, "EffectsVolume", "Effects volume", 286, settings.ChangeEffectsVolume);
+        settings.fullscreenToggle = Ui.Toggle(panel, "Fullscreen", "Fullscreen (F11)", Ui.Top, new Vector2(0, 356), 440);
+
+        var help = HelpPanel(canvas);
+        Ui.Button(panel, "Controls", "CONTROLS", Ui.Bottom, new Vector2(-130, -30), new Vector2(220, 64)).OnClick.AddListener(() => help.SetActive(true));
         var popup = canvas.AddComponent<SettingPopup>();
         popup.popupSetting = root;
-        Ui.Button(panel, "Close", "CLOSE", Ui.Bottom, new Vector2(0, -32), new Vector2(240, 64)).OnClick.AddListener(popup.CloseSetting);
+        Ui.Button(panel, "Close", "CLOSE", Ui.Bottom, new Vector2(130, -30), new Vector2(220, 64)).OnClick.AddListener(popup.CloseSetting);
         root.SetActive(false);
         return popup;
+    }
+
+    /// <summary>A volume row: its caption, a minus button, the level in per cent and a plus button.</summary>
+    private static Text Stepper(GameObject panel, string name, string caption, float y, Action<int> change)
+    {
+        var row = Ui.Element(panel, name, Ui.Top, new Vector2(0, y), new Vector2(440, 56));
+        Ui.Label(row, "Caption", caption, 22, Ui.Left, Vector2.Zero, new Vector2(220, 56), TextAlign.Left, color: Ui.DimText);
+        Ui.Button(row, "Down", "-", Ui.Right, new Vector2(-160, 0), new Vector2(52, 48), 28).OnClick.AddListener(() => change(-1));
+        var level = Ui.Label(row, "Level", "100%", 24, Ui.Right, new Vector2(-58, 0), new Vector2(96, 56), bold: true);
+        Ui.Button(row, "Up", "+", Ui.Right, Vector2.Zero, new Vector2(52, 48), 28).OnClick.AddListener(() => change(1));
+        return level;
+    }
+
+    private static GameObject HelpPanel(GameObject canvas)
+    {
+        var root = Ui.Fill(canvas, "HelpPopup");
+        Ui.Shade(root, "Shade");
+        var panel = Ui.Panel(root, "Panel", Ui.Center, Vector2.Zero, new Vector2(700, 520)).GameObject;
+        Ui.Label(panel, "Heading", "CONTROLS", 40, Ui.Top, new Vector2(0, 24), new Vector2(600, 56), bold: true);
+        string[] lines =
+        [
+            "Steer: W A S D or the arrow keys, the on-screen stick, or a gamepad's left stick",
+            "Fire: Space, the fire button, or the pad's A / right trigger",
+            "Pause: Esc, the pause button, or the pad's Start",
+            "Fullscreen: F11        Screenshot: F12",
+            "One enemy bullet destroys a ship without its shield. Kills and orbs fill the super gauge.",
+        ];
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var text = Ui.Label(panel, $"Line{i + 1}", lines[i], 22, Ui.Top, new Vector2(0, 100 + i * 62), new Vector2(620, 56), TextAlign.Left);
+            text.WordWrap = true;
+        }
+        Ui.Button(panel, "Close", "CLOSE", Ui.Bottom, new Vector2(0, -28), new Vector2(220, 60)).OnClick.AddListener(() => root.SetActive(false));
+        root.SetActive(false);
+        return root;
     }
 }

@@ -1,0 +1,75 @@
+using System.Globalization;
+using Vestrel.Engine;
+
+namespace Vestrel;
+
+/// <summary>
+/// The settings a desktop player expects beside the two switches: music and effects volume in steps of ten per
+/// cent, and fullscreen. Stored in the preference store and applied at the start of every screen that holds it.
+/// </summary>
+public class PlayerSettings : Component
+{
+    public const string MUSIC_VOLUME = "music_volume";
+    public const string EFFECTS_VOLUME = "effects_volume";
+    public const string FULLSCREEN = "fullscreen";
+    public const int Steps = 10;
+
+    public Text? musicVolumeTxt;
+    public Text? effectsVolumeTxt;
+    public Toggle? fullscreenToggle;
+
+    protected override void Start()
+    {
+        ApplyStored();
+        ShowLevels();
+        if (fullscreenToggle == null)
+            return;
+        fullscreenToggle.SetIsOnWithoutNotify(Application.Fullscreen);
+        fullscreenToggle.OnValueChanged.AddListener(SetFullscreen);
+    }
+
+    protected override void OnDestroy() => fullscreenToggle?.OnValueChanged.RemoveListener(SetFullscreen);
+
+    /// <summary>Puts the stored settings into effect: the sound manager's two sources and the window.</summary>
+    public static void ApplyStored()
+    {
+        Application.Fullscreen = PlayerPrefs.GetInt(FULLSCREEN, 0) == 1;
+        if (!SoundManager.HasInstance)
+            return;
+        var sound = SoundManager.Instance;
+        if (sound.mMusicSource != null)
+            sound.mMusicSource.Gain = Level(MUSIC_VOLUME) / (float)Steps;
+        if (sound.mAudioSource != null)
+            sound.mAudioSource.Gain = Level(EFFECTS_VOLUME) / (float)Steps;
+    }
+
+    public void ChangeMusicVolume(int delta) => Change(MUSIC_VOLUME, delta);
+
+    public void ChangeEffectsVolume(int delta) => Change(EFFECTS_VOLUME, delta);
+
+    public void SetFullscreen(bool isOn)
+    {
+        PlayerPrefs.SetInt(FULLSCREEN, isOn ? 1 : 0);
+        ApplyStored();
+    }
+
+    /// <summary>A stored level outside 0 to 10 (a hand-edited file) reads as the nearest valid one.</summary>
+    public static int Level(string key) => Math.Clamp(PlayerPrefs.GetInt(key, Steps), 0, Steps);
+
+    private void Change(string key, int delta)
+    {
+        PlayerPrefs.SetInt(key, Math.Clamp(Level(key) + delta, 0, Steps));
+        ApplyStored();
+        ShowLevels();
+    }
+
+    private void ShowLevels()
+    {
+        if (musicVolumeTxt != null)
+            musicVolumeTxt.Value = Percent(MUSIC_VOLUME);
+        if (effectsVolumeTxt != null)
+            effectsVolumeTxt.Value = Percent(EFFECTS_VOLUME);
+    }
+
+    private static string Percent(string key) => (Level(key) * 100 / Steps).ToString(CultureInfo.InvariantCulture) + "%";
+}
