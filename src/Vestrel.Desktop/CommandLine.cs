@@ -24,6 +24,13 @@ public sealed record CommandLine
     /// <summary>Authoring: rewrite the roster's stars and wins into the data folder, then exit.</summary>
     public bool ResetLeaderBoard { get; init; }
 
+    /// <summary>With --simulate: the mode of the simulated matches.</summary>
+    public Types.GameMode? Simulate { get; init; }
+
+    public int Matches { get; init; } = 1;
+
+    public string? Json { get; init; }
+
     /// <summary>The game mode to start in, for starting straight in a match scene.</summary>
     public Types.GameMode? Mode { get; init; }
 
@@ -36,6 +43,9 @@ public sealed record CommandLine
           --screenshot FILE   with --frames: save the last frame as a PNG picture
           --headless          no window: with --frames, run at full speed with a fixed frame time;
                               exits 1 if an error was logged
+          --simulate MODE     balancing: play matches headless with the player's ship on autopilot (solo, score, time)
+          --matches N         with --simulate: how many matches (default 1)
+          --json FILE         with --simulate: also write the results as JSON
           --mode MODE         the game mode when starting in a match scene: solo, score or time
           --test-keys         switch on the keyboard test aids (S: every ship enters super mode)
           --reset-leaderboard give the fake users random stars and wins, write the roster
@@ -86,6 +96,9 @@ public sealed record CommandLine
                     "--test-keys" => result with { TestKeys = true },
                     "--reset-leaderboard" => result with { ResetLeaderBoard = true },
                     "--mode" => result with { Mode = ParseMode(Value()) },
+                    "--simulate" => result with { Simulate = ParseMode(Value()) },
+                    "--matches" => result with { Matches = Number() },
+                    "--json" => result with { Json = Value() },
                     "--help" or "-h" => result with { ShowHelp = true },
                     _ => throw new FormatException($"Unknown option '{option}'."),
                 };
@@ -96,7 +109,9 @@ public sealed record CommandLine
                 return null;
             }
         }
-        if (result.Frames is < 0)
+        if (result.Matches < 1)
+            error = "--matches must be at least 1.";
+        else if (result.Frames is < 0)
             error = "--frames cannot be negative.";
         else if (result.Screenshot != null && result.Frames == null)
             error = "--screenshot needs --frames.";

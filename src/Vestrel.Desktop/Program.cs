@@ -39,6 +39,12 @@ public static class Program
         if (options.Mode is { } mode)
             GameManager.Instance.CurrentGameMode = mode;
         GameScenes.RegisterAll();
+        if (options.Simulate is { } simulated)
+        {
+            // A simulation plays on a profile of its own: the player's saves are never touched.
+            PlayerPrefs.Store = new MemoryPreferenceStore();
+            return SimulateCommand.Run(simulated, options.Matches, options.Json);
+        }
 
         if (!SceneManager.IsRegistered(options.Scene))
         {
