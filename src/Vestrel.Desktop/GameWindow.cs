@@ -28,12 +28,14 @@ public static class GameWindow
         var world = new WorldDrawer(textures, fonts);
         var ui = new UiDrawer(textures, fonts);
         var devices = new DeviceInput();
+        var statistics = new FrameStatistics();
         try
         {
             SceneManager.LoadScene(options.Scene);
             World.FlushEndOfFrame();
             for (var frame = 1; !Raylib.WindowShouldClose() && !Application.IsQuitRequested; frame++)
             {
+                statistics.BeginFrame();
                 var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 Input.ScreenSize = screen;
                 Input.Feed(devices.Read());
@@ -46,7 +48,7 @@ public static class GameWindow
 
                 World.Step(MathF.Min(Raylib.GetFrameTime(), LongestFrame));
                 audio?.Update();
-                Draw(world, ui, screen);
+                Draw(world, ui, screen, statistics);
                 if (Input.GetKeyDown(Key.F12))
                     SaveScreenshot(Path.Combine(Application.PersistentDataPath, "screenshots", $"vestrel-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
 
@@ -54,6 +56,8 @@ public static class GameWindow
                 {
                     if (options.Screenshot != null)
                         SaveScreenshot(options.Screenshot);
+                    statistics.BeginFrame();
+                    Debug.Log(statistics.Report());
                     break;
                 }
             }
@@ -69,7 +73,7 @@ public static class GameWindow
         return 0;
     }
 
-    private static void Draw(WorldDrawer world, UiDrawer ui, Vector2 screen)
+    private static void Draw(WorldDrawer world, UiDrawer ui, Vector2 screen, FrameStatistics statistics)
     {
         World.BeginDraw();
         try
@@ -80,6 +84,7 @@ public static class GameWindow
             if (camera != null)
                 world.Draw(camera, screen);
             ui.Draw();
+            statistics.EndWork();
             Raylib.EndDrawing();
         }
         finally

@@ -1,0 +1,58 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Vestrel.Desktop;
+
+/// <summary>
+/// Frame times of the window build: the whole frame as displayed (vsync and the 60 fps cap included) and the work
+/// inside it (stepping the world and issuing the drawing, the wait for the screen left out), for the report a run
+/// with <c>--frames</c> writes to the log.
+/// </summary>
+public sealed class FrameStatistics
+{
+    // The first frames load textures and fonts; they say nothing about how a scene holds up.
+    private const int WarmUpFrames = 60;
+
+    private readonly List<double> frameMs = [];
+    private readonly List<double> workMs = [];
+    private long frameStarted;
+    private int frames;
+
+    /// <summary>Called at the top of every frame: the time since the last call is the previous frame's length.</summary>
+    public void BeginFrame()
+    {
+        var now = Stopwatch.GetTimestamp();
+        if (frames++ > WarmUpFrames)
+            frameMs.Add(Stopwatch.GetElapsedTime(frameStarted, now).TotalMilliseconds);
+        frameStarted = now;
+    }
+
+    /// <summary>Marks the end of the frame's own work; what follows until the next frame is the wait for the screen.</summary>
+    public void EndWork()
+    {
+        if (frames > WarmUpFrames)
+            workMs.Add(Stopwatch.GetElapsedTime(frameStarted).TotalMilliseconds);
+    }
+
+    public string Report()
+    {
+        if (frameMs.Count == 0)
+            return $"Frame statistics need more than {WarmUpFrames} frames.";
+        var total = frameMs.Sum();
+        return string.Create(CultureInfo.InvariantCulture,
+            $"{frameMs.Count} frames after warm-up: {frameMs.Count * 1000 / total:F1} fps; frame {Mean(frameMs):F2} ms mean, " +
+            $"{Percentile(frameMs, 0.99):F2} ms at the 99th percentile, {frameMs.Max():F2} ms worst; " +
+            $"work {Mean(workMs):F2} ms mean, {Percentile(workMs, 0.99):F2} ms at the 99th percentile; " +
+            $"{frameMs.Count(ms => ms > 1000.0 / 50):D} frames over 20 ms.");
+    }
+
+    private static double Mean(List<double> values) => values.Count == 0 ? 0 : values.Average();
+
+    private static double Percentile(List<double> values, double share)
+    {
+        if (values.Count == 0)
+            return 0;
+        var sorted = values.Order().ToList();
+        return sorted[Math.Min(sorted.Count - 1, (int)(share * sorted.Count))];
+    }
+}
