@@ -7,8 +7,9 @@ namespace Vestrel.Bench;
 /// <summary>
 /// Benchmarks. With no arguments: the quick frame-loop report. "frame-loop [counts...]" runs that report for the
 /// given collider counts; "path-finding [sides...]" measures path queries on arenas of the given sides; "sandbox"
-/// measures the sandbox arena with every ship firing; "solo-match [n]" plays n whole solo matches headless; anything
-/// else is handed to BenchmarkDotNet (for example "--filter *FrameLoop*").
+/// measures the sandbox arena with every ship firing; "solo-match [n]" plays n whole solo matches headless;
+/// "soak [rounds]" plays rounds of all three modes with random input and checks for leaks; anything else is handed
+/// to BenchmarkDotNet (for example "--filter *FrameLoop*").
 /// </summary>
 public static class Program
 {
@@ -36,6 +37,8 @@ public static class Program
             SandboxReport.Run();
             return 0;
         }
+        if (args[0] == "soak")
+            return SoakReport.Run(args.Length > 1 ? int.Parse(args[1]) : 10);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -8,7 +8,7 @@ namespace Vestrel;
 /// fire key), so the player's movement, shot button and cooldown run as in play. It heads for the nearest enemy
 /// in reach, fires when the nose points at it, and roams toward the arena's centre otherwise.
 /// </summary>
-public sealed class Autopilot
+public sealed class Autopilot : IPilot
 {
     private const float SightRadius = 12f;
     private const float FireCone = 12f;
@@ -16,7 +16,6 @@ public sealed class Autopilot
 
     private readonly List<Collider2D> seen = [];
 
-    /// <summary>The input of the next frame, worked out from the world as it stands.</summary>
     public InputState NextInput()
     {
         var state = new InputState();

@@ -1,6 +1,6 @@
 namespace Vestrel;
 
-/// <summary>What one simulated match ended with.</summary>
+/// <summary>What one simulated match ended with; <see cref="Finished"/> is false when it was cut off, never reaching its result panel.</summary>
 public sealed record MatchResult(
     int Number,
     Types.GameMode Mode,
@@ -10,4 +10,5 @@ public sealed record MatchResult(
     int StarsCredited,
     float SimulatedSeconds,
     double WallSeconds,
-    IReadOnlyDictionary<int, (int Kills, int Deaths)> ByShipType);
+    IReadOnlyDictionary<int, (int Kills, int Deaths)> ByShipType,
+    bool Finished);

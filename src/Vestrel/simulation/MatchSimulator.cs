@@ -5,14 +5,14 @@ namespace Vestrel;
 
 /// <summary>
 /// Plays matches back to back through the real scenes, headless, at a fixed 60 frames a second, with the player's
-/// ship on autopilot. The same seed gives the same matches.
+/// ship flown by a pilot (the <see cref="Autopilot"/> unless told otherwise). The same seed gives the same matches.
 /// </summary>
-public sealed class MatchSimulator(Types.GameMode mode)
+public sealed class MatchSimulator(Types.GameMode mode, IPilot? pilot = null)
 {
     private const float FrameTime = 1f / 60f;
     private const float LongestMatchSeconds = 900f;
 
-    private readonly Autopilot autopilot = new();
+    private readonly IPilot pilot = pilot ?? new Autopilot();
     private readonly HeadlessRunner runner = new(FrameTime);
 
     public MatchResult Play(int number)
@@ -24,20 +24,20 @@ public sealed class MatchSimulator(Types.GameMode mode)
         var frames = 0;
         while (!HasEnded() && frames < LongestMatchSeconds / FrameTime)
         {
-            Input.Feed(autopilot.NextInput());
+            Input.Feed(pilot.NextInput());
             runner.Step();
             frames++;
         }
         Input.Feed(default);
         clock.Stop();
-        return Result(number, starsBefore, frames * FrameTime, clock.Elapsed.TotalSeconds);
+        return Result(number, starsBefore, frames * FrameTime, clock.Elapsed.TotalSeconds, HasEnded());
     }
 
     private static bool HasEnded() =>
         GameController.HasInstance && GameController.Instance.gameSate == GameSate.GameOver
         && World.FindObjectOfType<GameUIController>() is { } ui && ui.rankEndGame.ActiveSelf;
 
-    private MatchResult Result(int number, int starsBefore, float simulated, double wall)
+    private MatchResult Result(int number, int starsBefore, float simulated, double wall, bool finished)
     {
         var ships = SpawnShipController.Instance.listShips;
         var player = ships.Find(s => !s.isAI)!;
@@ -51,6 +51,6 @@ public sealed class MatchSimulator(Types.GameMode mode)
             : TeamDeathController.Instance.team1score > TeamDeathController.Instance.team2score ? 1
             : TeamDeathController.Instance.team2score > TeamDeathController.Instance.team1score ? 2 : 0;
         return new MatchResult(number, mode, ships.IndexOf(player) + 1, winner, player.team,
-            PlayerData.Instance.player.star - starsBefore, simulated, wall, byType);
+            PlayerData.Instance.player.star - starsBefore, simulated, wall, byType, finished);
     }
 }
