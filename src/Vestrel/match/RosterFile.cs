@@ -4,8 +4,10 @@ using Vestrel.Engine;
 namespace Vestrel;
 
 /// <summary>
-/// Reads the fake-user roster afresh on every call, so each caller gets records of its own. A file that cannot
-/// serve as a roster is reported once per process for each distinct problem and read as none.
+/// Reads the fake-user roster on every call, so each caller gets records of its own and a rewritten file shows at
+/// once. The text is parsed again only when it changed: every bot of a match asks, and parsing the whole roster
+/// nineteen times made the start of a match stutter. A file that cannot serve as a roster is reported once per
+/// process for each distinct problem and read as none.
 /// </summary>
 internal static class RosterFile
 {
@@ -21,7 +23,15 @@ internal static class RosterFile
     // Every bot of a match reads the roster, so one broken file would otherwise log the same line 19 times a match.
     private static readonly HashSet<string> reportedProblems = new(StringComparer.Ordinal);
 
-    static RosterFile() => World.Resetting += reportedProblems.Clear;
+    private static string? parsedText;
+    private static List<UserData>? parsed;
+
+    static RosterFile() => World.Resetting += () =>
+    {
+        reportedProblems.Clear();
+        parsedText = null;
+        parsed = null;
+    };
 
     /// <summary>Every user of the file in file order, or null (after reporting why) when there is no usable roster.</summary>
     public static List<UserData>? Read()
@@ -29,6 +39,21 @@ internal static class RosterFile
         var text = Resources.LoadText(ResourcePath);
         if (text == null)
             return Fail("the file is missing or unreadable");
+        if (text != parsedText)
+        {
+            parsed = Parse(text);
+            parsedText = text;
+        }
+        return parsed?.ConvertAll(Copy);
+    }
+
+    private static UserData Copy(UserData user) => new()
+    {
+        id = user.id, name = user.name, cc = user.cc, win = user.win, killed = user.killed, star = user.star,
+    };
+
+    private static List<UserData>? Parse(string text)
+    {
         JsonDocument document;
         try
         {

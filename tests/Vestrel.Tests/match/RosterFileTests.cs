@@ -91,4 +91,20 @@ public class RosterFileTests : WorldTest
         UtilsClass.GetFakeUser();
         Assert.Equal(2, Log.Errors.Count());
     }
+
+    [Fact]
+    public void EveryRead_HandsOutRecordsOfItsOwn()
+    {
+        using var resources = new RosterResources();
+        resources.WriteNames("Ann", "Bo");
+
+        var first = UtilsClass.GetAllUser()!;
+        first[0].killed = 12;
+        first[1].name = "changed";
+        var second = UtilsClass.GetAllUser()!;
+
+        Assert.Equal(("Ann", 0), (second[0].name, second[0].killed));
+        Assert.Equal("Bo", second[1].name);
+        Assert.NotSame(UtilsClass.GetFakeUser(), UtilsClass.GetFakeUser());
+    }
 }
