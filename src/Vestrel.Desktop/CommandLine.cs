@@ -1,10 +1,14 @@
 using System.Globalization;
+using System.Text;
 
 namespace Vestrel.Desktop;
 
-/// <summary>The options of the desktop build. Unknown or malformed options are reported, never guessed at.</summary>
+/// <summary>The options of the desktop build. Unknown, malformed, repeated or meaningless options are reported, never guessed at.</summary>
 public sealed record CommandLine
 {
+    /// <summary>More matches than a night's run is a slip of the keyboard, not a balancing session.</summary>
+    public const int MostMatches = 10_000;
+
     public string? DataDir { get; init; }
 
     public int? Seed { get; init; }
@@ -44,7 +48,7 @@ public sealed record CommandLine
           --headless          no window: with --frames, run at full speed with a fixed frame time;
                               exits 1 if an error was logged
           --simulate MODE     balancing: play matches headless with the player's ship on autopilot (solo, score, time)
-          --matches N         with --simulate: how many matches (default 1)
+          --matches N         with --simulate: how many matches (default 1, at most 10000)
           --json FILE         with --simulate: also write the results as JSON
           --mode MODE         the game mode when starting in a match scene: solo, score or time
           --test-keys         switch on the keyboard test aids (S: every ship enters super mode)
@@ -53,38 +57,46 @@ public sealed record CommandLine
           --help              show this text
         """;
 
-    private static Types.GameMode ParseMode(string text) => text switch
-    {
-        "solo" => Types.GameMode.Solo,
-        "score" => Types.GameMode.TeamDeathScore,
-        "time" => Types.GameMode.TeamDeathTime,
-        _ => throw new FormatException($"--mode is solo, score or time, not '{text}'."),
-    };
+    private static readonly HashSet<string> options =
+    [
+        "--data-dir", "--seed", "--scene", "--frames", "--screenshot", "--headless", "--test-keys",
+        "--reset-leaderboard", "--mode", "--simulate", "--matches", "--json", "--help", "-h",
+    ];
 
     /// <summary>Parses the arguments; on failure returns null and says why in <paramref name="error"/>.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
     {
         var result = new CommandLine();
+        var seen = new HashSet<string>();
         error = null;
         for (var i = 0; i < args.Count; i++)
         {
-            var option = args[i];
+            var option = args[i] ?? "";
             string Value()
             {
                 if (i + 1 >= args.Count)
                     throw new FormatException($"{option} needs a value.");
-                return args[++i];
+                var value = args[++i] ?? "";
+                if (options.Contains(value))
+                    throw new FormatException($"{option} needs a value before the next option {value}.");
+                if (string.IsNullOrWhiteSpace(value))
+                    throw new FormatException($"{option} needs a value, not an empty text.");
+                return value;
             }
             int Number()
             {
                 var text = Value();
-                return int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)
-                    ? n
-                    : throw new FormatException($"{option} needs a whole number, not '{text}'.");
+                if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n))
+                    return n;
+                throw new FormatException(IsWholeNumber(text)
+                    ? $"{option} is out of range: {Quote(text)} (whole numbers from {int.MinValue} to {int.MaxValue})."
+                    : $"{option} needs a whole number, not {Quote(text)}.");
             }
 
             try
             {
+                if (options.Contains(option) && !seen.Add(option == "-h" ? "--help" : option))
+                    throw new FormatException($"{option} is given twice; give it once.");
                 result = option switch
                 {
                     "--data-dir" => result with { DataDir = Value() },
@@ -95,12 +107,12 @@ public sealed record CommandLine
                     "--headless" => result with { Headless = true },
                     "--test-keys" => result with { TestKeys = true },
                     "--reset-leaderboard" => result with { ResetLeaderBoard = true },
-                    "--mode" => result with { Mode = ParseMode(Value()) },
-                    "--simulate" => result with { Simulate = ParseMode(Value()) },
+                    "--mode" => result with { Mode = ParseMode(option, Value()) },
+                    "--simulate" => result with { Simulate = ParseMode(option, Value()) },
                     "--matches" => result with { Matches = Number() },
                     "--json" => result with { Json = Value() },
                     "--help" or "-h" => result with { ShowHelp = true },
-                    _ => throw new FormatException($"Unknown option '{option}'."),
+                    _ => throw new FormatException($"Unknown option {Quote(option)}."),
                 };
             }
             catch (FormatException e)
@@ -109,14 +121,74 @@ public sealed record CommandLine
                 return null;
             }
         }
-        if (result.Matches < 1)
-            error = "--matches must be at least 1.";
-        else if (result.Frames is < 0)
-            error = "--frames cannot be negative.";
-        else if (result.Screenshot != null && result.Frames == null)
-            error = "--screenshot needs --frames.";
-        else if (result.Screenshot != null && result.Headless)
-            error = "--screenshot needs a window; leave out --headless.";
+        error = Conflict(result, seen);
         return error == null ? result : null;
+    }
+
+    /// <summary>Options that would be silently ignored in this combination are refused instead.</summary>
+    private static string? Conflict(CommandLine result, HashSet<string> seen)
+    {
+        if (result.Matches < 1)
+            return "--matches must be at least 1.";
+        if (result.Matches > MostMatches)
+            return $"--matches is at most {MostMatches}.";
+        if (result.Frames is < 0)
+            return "--frames cannot be negative.";
+        if (result.Simulate != null)
+        {
+            foreach (var unused in new[] { "--scene", "--frames", "--screenshot", "--mode", "--reset-leaderboard" })
+            {
+                if (seen.Contains(unused))
+                    return $"--simulate plays matches of its own; leave out {unused}.";
+            }
+            return null;
+        }
+        if (seen.Contains("--matches") || seen.Contains("--json"))
+            return $"{(seen.Contains("--matches") ? "--matches" : "--json")} needs --simulate.";
+        if (result.Screenshot != null && result.Frames == null)
+            return "--screenshot needs --frames.";
+        if (result.Screenshot != null && result.Headless)
+            return "--screenshot needs a window; leave out --headless.";
+        if (result.Headless && result.Frames == null && !result.ResetLeaderBoard)
+            return "--headless needs --frames.";
+        return null;
+    }
+
+    private static Types.GameMode ParseMode(string option, string text) => text switch
+    {
+        "solo" => Types.GameMode.Solo,
+        "score" => Types.GameMode.TeamDeathScore,
+        "time" => Types.GameMode.TeamDeathTime,
+        _ => throw new FormatException($"{option} is solo, score or time, not {Quote(text)}."),
+    };
+
+    private static bool IsWholeNumber(string text)
+    {
+        var digits = text.StartsWith('-') || text.StartsWith('+') ? text.AsSpan(1) : text.AsSpan();
+        return digits.Length > 0 && !digits.ContainsAnyExceptInRange('0', '9');
+    }
+
+    /// <summary>
+    /// Shows a typed value back to the user in quotes: control and format characters as escapes, so a stray byte
+    /// cannot garble the terminal, and a pasted novel cut to its start.
+    /// </summary>
+    public static string Quote(string text)
+    {
+        const int Longest = 80;
+        var cut = text.Length > Longest;
+        var shown = cut ? text[..(char.IsHighSurrogate(text[Longest - 1]) ? Longest - 1 : Longest)] : text;
+        var builder = new StringBuilder("'");
+        for (var i = 0; i < shown.Length; i++)
+        {
+            var c = shown[i];
+            var paired = char.IsHighSurrogate(c)
+                ? i + 1 < shown.Length && char.IsLowSurrogate(shown[i + 1])
+                : i > 0 && char.IsHighSurrogate(shown[i - 1]);
+            if (char.GetUnicodeCategory(c) is UnicodeCategory.Control or UnicodeCategory.Format || char.IsSurrogate(c) && !paired)
+                builder.Append(CultureInfo.InvariantCulture, $"\\u{(int)c:x4}");
+            else
+                builder.Append(c);
+        }
+        return builder.Append(cut ? "…'" : "'").ToString();
     }
 }

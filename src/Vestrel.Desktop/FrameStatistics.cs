@@ -34,10 +34,11 @@ public sealed class FrameStatistics
             workMs.Add(Stopwatch.GetElapsedTime(frameStarted).TotalMilliseconds);
     }
 
-    public string Report()
+    /// <summary>The report line, or null when the run was too short to have frames past the warm-up.</summary>
+    public string? Report()
     {
         if (frameMs.Count == 0)
-            return $"Frame statistics need more than {WarmUpFrames} frames.";
+            return null;
         var total = frameMs.Sum();
         return string.Create(CultureInfo.InvariantCulture,
             $"{frameMs.Count} frames after warm-up: {frameMs.Count * 1000 / total:F1} fps; frame {Mean(frameMs):F2} ms mean, " +

@@ -57,7 +57,8 @@ public static class GameWindow
                     if (options.Screenshot != null)
                         SaveScreenshot(options.Screenshot);
                     statistics.BeginFrame();
-                    Debug.Log(statistics.Report());
+                    if (statistics.Report() is { } report)
+                        Debug.Log(report);
                     break;
                 }
             }

@@ -8,6 +8,7 @@ public static class Program
     private const string PreferencesFile = "preferences.json";
     private const string LogFile = "vestrel.log";
 
+    /// <summary>Exit code 0 for a clean run, 1 for a run that failed or logged an error, 2 for a command line that cannot be run.</summary>
     public static int Main(string[] args)
     {
         var options = CommandLine.Parse(args, out var error);
@@ -22,12 +23,68 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        // Every mistake in the command line is reported before anything is written to disk.
+        GameScenes.RegisterAll();
+        if (UsageProblem(options) is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            return 2;
+        }
+        if (!OpenDataFolder(options.DataDir))
+            return options.DataDir != null ? 2 : 1;
+        try
+        {
+            return Run(options);
+        }
+        catch (Exception e)
+        {
+            // A fault of the game still ends in a message and an exit code, with its trace in the log.
+            Debug.LogError($"Vestrel stopped on an unexpected error: {e}");
+            return 1;
+        }
+    }
 
-        var dataDir = DataFolder.Resolve(options.DataDir);
-        Directory.CreateDirectory(dataDir);
-        Debug.Reset(new ConsoleLogSink(), new FileLogSink(StartLogFile(dataDir)));
-        Application.PersistentDataPath = dataDir;
-        PlayerPrefs.Store = new FilePreferenceStore(Path.Combine(dataDir, PreferencesFile));
+    private static string? UsageProblem(CommandLine options)
+    {
+        if (options.Simulate == null && !options.ResetLeaderBoard && !SceneManager.IsRegistered(options.Scene))
+            return $"There is no scene named {CommandLine.Quote(options.Scene)}. Scenes: {string.Join(", ", SceneManager.RegisteredScenes)}.";
+        if (options.Json != null && OutputPath.Problem("--json", options.Json) is { } json)
+            return json;
+        if (options.Screenshot != null && OutputPath.Problem("--screenshot", options.Screenshot) is { } screenshot)
+            return screenshot;
+        return null;
+    }
+
+    /// <summary>Sets up the data folder, the log in it and the preference store; says why on standard error (and in the log, once it is open) when it cannot.</summary>
+    private static bool OpenDataFolder(string? overridePath)
+    {
+        var dataDir = overridePath ?? "";
+        var logOpen = false;
+        try
+        {
+            dataDir = DataFolder.Resolve(overridePath);
+            if (File.Exists(dataDir))
+                throw new IOException($"{dataDir} is a file, not a folder.");
+            Directory.CreateDirectory(dataDir);
+            Debug.Reset(new ConsoleLogSink(), new FileLogSink(StartLogFile(dataDir)));
+            logOpen = true;
+            PlayerPrefs.Store = new FilePreferenceStore(Path.Combine(dataDir, PreferencesFile));
+            Application.PersistentDataPath = dataDir;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            var message = $"Cannot keep saves, settings and logs in {CommandLine.Quote(dataDir)}: {e.Message}";
+            if (logOpen)
+                Debug.LogError(message);
+            else
+                Console.Error.WriteLine(message);
+            return false;
+        }
+    }
+
+    private static int Run(CommandLine options)
+    {
         GameRandom.Seed(options.Seed ?? Environment.TickCount);
         TestKeys.Enabled = options.TestKeys;
         PlayerSettings.ApplyStored();
@@ -38,29 +95,32 @@ public static class Program
         }
         if (options.Mode is { } mode)
             GameManager.Instance.CurrentGameMode = mode;
-        GameScenes.RegisterAll();
         if (options.Simulate is { } simulated)
         {
             // A simulation plays on a profile of its own: the player's saves are never touched.
             PlayerPrefs.Store = new MemoryPreferenceStore();
             return SimulateCommand.Run(simulated, options.Matches, options.Json);
         }
-
-        if (!SceneManager.IsRegistered(options.Scene))
+        if (options.Headless)
+            return RunHeadless(options);
+        if (!HasDisplay())
         {
-            Console.Error.WriteLine($"There is no scene named '{options.Scene}'. Scenes: {string.Join(", ", SceneManager.RegisteredScenes)}.");
-            return 2;
+            // Without one the native window library crashes the process instead of failing.
+            Debug.LogError("There is no display to open the window on (DISPLAY and WAYLAND_DISPLAY are not set); run with --headless --frames N or --simulate MODE.");
+            return 1;
         }
-        return options.Headless ? RunHeadless(options) : GameWindow.Run(options);
+        return GameWindow.Run(options);
     }
+
+    private static bool HasDisplay() =>
+        !OperatingSystem.IsLinux()
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     private static int RunHeadless(CommandLine options)
     {
-        if (options.Frames is not { } frames)
-        {
-            Console.Error.WriteLine("--headless needs --frames.");
-            return 2;
-        }
+        // The command line refuses --headless without --frames.
+        var frames = options.Frames!.Value;
         var runner = new HeadlessRunner();
         runner.LoadScene(options.Scene);
         for (var i = 0; i < frames && !Application.IsQuitRequested; i++)

@@ -28,17 +28,32 @@ public static class SimulateCommand
                 $"{r.Number,5}  {r.Mode,-14}  {r.PlayerPlace,5}  {r.WinningTeam,6}  {r.PlayerTeam,4}  {r.StarsCredited,5}  {r.SimulatedSeconds,5:F0}  {r.WallSeconds,6:F2}  {r.SimulatedSeconds / r.WallSeconds,5:F0}x"));
         }
         PrintSum(results, invariant);
-        if (jsonFile != null)
-        {
-            File.WriteAllText(jsonFile, JsonSerializer.Serialize(results.Select(r => new
-            {
-                r.Number, Mode = r.Mode.ToString(), r.PlayerPlace, r.WinningTeam, r.PlayerTeam, r.StarsCredited,
-                r.SimulatedSeconds, r.WallSeconds,
-                ByShipType = r.ByShipType.ToDictionary(p => p.Key.ToString(invariant), p => new { p.Value.Kills, p.Value.Deaths }),
-            }), new JsonSerializerOptions { WriteIndented = true }));
-            Console.WriteLine($"Results written to {Path.GetFullPath(jsonFile)}.");
-        }
+        if (jsonFile != null && !WriteJson(jsonFile, results, invariant))
+            return 1;
         return Debug.ErrorCount > 0 ? 1 : 0;
+    }
+
+    /// <summary>Writes the report in one step, so a failure leaves no half-written file; says why when it cannot.</summary>
+    private static bool WriteJson(string jsonFile, List<MatchResult> results, CultureInfo invariant)
+    {
+        var report = results.Select(r => new
+        {
+            r.Number, Mode = r.Mode.ToString(), r.PlayerPlace, r.WinningTeam, r.PlayerTeam, r.StarsCredited,
+            r.SimulatedSeconds, r.WallSeconds,
+            ByShipType = r.ByShipType.ToDictionary(p => p.Key.ToString(invariant), p => new { p.Value.Kills, p.Value.Deaths }),
+        }).ToList();
+        var full = Path.GetFullPath(jsonFile);
+        try
+        {
+            AtomicFile.Write(full, stream => JsonSerializer.Serialize(stream, report, new JsonSerializerOptions { WriteIndented = true }));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"Could not write the results to {full}: {e.Message}");
+            return false;
+        }
+        Console.WriteLine($"Results written to {full}.");
+        return true;
     }
 
     private static void PrintSum(List<MatchResult> results, CultureInfo invariant)
