@@ -25,17 +25,7 @@ public static partial class UtilsClass
     public static void SaveData<T>(T dataObj, string filaPath)
     {
         var json = JsonSerializer.SerializeToUtf8Bytes(dataObj, saveDataOptions);
-        var target = Path.GetFullPath(filaPath);
-        var directory = Path.GetDirectoryName(target);
-        if (!string.IsNullOrEmpty(directory))
-            Directory.CreateDirectory(directory);
-        var temporary = target + ".tmp";
-        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            stream.Write(json);
-            stream.Flush(flushToDisk: true);
-        }
-        File.Move(temporary, target, overwrite: true);
+        AtomicFile.Write(filaPath, stream => stream.Write(json));
         Debug.Log("Save Data Success");
     }
 
