@@ -1,0 +1,81 @@
+using Vestrel.Desktop;
+
+namespace Vestrel.Tests.Desktop;
+
+public class CommandLineTests
+{
+    [Theory]
+    [InlineData("Unknown option '--bogus'.", "--bogus")]
+    [InlineData("Unknown option 'Home'.", "Home")]
+    [InlineData("Unknown option '--bell\\u0007'.", "--bell\u0007")]
+    [InlineData("--seed needs a value.", "--seed")]
+    [InlineData("--seed needs a whole number, not 'abc'.", "--seed", "abc")]
+    [InlineData("--seed is out of range: '99999999999'", "--seed", "99999999999")]
+    [InlineData("--frames is out of range: '-2147483649'", "--frames", "-2147483649")]
+    [InlineData("--frames cannot be negative.", "--frames", "-1")]
+    [InlineData("--scene needs a value before the next option --headless.", "--scene", "--headless", "--frames", "3")]
+    [InlineData("--data-dir needs a value, not an empty text.", "--data-dir", "")]
+    [InlineData("--json needs a value, not an empty text.", "--simulate", "solo", "--json", " \t")]
+    [InlineData("--seed is given twice; give it once.", "--seed", "1", "--seed", "2")]
+    [InlineData("--help is given twice; give it once.", "-h", "--help")]
+    [InlineData("--headless needs --frames.", "--headless", "--scene", "Home")]
+    [InlineData("--screenshot needs --frames.", "--screenshot", "a.png")]
+    [InlineData("--screenshot needs a window; leave out --headless.", "--screenshot", "a.png", "--frames", "1", "--headless")]
+    [InlineData("--simulate is solo, score or time, not 'bogus'.", "--simulate", "bogus")]
+    [InlineData("--mode is solo, score or time, not 'SOLO'.", "--mode", "SOLO")]
+    [InlineData("--matches must be at least 1.", "--simulate", "solo", "--matches", "0")]
+    [InlineData("--matches must be at least 1.", "--simulate", "solo", "--matches", "-5")]
+    [InlineData("--matches is at most 10000.", "--simulate", "solo", "--matches", "10001")]
+    [InlineData("--matches needs --simulate.", "--matches", "3")]
+    [InlineData("--json needs --simulate.", "--json", "x.json", "--headless", "--frames", "1")]
+    [InlineData("--simulate plays matches of its own; leave out --frames.", "--simulate", "solo", "--frames", "10")]
+    [InlineData("--simulate plays matches of its own; leave out --scene.", "--scene", "Solo", "--simulate", "time")]
+    public void BadArguments_AreRefusedWithTheirReason(string message, params string[] args)
+    {
+        var options = CommandLine.Parse(args, out var error);
+
+        Assert.Null(options);
+        Assert.NotNull(error);
+        Assert.Contains(message, error);
+    }
+
+    public static TheoryData<string[], CommandLine> GoodArguments => new()
+    {
+        { [], new CommandLine() },
+        { ["--frames", "60", "--screenshot", "home.png", "--data-dir", "data"], new CommandLine { Frames = 60, Screenshot = "home.png", DataDir = "data" } },
+        { ["--headless", "--frames", "0", "--scene", "Solo", "--mode", "solo"], new CommandLine { Headless = true, Frames = 0, Scene = "Solo", Mode = Types.GameMode.Solo } },
+        { ["--simulate", "score", "--matches", "10000", "--json", "r.json", "--seed", "-2147483648"], new CommandLine { Simulate = Types.GameMode.TeamDeathScore, Matches = 10_000, Json = "r.json", Seed = int.MinValue } },
+        { ["--reset-leaderboard", "--headless", "--test-keys"], new CommandLine { ResetLeaderBoard = true, Headless = true, TestKeys = true } },
+        { ["--data-dir", "-odd name ✓", "-h"], new CommandLine { DataDir = "-odd name ✓", ShowHelp = true } },
+    };
+
+    [Theory]
+    [MemberData(nameof(GoodArguments))]
+    public void GoodArguments_ParseToTheirOptions(string[] args, CommandLine expected)
+    {
+        Assert.Equal(expected, CommandLine.Parse(args, out var error));
+        Assert.Null(error);
+    }
+
+    [Theory]
+    [InlineData("plain", "'plain'")]
+    [InlineData("a\u001b[2Jb\r\n", "'a\\u001b[2Jb\\u000d\\u000a'")]
+    [InlineData("right\u202Eleft", "'right\\u202eleft'")]
+    [InlineData("ship 🚀", "'ship 🚀'")]
+    public void Quote_ShowsTypedTextSafely(string text, string shown) => Assert.Equal(shown, CommandLine.Quote(text));
+
+    [Fact]
+    public void Quote_EscapesHalvesOfBrokenPairs()
+    {
+        // Built in code: attribute data would turn a lone half into a replacement character before the test sees it.
+        Assert.Equal("'a\\ud800b\\udc00'", CommandLine.Quote("a\uD800b\uDC00"));
+    }
+
+    [Fact]
+    public void Quote_CutsLongTextWithoutSplittingACharacter()
+    {
+        Assert.Equal("'" + new string('x', 80) + "…'", CommandLine.Quote(new string('x', 5000)));
+        // The rocket's two halves straddle the cut: both go, not one.
+        Assert.Equal("'" + new string('x', 79) + "…'", CommandLine.Quote(new string('x', 79) + "🚀🚀"));
+    }
+}

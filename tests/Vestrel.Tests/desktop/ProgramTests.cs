@@ -1,0 +1,143 @@
+using System.Text.Json;
+using Vestrel.Desktop;
+using Vestrel.Engine;
+
+namespace Vestrel.Tests.Desktop;
+
+/// <summary>
+/// Whole runs of the desktop executable's entry point, only on paths that never open a window: the headless loop,
+/// the balancing tool and the refusals. The console and the process-wide data path are put back after each.
+/// </summary>
+public sealed class ProgramTests : WorldTest
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "vestrel-cli-" + Guid.NewGuid().ToString("N"));
+    private readonly string dataPath = Application.PersistentDataPath;
+    private readonly TextWriter output = Console.Out;
+    private readonly TextWriter errors = Console.Error;
+    private readonly StringWriter capturedOutput = new();
+    private readonly StringWriter capturedErrors = new();
+
+    public ProgramTests()
+    {
+        Directory.CreateDirectory(folder);
+        Console.SetOut(capturedOutput);
+        Console.SetError(capturedErrors);
+    }
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        Console.SetOut(output);
+        Console.SetError(errors);
+        Application.PersistentDataPath = dataPath;
+        Directory.Delete(folder, recursive: true);
+    }
+
+    private string In(params string[] parts) => Path.Combine([folder, .. parts]);
+
+    [Fact]
+    public void HeadlessRun_StepsTheSceneAndLogsToTheDataFolder()
+    {
+        var data = In("data");
+
+        var code = Program.Main(["--headless", "--frames", "3", "--scene", "Home", "--data-dir", data, "--seed", "5"]);
+
+        Assert.Equal(0, code);
+        Assert.Contains("Ran 3 frames of Home headless.", capturedOutput.ToString());
+        Debug.Reset(Log);
+        Assert.Contains("Ran 3 frames of Home headless.", File.ReadAllText(Path.Combine(data, "vestrel.log")));
+    }
+
+    [Theory]
+    [InlineData("a file", "is a file, not a folder")]
+    [InlineData("under a file", "Cannot keep saves, settings and logs in")]
+    [InlineData("a null character", "Cannot keep saves, settings and logs in")]
+    public void UnusableDataFolder_IsRefusedBeforeAnythingRuns(string kind, string message)
+    {
+        var file = In("taken");
+        File.WriteAllText(file, "not a folder");
+        var dataDir = kind switch
+        {
+            "a file" => file,
+            "under a file" => Path.Combine(file, "data"),
+            _ => In("da\0ta"),
+        };
+
+        var code = Program.Main(["--headless", "--frames", "3", "--data-dir", dataDir]);
+
+        Assert.Equal(2, code);
+        Assert.Contains(message, capturedErrors.ToString());
+        Assert.Equal("not a folder", File.ReadAllText(file));
+        Assert.Equal([file], Directory.GetFileSystemEntries(folder));
+    }
+
+    [Theory]
+    [InlineData("There is no scene named 'Nowhere'.", "--headless", "--frames", "1", "--scene", "Nowhere")]
+    [InlineData("--headless needs --frames.", "--headless")]
+    [InlineData("is a folder; give a file name.", "--simulate", "solo", "--json", ".")]
+    [InlineData("is a file, not a folder.", "--simulate", "solo", "--json", "taken/x.json")]
+    [InlineData("is a file, not a folder.", "--frames", "1", "--screenshot", "taken/deeper/x.png")]
+    public void BadUsage_ExitsTwoAndWritesNothing(string message, params string[] args)
+    {
+        File.WriteAllText(In("taken"), "");
+        var rooted = args.Select(a => a is "." or "taken/x.json" or "taken/deeper/x.png" ? In(a) : a);
+
+        var code = Program.Main([.. rooted, "--data-dir", In("data")]);
+
+        Assert.Equal(2, code);
+        Assert.Contains(message, capturedErrors.ToString());
+        Assert.False(Directory.Exists(In("data")));
+    }
+
+    [Fact]
+    public void NoDisplay_EndsWithAMessageInsteadOfOpeningAWindow()
+    {
+        // Elsewhere the window library reports a missing display itself.
+        if (!OperatingSystem.IsLinux())
+            return;
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        Environment.SetEnvironmentVariable("DISPLAY", null);
+        Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", null);
+        try
+        {
+            var code = Program.Main(["--frames", "1", "--data-dir", In("data")]);
+
+            Assert.Equal(1, code);
+            Assert.Contains("There is no display to open the window on", capturedErrors.ToString());
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", display);
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", wayland);
+        }
+    }
+
+    [Fact]
+    public void Simulation_WritesItsJsonIntoAFolderItMakes()
+    {
+        var json = In("missing", "x.json");
+
+        var code = Program.Main(["--simulate", "solo", "--matches", "1", "--seed", "3", "--json", json, "--data-dir", In("data")]);
+
+        Assert.Equal(0, code);
+        using var report = JsonDocument.Parse(File.ReadAllText(json));
+        Assert.Equal(1, report.RootElement.GetArrayLength());
+        Assert.Equal(["x.json"], Directory.GetFiles(In("missing")).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void SimulationWhoseJsonCannotBeWritten_FailsAndKeepsTheOldReport()
+    {
+        var json = In("x.json");
+        File.WriteAllText(json, "old report");
+        // A folder where the temporary file must go makes the write fail on every system, even for root.
+        Directory.CreateDirectory(json + ".tmp");
+
+        var code = Program.Main(["--simulate", "solo", "--matches", "1", "--seed", "3", "--json", json, "--data-dir", In("data")]);
+
+        Assert.Equal(1, code);
+        Assert.Contains($"Could not write the results to {json}", capturedErrors.ToString());
+        Assert.Equal("old report", File.ReadAllText(json));
+    }
+}
