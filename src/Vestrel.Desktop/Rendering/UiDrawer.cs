@@ -74,17 +74,7 @@ internal sealed class UiDrawer(TextureCache textures, FontLibrary fonts)
         switch (image.Type)
         {
             case ImageType.Sliced:
-                var border = image.Border;
-                var patch = new NPatchInfo
-                {
-                    Source = source,
-                    Left = (int)border.X,
-                    Top = (int)border.Y,
-                    Right = (int)border.Z,
-                    Bottom = (int)border.W,
-                    Layout = NPatchLayout.NinePatch,
-                };
-                Raylib.DrawTextureNPatch(texture, patch, area, Vector2.Zero, 0, color);
+                NineSlice.Draw(texture, source, image.Border, area, scale, color);
                 break;
             case ImageType.Filled when image.FillMethod == FillMethod.Horizontal:
                 source.Width *= image.FillAmount;
