@@ -15,11 +15,12 @@ public static class ArenaContent
     private const int BackdropCount = 4;
     private const float WallThickness = 1f;
     private const float EmitterDistance = 3f;
-    // Where along its edge each emitter of a group sits, as fractions of the arena's side.
-    private static readonly float[] emitterSpots = [-0.4f, -0.2f, 0f, 0.2f, 0.4f];
+    // A group's emitters spread evenly over this fraction of their edge, centred on it.
+    private const float EmitterSpread = 0.8f;
 
-    public static void Build(float mapSize)
+    public static void Build(ArenaSettings settings)
     {
+        var mapSize = settings.MapSize;
         var backdrops = new GameObject("BackgroundController").AddComponent<BackgroundController>();
         for (var i = 1; i <= BackdropCount; i++)
             backdrops.listBackground.Add(ArenaScenery.Backdrop(mapSize, i));
@@ -34,36 +35,39 @@ public static class ArenaContent
 
         var orbs = new GameObject("SpawnExp").AddComponent<SpawnExp>();
         orbs.expPrefab = PickupTemplates.Orb;
-        orbs.maxExpInMap = 300;
+        orbs.maxExpInMap = settings.Orbs;
         orbs.listColor = UtilsClass.GetListColor();
 
         new GameObject("GoldSpawn").AddComponent<GoldSpawn>().goldPrefab = PickupTemplates.GoldPiece;
 
         var gifts = new GameObject("SpawnGiftController").AddComponent<SpawnGiftController>();
         gifts.giftPrefabs = PickupTemplates.Gifts;
-        gifts.maxGiftInMap = 10;
+        gifts.maxGiftInMap = settings.Gifts;
 
         var stones = new GameObject("SpawnStoneController").AddComponent<SpawnStoneController>();
         stones.listStones = HazardTemplates.Stones;
         var reach = mapSize / 2 + EmitterDistance;
         // An emitter throws along its nose: 180° points down, 90° to the left, 270° to the right.
-        stones.listShotTops = EmitterGroup(stones, "Top", mapSize, spot => new Vector3(spot, reach, 0), 180f);
-        stones.listShotRights = EmitterGroup(stones, "Right", mapSize, spot => new Vector3(reach, spot, 0), 90f);
-        stones.listShotLeft = EmitterGroup(stones, "Left", mapSize, spot => new Vector3(-reach, spot, 0), 270f);
+        var count = settings.EmittersPerSide;
+        stones.listShotTops = EmitterGroup(stones, "Top", mapSize, count, spot => new Vector3(spot, reach, 0), 180f);
+        stones.listShotRights = EmitterGroup(stones, "Right", mapSize, count, spot => new Vector3(reach, spot, 0), 90f);
+        stones.listShotLeft = EmitterGroup(stones, "Left", mapSize, count, spot => new Vector3(-reach, spot, 0), 270f);
 
         var traps = new GameObject("TrapBlackHoleController").AddComponent<TrapBlackHoleController>();
         traps.trapPrefabs = [HazardTemplates.BlackHole];
-        traps.maxTrapInMap = 10;
+        traps.maxTrapInMap = settings.BlackHoles;
     }
 
-    private static List<BulletEmitter> EmitterGroup(SpawnStoneController owner, string side, float mapSize, Func<float, Vector3> place, float angle)
+    private static List<BulletEmitter> EmitterGroup(SpawnStoneController owner, string side, float mapSize, int count, Func<float, Vector3> place, float angle)
     {
         var group = new List<BulletEmitter>();
-        for (var i = 0; i < emitterSpots.Length; i++)
+        // Five emitters sit at -0.4, -0.2, 0, 0.2 and 0.4 of the side; one sits in the middle.
+        var step = count > 1 ? EmitterSpread / (count - 1) : 0f;
+        for (var i = 0; i < count; i++)
         {
             var emitter = new GameObject($"Shot{side}{i + 1}");
             emitter.Transform.SetParent(owner.Transform, false);
-            emitter.Transform.LocalPosition = place(emitterSpots[i] * mapSize);
+            emitter.Transform.LocalPosition = place((i - (count - 1) / 2f) * step * mapSize);
             emitter.Transform.LocalEulerAngles = new Vector3(0, 0, angle);
             group.Add(emitter.AddComponent(new BulletEmitter { Pattern = new BulletPattern(1, 0f) }));
         }

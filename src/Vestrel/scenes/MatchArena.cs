@@ -8,27 +8,27 @@ namespace Vestrel;
 /// follows the player.</summary>
 public static class MatchArena
 {
-    public const float MapSize = 50f;
-
     public sealed record Parts(Ship Player, SpawnShipController Spawner, GameController Arena);
 
-    public static Parts Build(Template botTemplate)
+    public static Parts Build(Template botTemplate) => Build(botTemplate, ArenaSettings.Default);
+
+    public static Parts Build(Template botTemplate, ArenaSettings settings)
     {
         new GameObject("Pool").AddComponent<NPoolController>();
         // The first scene of a run brings the player record; a later copy removes itself.
         new GameObject("PlayerData").AddComponent<PlayerData>();
-        var grid = new GameObject("PathService").AddComponent(new NavGrid { Size = MapSize, ObstacleMask = Layers.Mask(Layers.Wall) });
+        var grid = new GameObject("PathService").AddComponent(new NavGrid { Size = settings.MapSize, ObstacleMask = Layers.Mask(Layers.Wall) });
         var arena = new GameObject("GameController").AddComponent<GameController>();
-        arena.mapSize = MapSize;
+        arena.mapSize = settings.MapSize;
         arena.pathService = grid;
-        ArenaContent.Build(MapSize);
+        ArenaContent.Build(settings);
 
         var player = GameObject.Instantiate(ShipTemplates.Player, Vector3.Zero, Quaternion.Identity);
         player.SetActive(false);
         var spawner = new GameObject("Spawner").AddComponent<SpawnShipController>();
         spawner.shipPlayer = player.GetComponent<Ship>()!;
         spawner.shipPrefab = botTemplate;
-        spawner.maxEnemyInMap = 20;
+        spawner.maxEnemyInMap = settings.Ships;
 
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.Transform.Position = new Vector3(0, 0, -10);

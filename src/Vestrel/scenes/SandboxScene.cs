@@ -8,11 +8,14 @@ namespace Vestrel;
 /// </summary>
 public static class SandboxScene
 {
-    public static void Build()
+    public static void Build() => Build(ShipTemplates.Bot, ArenaSettings.Default);
+
+    /// <summary>The same scene with another bot brain or a larger arena, for measuring how the game scales.</summary>
+    public static void Build(Template botTemplate, ArenaSettings settings)
     {
         GameObject.Instantiate(SoundManagerTemplate.Template);
         new GameObject("MatchMusic").AddComponent<ScreenMusic>().kind = ScreenMusicKind.Game;
-        MatchArena.Build(ShipTemplates.Bot);
+        MatchArena.Build(botTemplate, settings);
         MatchHud.Build();
         new GameObject("Sandbox").AddComponent<SandboxMatch>();
     }

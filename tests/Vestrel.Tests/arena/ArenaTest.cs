@@ -53,6 +53,6 @@ public abstract class ArenaTest : WorldTest
     {
         new GameObject("Pool").AddComponent<NPoolController>();
         new GameObject("GameController").AddComponent<GameController>().mapSize = MapSize;
-        ArenaContent.Build(MapSize);
+        ArenaContent.Build(ArenaSettings.Default with { MapSize = MapSize });
     }
 }

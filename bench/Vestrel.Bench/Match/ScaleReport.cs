@@ -1,0 +1,75 @@
+using Vestrel.Engine;
+using Stopwatch = System.Diagnostics.Stopwatch;
+
+namespace Vestrel.Bench.Match;
+
+/// <summary>
+/// How the cost of a frame grows with the ships of a match: the sandbox arena, grown with the ship count to keep
+/// twenty ships' crowding (ten times the area and the pickups for two hundred), with the bots fighting under their
+/// own brains. For each brain and count, after a warm-up past the hazards' start, the mean wall time and bytes
+/// allocated per 60 Hz frame and the time's ratio to twenty ships.
+/// </summary>
+public static class ScaleReport
+{
+    private const float FrameTime = 1f / 60f;
+    private const string SceneName = "Scale";
+    // Past the 30 s after which stones and black holes join the arena.
+    private const int WarmUpFrames = 1900;
+    private const int MeasuredFrames = 1200;
+
+    private sealed record Brain(string Name, Template Template, Types.GameMode Mode);
+
+    /// <summary>Measures every brain, or only the one named (<c>tree</c> or <c>machine</c>).</summary>
+    public static void Run(int[] counts, string? only = null)
+    {
+        Brain[] brains =
+        [
+            new("tree", ShipTemplates.Bot, Types.GameMode.Solo),
+            new("machine", ShipTemplates.TeamBot, Types.GameMode.TeamDeathTime),
+        ];
+        Console.WriteLine("brain     ships   side  orbs  ms/frame  bytes/frame  x20-ships");
+        foreach (var brain in brains.Where(b => only == null || b.Name == only))
+        {
+            double? baseline = null;
+            foreach (var ships in counts)
+            {
+                var (ms, bytes) = Measure(brain, ArenaSettings.ForShips(ships));
+                baseline ??= ms;
+                var settings = ArenaSettings.ForShips(ships);
+                Console.WriteLine($"{brain.Name,-8}  {ships,5}  {settings.MapSize,5:F0}  {settings.Orbs,4}  {ms,8:F3}  {bytes,11:F1}  {ms / baseline,9:F2}");
+            }
+        }
+    }
+
+    private static (double Ms, double Bytes) Measure(Brain brain, ArenaSettings settings)
+    {
+        World.Reset();
+        Debug.Reset();
+        GameRandom.Seed(11);
+        PlayerPrefs.Store = new MemoryPreferenceStore();
+        GameScenes.RegisterAll();
+        SceneManager.Register(SceneName, () => SandboxScene.Build(brain.Template, settings));
+        GameManager.Instance.CurrentGameMode = brain.Mode;
+        var runner = new HeadlessRunner(FrameTime);
+        runner.LoadScene(SceneName);
+        runner.Step();
+        if (GameManager.Instance.IsTeamMode)
+            SplitTeams();
+
+        runner.Step(WarmUpFrames);
+        var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        var clock = Stopwatch.StartNew();
+        runner.Step(MeasuredFrames);
+        clock.Stop();
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        return (clock.Elapsed.TotalMilliseconds / MeasuredFrames, bytes / (double)MeasuredFrames);
+    }
+
+    // The sandbox fills the arena as a free-for-all; the state-machine brain only fights ships of the other team.
+    private static void SplitTeams()
+    {
+        var ships = SpawnShipController.Instance.listShips;
+        for (var i = 0; i < ships.Count; i++)
+            ships[i].team = i % 2 + 1;
+    }
+}
