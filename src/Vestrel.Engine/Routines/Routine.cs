@@ -2,7 +2,10 @@ using System.Collections;
 
 namespace Vestrel.Engine;
 
-/// <summary>One running timed routine: a stack of iterators (nested routines run to their end first) and its wake-up condition.</summary>
+/// <summary>
+/// One running timed routine: a stack of iterators (nested routines run to their end first), or a step delegate
+/// with its argument, and its wake-up condition.
+/// </summary>
 internal sealed class Routine
 {
     public readonly List<IEnumerator> Stack = [];
@@ -18,4 +21,10 @@ internal sealed class Routine
     public double ResumeAt;
 
     public RoutineHandle WaitingFor;
+
+    public Delegate? Step;
+
+    public object? Argument;
+
+    public Func<Delegate, object?, WaitForSeconds?>? CallStep;
 }

@@ -15,18 +15,44 @@ internal static class Routines
     private static readonly List<Routine> running = [];
     private static readonly Stack<Routine> free = new();
 
+    private static readonly Func<Delegate, object?, WaitForSeconds?> callPlainStep = static (step, _) => ((RoutineStep)step)();
+
     public static int RunningCount => running.Count(r => r.IsRunning);
 
     public static Routine Start(Component owner, IEnumerator body)
+    {
+        var routine = Take(owner);
+        routine.Stack.Add(body);
+        Advance(routine);
+        return routine;
+    }
+
+    /// <summary>Starts a step routine; it waits first, exactly as an iterator whose first statement yields that wait.</summary>
+    public static Routine StartStep(Component owner, WaitForSeconds delay, RoutineStep step) =>
+        StartStep(owner, delay, step, null, callPlainStep);
+
+    public static Routine StartStep<T>(Component owner, WaitForSeconds delay, RoutineStep<T> step, T argument) =>
+        StartStep(owner, delay, step, argument, StepCall<T>.Invoke);
+
+    private static Routine StartStep(Component owner, WaitForSeconds delay, Delegate step, object? argument,
+        Func<Delegate, object?, WaitForSeconds?> call)
+    {
+        var routine = Take(owner);
+        routine.Step = step;
+        routine.Argument = argument;
+        routine.CallStep = call;
+        WaitFor(routine, delay);
+        return routine;
+    }
+
+    private static Routine Take(Component owner)
     {
         var routine = free.Count > 0 ? free.Pop() : new Routine();
         routine.Owner = owner;
         routine.IsRunning = true;
         routine.WaitingFor = default;
-        routine.Stack.Add(body);
         running.Add(routine);
         owner.TrackRoutine(routine);
-        Advance(routine);
         return routine;
     }
 
@@ -40,6 +66,9 @@ internal static class Routines
         routine.Owner = null;
         routine.Stack.Clear();
         routine.WaitingFor = default;
+        routine.Step = null;
+        routine.Argument = null;
+        routine.CallStep = null;
     }
 
     /// <summary>Resumes every routine whose wait is over; routines started during this pass wait for the next frame.</summary>
@@ -53,7 +82,10 @@ internal static class Routines
             if (!routine.IsRunning || Time.FrameCount < routine.ResumeFrame || routine.ResumeAt > now
                 || routine.WaitingFor.IsRunning)
                 continue;
-            Advance(routine);
+            if (routine.Step != null)
+                RunStep(routine);
+            else
+                Advance(routine);
         }
         Compact();
     }
@@ -101,7 +133,7 @@ internal static class Routines
             switch (top.Current)
             {
                 case WaitForSeconds wait:
-                    routine.ResumeAt = Time.GameTime + wait.Seconds;
+                    WaitFor(routine, wait);
                     return;
                 case IEnumerator nested:
                     routine.Stack.Add(nested);
@@ -113,6 +145,34 @@ internal static class Routines
                     return;
             }
         }
+    }
+
+    private static void RunStep(Routine routine)
+    {
+        WaitForSeconds? next;
+        try
+        {
+            next = routine.CallStep!(routine.Step!, routine.Argument);
+        }
+        catch (Exception e)
+        {
+            Debug.LogError($"Routine of {routine.Owner}: {e}");
+            Stop(routine);
+            return;
+        }
+        if (!routine.IsRunning)
+            return;
+        if (next == null)
+            Stop(routine);
+        else
+            WaitFor(routine, next);
+    }
+
+    private static void WaitFor(Routine routine, WaitForSeconds wait)
+    {
+        routine.ResumeFrame = Time.FrameCount + 1;
+        routine.ResumeAt = Time.GameTime + wait.Seconds;
+        routine.WaitingFor = default;
     }
 
     private static void Compact()

@@ -100,15 +100,32 @@ public abstract class Component
     /// </summary>
     public RoutineHandle StartCoroutine(IEnumerator routine)
     {
-        // Creation runs just before the first enable, on an object that is already active, so a routine may be
-        // started there too; one that the enable does not follow is stopped at once.
-        if (!IsLive && !(IsAwakening && GameObject.ActiveInHierarchy))
-        {
-            Debug.LogWarning($"Coroutine '{routine.GetType().Name}' couldn't be started because {GameObject.Name} is inactive.");
+        if (!CanStartRoutine(routine.GetType().Name))
             return default;
-        }
         var started = Routines.Start(this, routine);
         return started.IsRunning ? new RoutineHandle(started) : default;
+    }
+
+    /// <summary>
+    /// Starts a timed routine made of steps: <paramref name="step"/> runs once <paramref name="delay"/> is over, and
+    /// again after every wait it returns, until it returns null. Owned, ordered and stopped like an iterator routine,
+    /// it allocates nothing, so it suits routines started on every shot or every second.
+    /// </summary>
+    public RoutineHandle StartCoroutine(WaitForSeconds delay, RoutineStep step) =>
+        CanStartRoutine(step.Method.Name) ? new RoutineHandle(Routines.StartStep(this, delay, step)) : default;
+
+    /// <summary>A step routine whose every step is handed <paramref name="argument"/>; several runs may go at once.</summary>
+    public RoutineHandle StartCoroutine<T>(WaitForSeconds delay, RoutineStep<T> step, T argument) =>
+        CanStartRoutine(step.Method.Name) ? new RoutineHandle(Routines.StartStep(this, delay, step, argument)) : default;
+
+    private bool CanStartRoutine(string name)
+    {
+        // Creation runs just before the first enable, on an object that is already active, so a routine may be
+        // started there too; one that the enable does not follow is stopped at once.
+        if (IsLive || (IsAwakening && GameObject.ActiveInHierarchy))
+            return true;
+        Debug.LogWarning($"Coroutine '{name}' couldn't be started because {GameObject.Name} is inactive.");
+        return false;
     }
 
     /// <summary>Stops one routine of this component; a stale or foreign handle stops nothing.</summary>

@@ -23,6 +23,9 @@ public class ShipAIMachine : Component
     private const float EdgeInset = 4f;
 
     private readonly List<Collider2D> hits = new(16);
+    private readonly RoutineStep shot;
+    // Whether the running aim-and-fire sequence is past its shot, waiting out the pause after it.
+    private bool hasFired;
 
     public AIState state = AIState.Roaming;
     public Ship ship = null!;
@@ -39,6 +42,8 @@ public class ShipAIMachine : Component
     public float maxRangeXY = 22f;
     public float _rangeCheckBooster = 5f;
     public int boosterLayer;
+
+    public ShipAIMachine() => shot = IEShot;
 
     protected override void Awake()
     {
@@ -99,8 +104,14 @@ public class ShipAIMachine : Component
     /// <summary>Starts an aim-and-fire sequence unless one is already running.</summary>
     public void Shot()
     {
-        if (!isShooting)
-            StartCoroutine(IEShot());
+        if (isShooting || !StartCoroutine(WaitForSecondCache.GetWFSCache(AimSeconds), shot).IsRunning)
+            return;
+        isShooting = true;
+        hasFired = false;
+        pathAgent.IsStopped = true;
+        var euler = Transform.LocalEulerAngles;
+        var aim = UtilsClass.GetAngleBetweenPosition(Transform.Position, currentShottingTarget!.Position) + 90f;
+        Transform.DoLocalRotate(new Vector3(euler.X, euler.Y, aim), AimSeconds);
     }
 
     public void Roaming()
@@ -152,19 +163,18 @@ public class ShipAIMachine : Component
 
     // The shot goes off after the aim whether or not the target is still there; the update keeps running meanwhile
     // and lets the agent go again once the fire timer has been reset.
-    private IEnumerator IEShot()
+    private WaitForSeconds? IEShot()
     {
-        isShooting = true;
-        pathAgent.IsStopped = true;
-        var euler = Transform.LocalEulerAngles;
-        var aim = UtilsClass.GetAngleBetweenPosition(Transform.Position, currentShottingTarget!.Position) + 90f;
-        Transform.DoLocalRotate(new Vector3(euler.X, euler.Y, aim), AimSeconds);
-        yield return WaitForSecondCache.GetWFSCache(AimSeconds);
-        ship.Shot();
-        _fireRateTimeCount = 0;
-        _fireRate = GameRandom.Range(MinFireRate, MaxFireRate);
-        yield return WaitForSecondCache.GetWFSCache(AfterShotSeconds);
+        if (!hasFired)
+        {
+            hasFired = true;
+            ship.Shot();
+            _fireRateTimeCount = 0;
+            _fireRate = GameRandom.Range(MinFireRate, MaxFireRate);
+            return WaitForSecondCache.GetWFSCache(AfterShotSeconds);
+        }
         ChangeRoamingPosition();
         isShooting = false;
+        return null;
     }
 }

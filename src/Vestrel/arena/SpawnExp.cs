@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Vestrel.Engine;
 
@@ -19,14 +18,20 @@ public class SpawnExp : Component
     /// <summary>The colours an orb can take; must not be empty.</summary>
     public List<Color> listColor = [];
 
-    // Started at creation rather than at the first tick, so the arena is full one second after the scene loads.
-    protected override void Awake() => StartCoroutine(IESpawnExp());
+    private readonly RoutineStep spawnExp;
+    private readonly List<Exp> lying = [];
 
-    private IEnumerator IESpawnExp()
+    public SpawnExp() => spawnExp = IESpawnExp;
+
+    // Started at creation rather than at the first tick, so the arena is full one second after the scene loads.
+    protected override void Awake() => StartCoroutine(WaitForSecondCache.GetWFSCache(SpawnCheckSeconds), spawnExp);
+
+    private WaitForSeconds? IESpawnExp()
     {
-        yield return WaitForSecondCache.GetWFSCache(SpawnCheckSeconds);
         // Orbs that were picked up went back to the pool, so only those still lying here count.
-        var missing = maxExpInMap - GameObject.GetComponentsInChildren<Exp>().Count;
+        lying.Clear();
+        GameObject.GetComponentsInChildren(lying);
+        var missing = maxExpInMap - lying.Count;
         for (var i = 0; i < missing; i++)
         {
             var orb = NPoolController.Instance.GetPooledObject(expPrefab, GameController.Instance.GetPositionInMap(), Quaternion.Identity, false)!;
@@ -36,6 +41,7 @@ public class SpawnExp : Component
             orb.Transform.LocalScale = new Vector3(scale);
             orb.GetComponent<SpriteRenderer>()!.Color = color;
         }
-        StartCoroutine(IESpawnExp());
+        StartCoroutine(WaitForSecondCache.GetWFSCache(SpawnCheckSeconds), spawnExp);
+        return null;
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Vestrel.Engine;
 
@@ -14,12 +13,18 @@ public class SpawnGiftController : Component
 
     public int maxGiftInMap = 10;
 
-    protected override void Start() => StartCoroutine(IESpawnGift());
+    private readonly RoutineStep spawnGift;
+    private readonly List<BoosterGift> lying = [];
 
-    private IEnumerator IESpawnGift()
+    public SpawnGiftController() => spawnGift = IESpawnGift;
+
+    protected override void Start() => StartCoroutine(WaitForSecondCache.GetWFSCache(SpawnCheckSeconds), spawnGift);
+
+    private WaitForSeconds? IESpawnGift()
     {
-        yield return WaitForSecondCache.GetWFSCache(SpawnCheckSeconds);
-        var missing = maxGiftInMap - GameObject.GetComponentsInChildren<BoosterGift>().Count;
+        lying.Clear();
+        GameObject.GetComponentsInChildren(lying);
+        var missing = maxGiftInMap - lying.Count;
         for (var i = 0; i < missing; i++)
         {
             var position = GameController.Instance.GetPositionInMap();
@@ -27,6 +32,7 @@ public class SpawnGiftController : Component
             var gift = NPoolController.Instance.GetPooledObject(template, position, Quaternion.Identity, false)!;
             gift.Transform.SetParent(Transform, true);
         }
-        StartCoroutine(IESpawnGift());
+        StartCoroutine(WaitForSecondCache.GetWFSCache(SpawnCheckSeconds), spawnGift);
+        return null;
     }
 }

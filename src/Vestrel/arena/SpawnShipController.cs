@@ -34,6 +34,10 @@ public class SpawnShipController : Singleton<SpawnShipController>
 
     public List<Ship> listShips = [];
 
+    private readonly RoutineStep<Ship> respawnShip;
+
+    public SpawnShipController() => respawnShip = IERespawnShip;
+
     // Deliberately not the base step: the spawner is recorded only when it is first asked for.
     protected override void Awake() => listShips = [];
 
@@ -84,9 +88,15 @@ public class SpawnShipController : Singleton<SpawnShipController>
     /// </summary>
     public void SortShips(Comparison<Ship> comparison)
     {
-        var sorted = listShips.OrderBy(ship => ship, Comparer<Ship>.Create(comparison)).ToList();
-        listShips.Clear();
-        listShips.AddRange(sorted);
+        // Insertion sort: stable, allocation-free, and next to nothing on a roster that is already almost in order.
+        for (var i = 1; i < listShips.Count; i++)
+        {
+            var ship = listShips[i];
+            var j = i - 1;
+            for (; j >= 0 && comparison(listShips[j], ship) > 0; j--)
+                listShips[j + 1] = listShips[j];
+            listShips[j + 1] = ship;
+        }
     }
 
     /// <summary>Tops the arena up to <see cref="maxEnemyInMap"/> ships; these get no pilot, shield or roster entry.</summary>
@@ -110,20 +120,23 @@ public class SpawnShipController : Singleton<SpawnShipController>
     }
 
     /// <summary>The wait runs on the spawner, not on the ship, whose routines stop when it is switched off.</summary>
-    public void RespawnShip(Ship ship) => StartCoroutine(IERespawnShip(ship));
-
-    private IEnumerator IERespawnShip(Ship ship)
+    public void RespawnShip(Ship ship)
     {
         var delay = !ship.isAI && PlayerData.HasInstance ? PlayerRespawnSeconds : BotRespawnSeconds;
-        yield return WaitForSecondCache.GetWFSCache(delay);
+        StartCoroutine(WaitForSecondCache.GetWFSCache(delay), respawnShip, ship);
+    }
+
+    private WaitForSeconds? IERespawnShip(Ship ship)
+    {
         if (GameController.Instance.gameSate == GameSate.GameOver)
-            yield break;
+            return null;
         ship.Transform.LocalPosition = GameController.Instance.GetPositionInMap();
         ship.GameObject.SetActive(true);
         ship.ResetSuper();
         ship.TurnOnShield();
         if (!ship.isAI)
             EventManager.CallEvent(Types.EventName.PlayerRevive);
+        return null;
     }
 
     // Replays depend on the draws per bot coming as point x, point y, type, experience, then the pilot.

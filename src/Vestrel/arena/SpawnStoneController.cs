@@ -1,4 +1,3 @@
-using System.Collections;
 using Vestrel.Engine;
 
 namespace Vestrel;
@@ -25,10 +24,19 @@ public class SpawnStoneController : Component
     /// <summary>The emitters this match throws from, chosen at the first tick.</summary>
     public List<BulletEmitter> listShots = [];
 
+    private readonly RoutineStep startSpawn;
+    private readonly RoutineStep spawnStone;
+
+    public SpawnStoneController()
+    {
+        startSpawn = IEStartSpawn;
+        spawnStone = IESpawnStone;
+    }
+
     protected override void Start()
     {
         RandomSpawnStonePosition();
-        StartCoroutine(IEStartSpawn());
+        StartCoroutine(WaitForSecondCache.GetWFSCache(QuietSeconds), startSpawn);
     }
 
     /// <summary>One group alone in three quarters of matches, a quarter each; all three in the last quarter.</summary>
@@ -43,15 +51,14 @@ public class SpawnStoneController : Component
         };
     }
 
-    private IEnumerator IEStartSpawn()
+    private WaitForSeconds? IEStartSpawn()
     {
-        yield return WaitForSecondCache.GetWFSCache(QuietSeconds);
-        StartCoroutine(IESpawnStone());
+        StartCoroutine(WaitForSecondCache.GetWFSCache(ThrowSeconds), spawnStone);
+        return null;
     }
 
-    private IEnumerator IESpawnStone()
+    private WaitForSeconds? IESpawnStone()
     {
-        yield return WaitForSecondCache.GetWFSCache(ThrowSeconds);
         Debug.Log("Spawn Stone");
         var emitter = listShots[GameRandom.Range(0, listShots.Count)];
         var stone = listStones[GameRandom.Range(0, listStones.Count)];
@@ -59,6 +66,7 @@ public class SpawnStoneController : Component
         emitter.BulletSpeed = GameRandom.Range(MinSpeed, MaxSpeed + 1);
         emitter.AutoReleaseTime = StoneLifetime;
         emitter.Fire();
-        StartCoroutine(IESpawnStone());
+        StartCoroutine(WaitForSecondCache.GetWFSCache(ThrowSeconds), spawnStone);
+        return null;
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Vestrel.Engine;
 
@@ -11,7 +10,18 @@ public class TrapBlackHole : Component
     private const int MaxLifeSeconds = 4;
     private const float ShrinkSeconds = 1f;
 
-    protected override void OnEnable() => StartCoroutine(IERelease());
+    private readonly RoutineStep release;
+    private readonly Action releaseToPool;
+
+    public TrapBlackHole()
+    {
+        release = IERelease;
+        releaseToPool = Release;
+    }
+
+    // The lifetime is drawn as it appears.
+    protected override void OnEnable() =>
+        StartCoroutine(WaitForSecondCache.GetWFSCache(GameRandom.Range(MinLifeSeconds, MaxLifeSeconds + 1)), release);
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
@@ -20,10 +30,10 @@ public class TrapBlackHole : Component
     }
 
     // It leaves the pool shrunk to nothing; its controller gives it back its size when it is handed out again.
-    private IEnumerator IERelease()
+    private WaitForSeconds? IERelease()
     {
-        yield return WaitForSecondCache.GetWFSCache(GameRandom.Range(MinLifeSeconds, MaxLifeSeconds + 1));
-        Transform.DoScale(Vector3.Zero, ShrinkSeconds).OnComplete(Release);
+        Transform.DoScale(Vector3.Zero, ShrinkSeconds).OnComplete(releaseToPool);
+        return null;
     }
 
     private void Release() => NPoolController.Instance.ReleasePooledObject(GameObject, false);

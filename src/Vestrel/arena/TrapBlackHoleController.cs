@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Vestrel.Engine;
 
@@ -18,18 +17,29 @@ public class TrapBlackHoleController : Component
 
     public int maxTrapInMap = 10;
 
-    protected override void Start() => StartCoroutine(IEStartSpawn());
+    private readonly RoutineStep startSpawn;
+    private readonly RoutineStep spawnTrap;
+    private readonly List<TrapBlackHole> lying = [];
 
-    private IEnumerator IEStartSpawn()
+    public TrapBlackHoleController()
     {
-        yield return WaitForSecondCache.GetWFSCache(QuietSeconds);
-        StartCoroutine(IESpawnTrap());
+        startSpawn = IEStartSpawn;
+        spawnTrap = IESpawnTrap;
     }
 
-    private IEnumerator IESpawnTrap()
+    protected override void Start() => StartCoroutine(WaitForSecondCache.GetWFSCache(QuietSeconds), startSpawn);
+
+    private WaitForSeconds? IEStartSpawn()
     {
-        yield return WaitForSecondCache.GetWFSCache(SpawnCheckSeconds);
-        var missing = maxTrapInMap - GameObject.GetComponentsInChildren<TrapBlackHole>().Count;
+        StartCoroutine(WaitForSecondCache.GetWFSCache(SpawnCheckSeconds), spawnTrap);
+        return null;
+    }
+
+    private WaitForSeconds? IESpawnTrap()
+    {
+        lying.Clear();
+        GameObject.GetComponentsInChildren(lying);
+        var missing = maxTrapInMap - lying.Count;
         for (var i = 0; i < missing; i++)
         {
             var position = GameController.Instance.GetPositionInMap();
@@ -39,6 +49,7 @@ public class TrapBlackHoleController : Component
             // It was shrunk to nothing when it was last released.
             trap.Transform.LocalScale = Vector3.One;
         }
-        StartCoroutine(IESpawnTrap());
+        StartCoroutine(WaitForSecondCache.GetWFSCache(SpawnCheckSeconds), spawnTrap);
+        return null;
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using Vestrel.Engine;
 
@@ -29,11 +28,15 @@ public class GamePlayRank : Singleton<GamePlayRank>
 
     public RankItemSolo playerRankEndGame = null!;
 
+    private readonly RoutineStep updateRank;
+
+    public GamePlayRank() => updateRank = IEUpdateRank;
+
     /// <summary>Starts the once-a-second list, once every ship of the match exists.</summary>
     public void SetRank()
     {
         player = GameObject.FindWithTag(Tags.PLAYER)?.GetComponent<Ship>();
-        StartCoroutine(IEUpdateRank());
+        RefreshRank();
     }
 
     /// <summary>More kills first.</summary>
@@ -99,13 +102,17 @@ public class GamePlayRank : Singleton<GamePlayRank>
         Debug.Log("Player rank: " + place.ToString(CultureInfo.InvariantCulture));
     }
 
-    private IEnumerator IEUpdateRank()
+    private WaitForSeconds? IEUpdateRank()
+    {
+        RefreshRank();
+        return null;
+    }
+
+    // Refreshes the list now and again a second later, each time from a routine of its own, until the match is over.
+    private void RefreshRank()
     {
         if (GameController.Instance.gameSate == GameSate.GameOver)
-        {
-            yield return null;
-            yield break;
-        }
+            return;
         var spawner = SpawnShipController.Instance;
         // Stable, so ships tied on kills keep their rows instead of swapping places every second.
         spawner.SortShips(SortByKilled);
@@ -116,7 +123,6 @@ public class GamePlayRank : Singleton<GamePlayRank>
                 listRankUI[i].SetRank(ships[i]);
         }
         UpdatePlayerRank(ships);
-        yield return WaitForSecondCache.GetWFSCache(RefreshSeconds);
-        StartCoroutine(IEUpdateRank());
+        StartCoroutine(WaitForSecondCache.GetWFSCache(RefreshSeconds), updateRank);
     }
 }

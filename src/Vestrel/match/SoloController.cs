@@ -9,6 +9,8 @@ public class SoloController : Singleton<SoloController>
     private const float TickSeconds = 1f;
     private const float RankPanelDelaySeconds = 2f;
 
+    private readonly RoutineStep increaseTimePlay;
+
     /// <summary>Whole seconds played since the match started.</summary>
     public int timePlay;
 
@@ -17,13 +19,15 @@ public class SoloController : Singleton<SoloController>
     /// <summary>The player's ship as the scene holds it; the spawner, not this controller, brings it into play.</summary>
     public Ship? shipPlayer;
 
+    public SoloController() => increaseTimePlay = IEIncreaseTimePlay;
+
     protected override void Start() => GameController.Instance.gameSate = GameSate.Ready;
 
     public void StartGame()
     {
         GameController.Instance.gameSate = GameSate.Playing;
         SpawnShipController.Instance.InitShips();
-        StartCoroutine(IEIncreaseTimePlay());
+        StartCoroutine(WaitForSecondCache.GetWFSCache(TickSeconds), increaseTimePlay);
     }
 
     public void EndGame()
@@ -48,15 +52,15 @@ public class SoloController : Singleton<SoloController>
     /// <summary>More kills first.</summary>
     public static int SortKilled(Ship s1, Ship s2) => GamePlayRank.SortByKilled(s1, s2);
 
-    private IEnumerator IEIncreaseTimePlay()
+    private WaitForSeconds? IEIncreaseTimePlay()
     {
-        yield return WaitForSecondCache.GetWFSCache(TickSeconds);
         timePlay++;
         GameUIController.Instance.UpdateTimePlay(maxTimePlay - timePlay);
         if (timePlay < maxTimePlay)
-            StartCoroutine(IEIncreaseTimePlay());
+            StartCoroutine(WaitForSecondCache.GetWFSCache(TickSeconds), increaseTimePlay);
         else
             EndGame();
+        return null;
     }
 
     private IEnumerator IEShowRankEndGame()

@@ -14,6 +14,8 @@ public class TeamDeathController : Singleton<TeamDeathController>
     private const float RankPanelDelaySeconds = 2f;
     private const int EndCountDownFrom = 5;
 
+    private readonly RoutineStep increaseTimePlay;
+
     /// <summary>The player's ship, inactive until the match starts; its team decides whether the player won.</summary>
     public Ship shipPlayer = null!;
 
@@ -37,6 +39,8 @@ public class TeamDeathController : Singleton<TeamDeathController>
 
     public int TeamWin { get => teamWin; set => teamWin = value; }
 
+    public TeamDeathController() => increaseTimePlay = IEIncreaseTimePlay;
+
     protected override void Awake()
     {
         base.Awake();
@@ -59,7 +63,7 @@ public class TeamDeathController : Singleton<TeamDeathController>
         shipPlayer.GameObject.SetActive(true);
         SpawnShipController.Instance.InitShipsTeamDeath();
         if (IsModePlayed(Types.GameMode.TeamDeathTime))
-            StartCoroutine(IEIncreaseTimePlay());
+            StartCoroutine(WaitForSecondCache.GetWFSCache(TimerStepSeconds), increaseTimePlay);
     }
 
     /// <summary>
@@ -131,18 +135,18 @@ public class TeamDeathController : Singleton<TeamDeathController>
     /// <summary>More kills first.</summary>
     public static int SortKilled(Ship s1, Ship s2) => GamePlayRank.SortByKilled(s1, s2);
 
-    private IEnumerator IEIncreaseTimePlay()
+    private WaitForSeconds? IEIncreaseTimePlay()
     {
-        yield return WaitForSecondCache.GetWFSCache(TimerStepSeconds);
         timePlay++;
         var remaining = maxTimePlay - timePlay;
         TeamDeathUIController.Instance.UpdateTimeCountDown(remaining);
         if (remaining <= EndCountDownFrom)
             GameUIController.Instance.ShowEndGameCountDownUI(remaining);
         if (timePlay < maxTimePlay)
-            StartCoroutine(IEIncreaseTimePlay());
+            StartCoroutine(WaitForSecondCache.GetWFSCache(TimerStepSeconds), increaseTimePlay);
         else if (IsModePlayed(Types.GameMode.TeamDeathTime))
             EndGameDeathTime();
+        return null;
     }
 
     private IEnumerator IEShowRankEndGame()

@@ -135,7 +135,7 @@ public partial class Ship
                 break;
         }
         if (GameObject.ActiveInHierarchy)
-            StartCoroutine(IEResetSuper());
+            StartCoroutine(WaitForSecondCache.GetWFSCache(maxTimeSupper), resetSuper);
     }
 
     public void ClickSupper() => Super();
@@ -169,7 +169,7 @@ public partial class Ship
         _isProtected = true;
         shield.SetActive(true);
         if (GameObject.ActiveInHierarchy)
-            StartCoroutine(IETurnOffShield());
+            StartCoroutine(WaitForSecondCache.GetWFSCache(ShieldSeconds), turnOffShield);
     }
 
     /// <summary>Dies now: counted, its routines stopped, an explosion and gold only when seen, then deactivated for respawn.</summary>
@@ -242,18 +242,19 @@ public partial class Ship
             renderer.Color = renderer.Color.WithAlpha(alpha);
     }
 
-    private IEnumerator IEResetSuper()
+    private WaitForSeconds? IEResetSuper()
     {
-        yield return WaitForSecondCache.GetWFSCache(maxTimeSupper);
         ResetSuper();
+        return null;
     }
 
-    private IEnumerator IETurnOffShield()
+    private WaitForSeconds? IETurnOffShield()
     {
-        yield return WaitForSecondCache.GetWFSCache(ShieldSeconds);
-        if (isSuper)
-            yield break;
-        shield.SetActive(false);
-        _isProtected = false;
+        if (!isSuper)
+        {
+            shield.SetActive(false);
+            _isProtected = false;
+        }
+        return null;
     }
 }

@@ -17,6 +17,11 @@ public partial class Ship : Component
     private const float AttackStateSeconds = 0.1f;
     private const float RecoilDistance = 0.2f;
 
+    // The routines a ship starts on every shot, super and shield, held as delegates so starting them allocates nothing.
+    private readonly RoutineStep resetState;
+    private readonly RoutineStep resetSuper;
+    private readonly RoutineStep turnOffShield;
+
     public int _currentHealth;
     public int _maxHealth;
     public int _damage;
@@ -60,6 +65,13 @@ public partial class Ship : Component
     public bool isSupperAI;
     public int starReceive;
     public int startShipSelected = 1;
+
+    public Ship()
+    {
+        resetState = IEResetState;
+        resetSuper = IEResetSuper;
+        turnOffShield = IETurnOffShield;
+    }
 
     public int CurrentHealth { get => _currentHealth; set => _currentHealth = value; }
     public int MaxHealth { get => _maxHealth; set => _maxHealth = value; }
@@ -199,7 +211,7 @@ public partial class Ship : Component
     {
         state = ShipState.Attack;
         if (IsActiveAndEnabled)
-            StartCoroutine(IEResetState());
+            StartCoroutine(WaitForSecondCache.GetWFSCache(AttackStateSeconds), resetState);
         Transform.Position -= Transform.Up * RecoilDistance;
         if (!isAI && SoundManager.HasInstance)
             SoundManager.Instance.PlaySound(SoundTypes.SoundName.Shot, 0.5f);
@@ -228,9 +240,9 @@ public partial class Ship : Component
     }
 
     // Each shot starts its own reset; the earliest to expire sets Move.
-    private IEnumerator IEResetState()
+    private WaitForSeconds? IEResetState()
     {
-        yield return WaitForSecondCache.GetWFSCache(AttackStateSeconds);
         state = ShipState.Move;
+        return null;
     }
 }

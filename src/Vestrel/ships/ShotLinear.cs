@@ -1,5 +1,5 @@
-using System.Collections;
 using System.Numerics;
+using Vestrel.Engine;
 
 namespace Vestrel;
 
@@ -12,27 +12,63 @@ public class ShotLinear : ShotBase
     public float timeBeetweenWave;
     public float bulletSpeed;
 
+    private readonly RoutineStep<WaveRun> shot;
+    // One per shot whose waves are still going; a run is free again once its routine has ended or been stopped.
+    private readonly List<WaveRun> runs = [];
+
+    public ShotLinear() => shot = IEShot;
+
     // Runs on the pattern's own object, so quick shots may overlap their waves.
     public override void Shot(Ship ship)
     {
-        if (IsActiveAndEnabled)
-            StartCoroutine(IEShot(ship));
+        if (!IsActiveAndEnabled || waveBullet <= 0)
+            return;
+        var run = FreeRun();
+        run.ship = ship;
+        run.wave = 0;
+        run.routine = StartCoroutine(WaitForSecondCache.GetWFSCache(timeBeetweenWave), shot, run);
+        FireWave(run);
     }
 
-    private IEnumerator IEShot(Ship ship)
+    // The first wave goes off at once; each later one, and the end, after a pause.
+    private WaitForSeconds? IEShot(WaveRun run)
+    {
+        if (run.wave >= waveBullet)
+            return null;
+        FireWave(run);
+        return WaitForSecondCache.GetWFSCache(timeBeetweenWave);
+    }
+
+    private void FireWave(WaveRun run)
     {
         // Integer halving on purpose: an even fan leans half a step to one side (two bullets 15° apart: −7 and 8).
         float initAngle = (1 - numBullet) * angleBetweenBullet / 2;
-        for (var wave = 0; wave < waveBullet; wave++)
+        for (var i = 0; i < numBullet; i++)
         {
-            for (var i = 0; i < numBullet; i++)
-            {
-                // Place and heading are read per bullet, so later waves follow the ship's moves and turns.
-                var bullet = NPoolController.Instance.GetPooledObject(bulletPrefab, Transform.Position, Quaternion.Identity, false)!;
-                bullet.Transform.EulerAngles = new Vector3(0, 0, initAngle + i * angleBetweenBullet + ship.Transform.EulerAngles.Z);
-                bullet.GetComponent<Bullet>()!.SetUpBullet(ship.Damage, bulletSpeed, ship);
-            }
-            yield return WaitForSecondCache.GetWFSCache(timeBeetweenWave);
+            // Place and heading are read per bullet, so later waves follow the ship's moves and turns.
+            var bullet = NPoolController.Instance.GetPooledObject(bulletPrefab, Transform.Position, Quaternion.Identity, false)!;
+            bullet.Transform.EulerAngles = new Vector3(0, 0, initAngle + i * angleBetweenBullet + run.ship.Transform.EulerAngles.Z);
+            bullet.GetComponent<Bullet>()!.SetUpBullet(run.ship.Damage, bulletSpeed, run.ship);
         }
+        run.wave++;
+    }
+
+    private WaveRun FreeRun()
+    {
+        foreach (var run in runs)
+        {
+            if (!run.routine.IsRunning)
+                return run;
+        }
+        var added = new WaveRun();
+        runs.Add(added);
+        return added;
+    }
+
+    private sealed class WaveRun
+    {
+        public Ship ship = null!;
+        public int wave;
+        public RoutineHandle routine;
     }
 }

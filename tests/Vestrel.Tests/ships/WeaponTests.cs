@@ -58,6 +58,31 @@ public class WeaponTests : ShipTest
         Assert.Equal(3, ActiveBullets().Count);
     }
 
+    [Fact]
+    public void QuickShots_OverlapTheirWaves_AndAShotCutOffByDeactivationFiresNoMore()
+    {
+        var ship = SpawnBot(Vector3.Zero);
+        var pattern = PatternOf(ship, level: 1);
+        pattern.waveBullet = 3;
+        pattern.timeBeetweenWave = 0.2f;
+        pattern.bulletSpeed = 0f;
+
+        ship.Shot();
+        Runner.RunFor(0.1f);
+        ship.Shot();
+        Runner.RunFor(1f);
+        Assert.Equal(6, ActiveBullets().Count);
+        Runner.RunFor(1.5f);
+
+        ship.Shot();
+        ship.GameObject.SetActive(false);
+        ship.GameObject.SetActive(true);
+        Runner.RunFor(0.05f);
+        ship.Shot();
+        Runner.RunFor(1f);
+        Assert.Equal(4, ActiveBullets().Count);
+    }
+
     [Theory]
     [InlineData(0, 1)]
     [InlineData(2, 0)]
