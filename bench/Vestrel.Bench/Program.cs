@@ -8,6 +8,7 @@ namespace Vestrel.Bench;
 /// Benchmarks. With no arguments: the quick frame-loop report. "frame-loop [counts...]" runs that report for the
 /// given collider counts; "path-finding [sides...]" measures path queries on arenas of the given sides; "sandbox"
 /// measures the sandbox arena with every ship firing; "solo-match [n]" plays n whole solo matches headless;
+/// "scale [ships...] [--brain tree|machine]" measures the frame's cost as the arena grows with its ships;
 /// "soak [rounds]" plays rounds of all three modes with random input and checks for leaks; anything else is handed
 /// to BenchmarkDotNet (for example "--filter *FrameLoop*").
 /// </summary>
@@ -35,6 +36,13 @@ public static class Program
         if (args[0] == "sandbox")
         {
             SandboxReport.Run();
+            return 0;
+        }
+        if (args[0] == "scale")
+        {
+            var brain = args.SkipWhile(a => a != "--brain").Skip(1).FirstOrDefault();
+            var counts = args.Skip(1).TakeWhile(a => a != "--brain").Select(int.Parse).ToArray();
+            ScaleReport.Run(counts.Length == 0 ? [20, 50, 100, 200] : counts, brain);
             return 0;
         }
         if (args[0] == "soak")
