@@ -16,6 +16,11 @@ public static class GameWindow
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Vestrel");
+        if (!Raylib.IsWindowReady())
+        {
+            Debug.LogError("The window could not be opened (no usable display or OpenGL driver); run with --headless --frames N or --simulate MODE.");
+            return 1;
+        }
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
@@ -99,8 +104,11 @@ public static class GameWindow
         var full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         var image = Raylib.LoadImageFromScreen();
-        Raylib.ExportImage(image, full);
+        var saved = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);
-        Debug.Log($"Screenshot saved to {full}.");
+        if (saved)
+            Debug.Log($"Screenshot saved to {full}.");
+        else
+            Debug.LogError($"The screenshot could not be saved to {full}.");
     }
 }

@@ -103,19 +103,13 @@ public static class Program
         }
         if (options.Headless)
             return RunHeadless(options);
-        if (!HasDisplay())
+        if (!DisplayProbe.CanOpenWindow())
         {
-            // Without one the native window library crashes the process instead of failing.
-            Debug.LogError("There is no display to open the window on (DISPLAY and WAYLAND_DISPLAY are not set); run with --headless --frames N or --simulate MODE.");
+            Debug.LogError("There is no display to open the window on (DISPLAY is not set or does not answer); run with --headless --frames N or --simulate MODE.");
             return 1;
         }
         return GameWindow.Run(options);
     }
-
-    private static bool HasDisplay() =>
-        !OperatingSystem.IsLinux()
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     private static int RunHeadless(CommandLine options)
     {
