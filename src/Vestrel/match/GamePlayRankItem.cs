@@ -6,6 +6,9 @@ namespace Vestrel;
 /// <summary>One row of the in-match rank list: a pilot's name and kills, in its team's colour in team matches.</summary>
 public class GamePlayRankItem : Component
 {
+    // The player's place is written every second; each place text is made once.
+    private static readonly string?[] placeTexts = new string?[256];
+
     public Text userName = null!;
     public Text userScore = null!;
     /// <summary>The place; scene text on the leaders' rows, written by the code only on the player's own row.</summary>
@@ -26,6 +29,10 @@ public class GamePlayRankItem : Component
     public void SetPlayerRank(Ship ship, int rankPlayer)
     {
         SetRank(ship);
-        rank.Value = "#" + rankPlayer.ToString(CultureInfo.InvariantCulture);
+        rank.Value = rankPlayer >= 0 && rankPlayer < placeTexts.Length
+            ? placeTexts[rankPlayer] ??= PlaceText(rankPlayer)
+            : PlaceText(rankPlayer);
     }
+
+    private static string PlaceText(int place) => "#" + place.ToString(CultureInfo.InvariantCulture);
 }

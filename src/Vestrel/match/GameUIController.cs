@@ -13,6 +13,8 @@ public class GameUIController : Singleton<GameUIController>
     private const float ReadyLabelSeconds = 0.5f;
     private const float MatchMusicVolume = 0.5f;
 
+    private static readonly string?[] clockTexts = new string?[100 * 60];
+
     /// <summary>The countdown labels, in the order they are shown.</summary>
     public List<GameObject> listReadyTxt = [];
 
@@ -52,6 +54,14 @@ public class GameUIController : Singleton<GameUIController>
 
     /// <summary>Whole seconds as mm:ss, both parts at least two digits (89 reads 01:29, 600 reads 10:00).</summary>
     public static string FormatTime(int seconds)
+    {
+        // The clock shows a new text every second; each one under 100 minutes is made once and kept.
+        if (seconds < 0 || seconds >= clockTexts.Length)
+            return MakeTime(seconds);
+        return clockTexts[seconds] ??= MakeTime(seconds);
+    }
+
+    private static string MakeTime(int seconds)
     {
         var minutes = seconds / 60;
         var rest = seconds % 60;

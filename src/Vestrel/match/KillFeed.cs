@@ -10,6 +10,8 @@ namespace Vestrel;
 /// </summary>
 public class KillFeed : Component
 {
+    private const int MaxCachedTexts = 1024;
+
     public static readonly Color PlayerKill = new(1f, 0.84f, 0.3f);
     public static readonly Color OtherKill = new(0.85f, 0.9f, 1f);
 
@@ -22,6 +24,8 @@ public class KillFeed : Component
     private readonly List<Ship> killers = [];
     private readonly List<Ship> victims = [];
     private readonly float[] shownFor = new float[16];
+    // Row texts by killer and victim name (no killer: null), so a pair seen before costs no new text.
+    private readonly Dictionary<(string? Killer, string Victim), string> texts = [];
 
     protected override void LateUpdate()
     {
@@ -58,10 +62,22 @@ public class KillFeed : Component
         if (rows.Count == 0)
             return;
         var top = rows[0];
-        top.Value = killer == null ? $"× {victim.user.name}" : $"{killer.user.name}  »  {victim.user.name}";
+        top.Value = RowText(killer?.user.name, victim.user.name);
         top.Color = killer is { isAI: false } ? PlayerKill : OtherKill;
         top.GameObject.SetActive(true);
         shownFor[0] = 0;
+    }
+
+    private string RowText(string? killer, string victim)
+    {
+        if (texts.TryGetValue((killer, victim), out var text))
+            return text;
+        // Many ships make many pairs; a full cache starts over rather than grow with every pairing.
+        if (texts.Count >= MaxCachedTexts)
+            texts.Clear();
+        text = killer == null ? $"× {victim}" : $"{killer}  »  {victim}";
+        texts[(killer, victim)] = text;
+        return text;
     }
 
     private void Age()

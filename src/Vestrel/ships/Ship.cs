@@ -21,6 +21,8 @@ public partial class Ship : Component
     private readonly RoutineStep resetState;
     private readonly RoutineStep resetSuper;
     private readonly RoutineStep turnOffShield;
+    // The player's ship registers and drops its shot listener on every respawn; one delegate serves them all.
+    private readonly Action shotListener;
 
     public int _currentHealth;
     public int _maxHealth;
@@ -71,6 +73,7 @@ public partial class Ship : Component
         resetState = IEResetState;
         resetSuper = IEResetSuper;
         turnOffShield = IETurnOffShield;
+        shotListener = Shot;
     }
 
     public int CurrentHealth { get => _currentHealth; set => _currentHealth = value; }
@@ -194,13 +197,13 @@ public partial class Ship : Component
     public void RegisterListener()
     {
         if (!isAI)
-            EventManager.AddListener(Types.EventName.ClickButtonShot, Shot);
+            EventManager.AddListener(Types.EventName.ClickButtonShot, shotListener);
     }
 
     public void RemoveListener()
     {
         if (!isAI)
-            EventManager.RemoveListener(Types.EventName.ClickButtonShot, Shot);
+            EventManager.RemoveListener(Types.EventName.ClickButtonShot, shotListener);
     }
 
     /// <summary>A hook for ship variants that configure themselves on every enable.</summary>
