@@ -38,13 +38,14 @@ public static class MatchScene
         var screen = Ui.Canvas("MatchCanvas", sortingOrder: 20);
         var ui = Screen(screen, hud);
         ui.timePlayTxt = Clock(screen, "");
-        var results = ResultPanel.Build(screen, rank, heading: null);
-        ui.rankEndGame = results.Root;
 
         screen.AddComponent<TeamDeathController>().shipPlayer = arena.Player;
         var team = screen.AddComponent<TeamDeathUIController>();
         TeamScores(hud, team);
+        // Built before the result panel, so the panel covers the end banners when it comes up.
         TeamBanners(screen, team);
+        var results = ResultPanel.Build(screen, rank, heading: null);
+        ui.rankEndGame = results.Root;
         team.rankMissionSuccessUI = Heading(results.Panel, "VICTORY", MatchHud.Gold);
         team.rankMissionFaildUI = Heading(results.Panel, "DEFEAT", MatchHud.Danger);
         team.rankMissionTieUI = Heading(results.Panel, "DRAW", Ui.TextColor);

@@ -21,4 +21,20 @@ public sealed class SceneSmokeTests : WorldTest
         Assert.Empty(Log.Errors);
         Assert.NotNull(Camera.Main);
     }
+
+    [Theory]
+    [InlineData(GameScenes.Solo)]
+    [InlineData(GameScenes.TeamDeath)]
+    public void ResultPanel_IsDrawnOverEveryEndBanner(string scene)
+    {
+        Runner.LoadScene(scene);
+        Runner.Step();
+
+        // Later siblings are drawn over earlier ones.
+        var panel = World.FindObjectOfType<GameUIController>()!.rankEndGame.Transform;
+        var siblings = panel.Parent!.Children;
+        var panelIndex = Enumerable.Range(0, siblings.Count).Single(i => siblings[i] == panel);
+        for (var i = panelIndex + 1; i < siblings.Count; i++)
+            Assert.Null(siblings[i].GameObject.GetComponent<Text>());
+    }
 }
