@@ -3,7 +3,8 @@ namespace Vestrel.Engine;
 /// <summary>
 /// Uniform-grid broadphase over collider slots, keyed by packed cell coordinates. Each slot is listed in every
 /// cell its bounds touch and its range is remembered, so it is only moved when it crosses a cell border. Cells
-/// live in one array and keep their storage once made, so steady-state updates and queries do not allocate.
+/// live in one array and keep their storage once made; a cell left empty is handed to the next new one, so
+/// bodies roaming into fresh ground (stones thrown far past the walls) reuse cells instead of making more.
 /// </summary>
 internal sealed class SpatialHash(float cellSize)
 {
@@ -11,6 +12,7 @@ internal sealed class SpatialHash(float cellSize)
     private readonly float inverseCellSize = 1f / cellSize;
     private CellList[] cells = new CellList[64];
     private int cellCount;
+    private readonly Stack<int> emptyCells = new();
 
     // Per slot: where it is listed, and the last query that found it.
     private Listing[] listings = new Listing[256];
@@ -42,8 +44,18 @@ internal sealed class SpatialHash(float cellSize)
     {
         var rect = listings[slot].Range;
         for (var x = rect.MinX; x <= rect.MaxX; x++)
+        {
             for (var y = rect.MinY; y <= rect.MaxY; y++)
-                cells[cellIndex[Key(x, y)]].Remove(slot);
+            {
+                var key = Key(x, y);
+                var index = cellIndex[key];
+                cells[index].Remove(slot);
+                if (cells[index].Count > 0)
+                    continue;
+                cellIndex.Remove(key);
+                emptyCells.Push(index);
+            }
+        }
     }
 
     /// <summary>Moves a slot to the cells of its current bounds if they changed.</summary>
@@ -130,6 +142,11 @@ internal sealed class SpatialHash(float cellSize)
         var key = Key(x, y);
         if (cellIndex.TryGetValue(key, out var index))
             return index;
+        if (emptyCells.TryPop(out index))
+        {
+            cellIndex[key] = index;
+            return index;
+        }
         if (cellCount == cells.Length)
             Array.Resize(ref cells, cellCount * 2);
         cells[cellCount] = new CellList();

@@ -125,6 +125,62 @@ public sealed class PhysicsTests : WorldTest
         Assert.NotNull(second);
     }
 
+    public enum StillColliderChange { ParentMoved, ParentTurned, ParentScaled, Reparented, RadiusChanged, OffsetChanged }
+
+    // A collider that has not moved itself is still read again when anything its shape depends on has changed.
+    [Theory]
+    [InlineData(StillColliderChange.ParentMoved, 5f, 2f, 0.5f)]
+    [InlineData(StillColliderChange.ParentTurned, -1f, 0f, 0.5f)]
+    [InlineData(StillColliderChange.ParentScaled, 5f, 0f, 1f)]
+    [InlineData(StillColliderChange.Reparented, 2f, 0f, 0.5f)]
+    [InlineData(StillColliderChange.RadiusChanged, 3f, 0f, 1.5f)]
+    [InlineData(StillColliderChange.OffsetChanged, 4f, 1f, 0.5f)]
+    public void StillCollider_FollowsChangesAroundIt(StillColliderChange change, float x, float y, float halfSize)
+    {
+        var holder = new GameObject("Holder");
+        holder.Transform.Position = new Vector3(1, 0, 0);
+        var orb = Body("Orb", Vector2.Zero, moving: false);
+        orb.Transform.SetParent(holder.Transform, false);
+        orb.Transform.LocalPosition = new Vector3(2, 0, 0);
+        var collider = orb.GetComponent<CircleCollider2D>()!;
+        PhysicsStep();
+        PhysicsStep();
+
+        switch (change)
+        {
+            case StillColliderChange.ParentMoved: holder.Transform.Position = new Vector3(3, 2, 0); break;
+            case StillColliderChange.ParentTurned: holder.Transform.EulerAngles = new Vector3(0, 0, 180); break;
+            case StillColliderChange.ParentScaled: holder.Transform.LocalScale = new Vector3(2, 2, 1); break;
+            case StillColliderChange.Reparented: orb.Transform.SetParent(null, false); break;
+            case StillColliderChange.RadiusChanged: collider.Radius = 1.5f; break;
+            case StillColliderChange.OffsetChanged: collider.Offset = new Vector2(1, 1); break;
+        }
+        PhysicsStep();
+
+        var bounds = collider.WorldBounds;
+        Assert.Equal(x, (bounds.Min.X + bounds.Max.X) / 2, 3);
+        Assert.Equal(y, (bounds.Min.Y + bounds.Max.Y) / 2, 3);
+        Assert.Equal(halfSize, (bounds.Max.X - bounds.Min.X) / 2, 3);
+        var results = new List<Collider2D>();
+        Assert.Equal(1, Physics2D.OverlapCircle(new Vector2(x, y), 0.1f, results));
+    }
+
+    [Fact]
+    public void OverlapCircle_SeesALayerChangedSinceTheLastStep()
+    {
+        var moved = Body("Moved", Vector2.Zero, moving: false, layer: 3);
+        Body("Stays", new Vector2(0.5f, 0), moving: false, layer: 3);
+        Runner.Step();
+        var results = new List<Collider2D>();
+
+        moved.Layer = 4;
+
+        Physics2D.OverlapCircle(Vector2.Zero, 1f, results, 1 << 3);
+        Assert.Equal(["Stays"], results.Select(c => c.GameObject.Name));
+        Physics2D.OverlapCircle(Vector2.Zero, 1f, results, 1 << 4);
+        Assert.Equal(["Moved"], results.Select(c => c.GameObject.Name));
+    }
+
     [Theory]
     [InlineData(0f, 1.25f, true)]
     [InlineData(0f, 1.4f, false)]
@@ -304,6 +360,28 @@ public sealed class PhysicsTests : WorldTest
             PhysicsStep();
         }
         return heard;
+    }
+
+    [Fact]
+    public void BodiesCrossingFreshGround_ReuseTheCellsTheyLeave_AndAllocateNothing()
+    {
+        // Stones thrown far past the walls keep reaching cells nobody has used before.
+        var stones = new[] { Body("Stone1", Vector2.Zero), Body("Stone2", new Vector2(0, 3)) };
+        void Fly(int steps)
+        {
+            for (var i = 0; i < steps; i++)
+            {
+                foreach (var stone in stones)
+                    stone.Transform.Position += new Vector3(0.7f, 0.3f, 0);
+                PhysicsStep();
+            }
+        }
+        Fly(10);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Fly(500);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     private sealed class Drifter : Component
