@@ -14,7 +14,8 @@ public class ShotLinear : ShotBase
 
     private readonly RoutineStep<WaveRun> shot;
     // One per shot whose waves are still going; a run is free again once its routine has ended or been stopped.
-    private readonly List<WaveRun> runs = [];
+    // The first is made with the pattern, so a ship's first shot with it costs nothing either.
+    private readonly List<WaveRun> runs = [new WaveRun()];
 
     public ShotLinear() => shot = IEShot;
 
