@@ -5,7 +5,17 @@ namespace Vestrel.Engine;
 /// <summary>A box trigger that turns and scales with its object.</summary>
 public sealed class BoxCollider2D : Collider2D
 {
-    public Vector2 Size { get; set; } = Vector2.One;
+    private Vector2 size = Vector2.One;
+
+    public Vector2 Size
+    {
+        get => size;
+        set
+        {
+            size = value;
+            ShapeChanged();
+        }
+    }
 
     internal override Aabb Sync(ref ColliderData data)
     {

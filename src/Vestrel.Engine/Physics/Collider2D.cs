@@ -8,8 +8,21 @@ namespace Vestrel.Engine;
 /// </summary>
 public abstract class Collider2D : Component
 {
+    private Vector2 offset;
+
     /// <summary>Centre of the shape in the object's local space.</summary>
-    public Vector2 Offset { get; set; }
+    public Vector2 Offset
+    {
+        get => offset;
+        set
+        {
+            offset = value;
+            ShapeChanged();
+        }
+    }
+
+    /// <summary>The stamp of the last change to the shape's own numbers (offset, radius, size).</summary>
+    internal long ShapeStamp { get; private set; }
 
     /// <summary>Index of this collider's data in the physics tables while enabled, else -1.</summary>
     internal int ColliderSlot = -1;
@@ -26,6 +39,11 @@ public abstract class Collider2D : Component
 
     /// <summary>Reads the transform, writes the shape's world centre and size, and returns its world bounds.</summary>
     internal abstract Aabb Sync(ref ColliderData data);
+
+    /// <summary>Whether neither the shape nor the placement of its object and parents changed since the stamp.</summary>
+    internal bool UnchangedSince(long stamp) => ShapeStamp <= stamp && Transform.UnchangedSince(stamp);
+
+    protected void ShapeChanged() => ShapeStamp = Transform.NextStamp();
 
     internal void KeepBounds(Aabb bounds) => lastBounds = bounds;
 

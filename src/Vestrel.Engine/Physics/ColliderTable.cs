@@ -10,6 +10,8 @@ internal sealed class ColliderTable
     private Collider2D?[] owners = new Collider2D?[256];
     private BroadEntry[] entries = new BroadEntry[256];
     private ColliderData[] shapes = new ColliderData[256];
+    // The newest transform stamp at each slot's last sync: a collider nothing has touched since keeps its shape.
+    private long[] syncedAt = new long[256];
 
     public ColliderTable(float cellSize) => Broadphase = new SpatialHash(cellSize);
 
@@ -31,6 +33,7 @@ internal sealed class ColliderTable
             Array.Resize(ref owners, Count * 2);
             Array.Resize(ref entries, Count * 2);
             Array.Resize(ref shapes, Count * 2);
+            Array.Resize(ref syncedAt, Count * 2);
         }
         var slot = Count++;
         owners[slot] = collider;
@@ -52,18 +55,27 @@ internal sealed class ColliderTable
             owners[slot] = moved;
             entries[slot] = entries[last];
             shapes[slot] = shapes[last];
+            syncedAt[slot] = syncedAt[last];
             moved.ColliderSlot = slot;
             Broadphase.Move(last, slot);
         }
         owners[last] = null;
     }
 
-    /// <summary>Reads every collider's transform into its slot and moves it in the broadphase if it changed cells.</summary>
+    /// <summary>
+    /// Reads the transform of every collider that moved, turned, scaled or changed shape since its last sync into
+    /// its slot, and moves it in the broadphase if it changed cells. Orbs, gifts and walls lie still, and reading
+    /// all of them at every step was most of a crowded arena's physics.
+    /// </summary>
     public void SyncAll()
     {
         for (var slot = 0; slot < Count; slot++)
         {
-            var bounds = owners[slot]!.Sync(ref shapes[slot]);
+            var owner = owners[slot]!;
+            if (owner.UnchangedSince(syncedAt[slot]))
+                continue;
+            syncedAt[slot] = Transform.LastStamp;
+            var bounds = owner.Sync(ref shapes[slot]);
             entries[slot].Bounds = bounds;
             Broadphase.Update(slot, bounds);
         }
@@ -72,6 +84,7 @@ internal sealed class ColliderTable
     /// <summary>Reads one collider's transform into its slot and lists it in the broadphase.</summary>
     public void SyncNew(int slot)
     {
+        syncedAt[slot] = Transform.LastStamp;
         var bounds = owners[slot]!.Sync(ref shapes[slot]);
         entries[slot].Bounds = bounds;
         Broadphase.Insert(slot, bounds);

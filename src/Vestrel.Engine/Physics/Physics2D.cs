@@ -41,12 +41,11 @@ public static class Physics2D
         colliders.Broadphase.Query(Aabb.FromCenter(point, new Vector2(radius)), candidates);
         foreach (var slot in CollectionsMarshal.AsSpan(candidates))
         {
-            if (!ShapeOverlap.OverlapsCircle(colliders.Shape(slot), point, radius))
+            // The layer bit follows the object's layer as it changes, so a change since the last step counts at once.
+            if ((layerMask & colliders.Entry(slot).LayerBit) == 0)
                 continue;
-            // The layer is read from the object, not the last sync, so a layer changed since then counts at once.
-            var collider = colliders.Owner(slot);
-            if ((layerMask & (1 << collider.GameObject.Layer)) != 0)
-                results.Add(collider);
+            if (ShapeOverlap.OverlapsCircle(colliders.Shape(slot), point, radius))
+                results.Add(colliders.Owner(slot));
         }
         candidates.Clear();
         results.Sort(byInstanceId);
@@ -70,6 +69,7 @@ public static class Physics2D
         ref var entry = ref colliders.Entry(slot);
         entry.OwnerId = collider.GameObject.InstanceId;
         entry.HasBody = HasBody(collider);
+        entry.LayerBit = 1 << collider.GameObject.Layer;
         colliders.SyncNew(slot);
     }
 
@@ -89,6 +89,16 @@ public static class Physics2D
     {
         if (collider.ColliderSlot >= 0)
             colliders.Entry(collider.ColliderSlot).HasBody = HasBody(collider);
+    }
+
+    /// <summary>Takes the object's new layer into its enabled colliders' entries.</summary>
+    internal static void RefreshLayer(GameObject gameObject)
+    {
+        foreach (var component in gameObject.Components)
+        {
+            if (component is Collider2D { ColliderSlot: >= 0 } collider)
+                colliders.Entry(collider.ColliderSlot).LayerBit = 1 << gameObject.Layer;
+        }
     }
 
     private static bool HasBody(Collider2D collider) =>

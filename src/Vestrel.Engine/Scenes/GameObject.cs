@@ -8,6 +8,7 @@ namespace Vestrel.Engine;
 public sealed class GameObject
 {
     private readonly List<Component> components = [];
+    private int layer;
 
     public GameObject(string name = "GameObject")
     {
@@ -22,7 +23,17 @@ public sealed class GameObject
     public string Tag { get; set; } = "Untagged";
 
     /// <summary>Physics layer, 0 to 31; overlap queries filter by a mask of these bits.</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => layer;
+        set
+        {
+            if (layer == value)
+                return;
+            layer = value;
+            Physics2D.RefreshLayer(this);
+        }
+    }
 
     public int InstanceId { get; }
 

@@ -9,8 +9,13 @@ namespace Vestrel.Engine;
 /// </summary>
 public sealed class Transform
 {
+    // Stamps of placement changes, counted over all transforms, so that physics can tell which colliders stayed put.
+    private static long lastStamp;
+
     private readonly List<Transform> children = [];
     private Vector3 localEulerAngles;
+    private Vector3 localPosition;
+    private Vector3 localScale = Vector3.One;
 
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
@@ -22,15 +27,54 @@ public sealed class Transform
 
     public int ChildCount => children.Count;
 
-    public Vector3 LocalPosition { get; set; }
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set
+        {
+            localPosition = value;
+            Changed();
+        }
+    }
 
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set
+        {
+            localScale = value;
+            Changed();
+        }
+    }
+
+    /// <summary>The stamp of this transform's last change of its own placement or parent.</summary>
+    internal long ChangeStamp { get; private set; }
+
+    /// <summary>The newest stamp handed out; everything changed after a reading of it has a larger one.</summary>
+    internal static long LastStamp => lastStamp;
+
+    internal static long NextStamp() => ++lastStamp;
+
+    /// <summary>Whether neither this transform nor any of its parents has changed since the given stamp.</summary>
+    internal bool UnchangedSince(long stamp)
+    {
+        for (var transform = this; transform != null; transform = transform.Parent)
+        {
+            if (transform.ChangeStamp > stamp)
+                return false;
+        }
+        return true;
+    }
 
     /// <summary>Local Euler angles in degrees, each in [0, 360).</summary>
     public Vector3 LocalEulerAngles
     {
         get => new(Wrap(localEulerAngles.X), Wrap(localEulerAngles.Y), Wrap(localEulerAngles.Z));
-        set => localEulerAngles = value;
+        set
+        {
+            localEulerAngles = value;
+            Changed();
+        }
     }
 
     public Vector3 Position
@@ -46,7 +90,11 @@ public sealed class Transform
     public Vector3 EulerAngles
     {
         get => new(Wrap(localEulerAngles.X), Wrap(localEulerAngles.Y), Wrap(Angle));
-        set => localEulerAngles = new Vector3(value.X, value.Y, value.Z - (Parent?.Angle ?? 0f));
+        set
+        {
+            localEulerAngles = new Vector3(value.X, value.Y, value.Z - (Parent?.Angle ?? 0f));
+            Changed();
+        }
     }
 
     public Quaternion Rotation
@@ -58,7 +106,11 @@ public sealed class Transform
     public Quaternion LocalRotation
     {
         get => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, localEulerAngles.Z * DegToRad);
-        set => localEulerAngles = new Vector3(0, 0, ZAngleOf(value));
+        set
+        {
+            localEulerAngles = new Vector3(0, 0, ZAngleOf(value));
+            Changed();
+        }
     }
 
     /// <summary>Product of the scales down from the root.</summary>
@@ -88,7 +140,11 @@ public sealed class Transform
 
     public void Translate(Vector3 worldOffset) => Position += worldOffset;
 
-    public void Rotate(float degreesAboutZ) => localEulerAngles.Z += degreesAboutZ;
+    public void Rotate(float degreesAboutZ)
+    {
+        localEulerAngles.Z += degreesAboutZ;
+        Changed();
+    }
 
     /// <summary>Re-parents the object; by default it keeps its world placement.</summary>
     public void SetParent(Transform? parent, bool worldPositionStays = true)
@@ -112,6 +168,7 @@ public sealed class Transform
         else
             World.RemoveRoot(GameObject);
         Parent = parent;
+        Changed();
         if (parent != null)
             parent.children.Add(this);
         else
@@ -152,6 +209,8 @@ public sealed class Transform
         return null;
     }
 
+    private void Changed() => ChangeStamp = NextStamp();
+
     public Transform Root => Parent?.Root ?? this;
 
     internal void DetachFromTree()
@@ -161,6 +220,7 @@ public sealed class Transform
         else
             World.RemoveRoot(GameObject);
         Parent = null;
+        Changed();
     }
 
     public const float DegToRad = 0.017453292f;
