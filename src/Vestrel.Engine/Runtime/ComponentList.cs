@@ -2,7 +2,7 @@ namespace Vestrel.Engine;
 
 /// <summary>
 /// An ordered list of components that the frame loop walks by index. Removal leaves a hole that is closed at
-/// the next <see cref="Compact"/>, so components can leave the list while it is being walked. Each component
+/// a later <see cref="Compact"/>, so components can leave the list while it is being walked. Each component
 /// remembers its slot in one of its own fields, named by the accessor.
 /// </summary>
 internal sealed class ComponentList<T>(ComponentList<T>.SlotAccessor slotOf) where T : Component
@@ -37,9 +37,14 @@ internal sealed class ComponentList<T>(ComponentList<T>.SlotAccessor slotOf) whe
         holes++;
     }
 
+    /// <summary>
+    /// Closes the holes once they make up a quarter of the list. Walkers skip holes anyway, and closing them at
+    /// every end of frame cost a walk of the whole list as soon as one bullet or orb had been switched off, which in
+    /// a crowded arena was every frame.
+    /// </summary>
     public void Compact()
     {
-        if (holes == 0)
+        if (holes == 0 || holes * 4 < items.Count)
             return;
         var kept = 0;
         for (var i = 0; i < items.Count; i++)
