@@ -7,7 +7,7 @@ namespace Vestrel.Bench.Match;
 /// How the cost of a frame grows with the ships of a match: the sandbox arena, grown with the ship count to keep
 /// twenty ships' crowding (ten times the area and the pickups for two hundred), with the bots fighting under their
 /// own brains. For each brain and count, after a warm-up past the hazards' start, the mean wall time and bytes
-/// allocated per 60 Hz frame and the time's ratio to twenty ships.
+/// allocated per 60 Hz frame (the fastest of three seeded runs) and the time's ratio to the first count.
 /// </summary>
 public static class ScaleReport
 {
@@ -16,6 +16,7 @@ public static class ScaleReport
     // Past the 30 s after which stones and black holes join the arena.
     private const int WarmUpFrames = 1900;
     private const int MeasuredFrames = 1200;
+    private const int Rounds = 3;
 
     private sealed record Brain(string Name, Template Template, Types.GameMode Mode);
 
@@ -27,16 +28,28 @@ public static class ScaleReport
             new("tree", ShipTemplates.Bot, Types.GameMode.Solo),
             new("machine", ShipTemplates.TeamBot, Types.GameMode.TeamDeathTime),
         ];
-        Console.WriteLine("brain     ships   side  orbs  ms/frame  bytes/frame  x20-ships");
+        Console.WriteLine("brain     ships   side  orbs  ms/frame  bytes/frame  ratio");
         foreach (var brain in brains.Where(b => only == null || b.Name == only))
         {
-            double? baseline = null;
-            foreach (var ships in counts)
+            // The crowded arena reaches every path the smaller ones take, so the compiler's later tiers are done
+            // before anything is timed.
+            Measure(brain, ArenaSettings.ForShips(counts.Max()));
+            var best = counts.Select(ships => Measure(brain, ArenaSettings.ForShips(ships))).ToArray();
+            // Other work on the machine only ever slows a run down, so the fastest of a few is the closest to the
+            // truth; the counts take turns so that a busy spell does not fall on one of them only.
+            for (var round = 1; round < Rounds; round++)
             {
-                var (ms, bytes) = Measure(brain, ArenaSettings.ForShips(ships));
-                baseline ??= ms;
-                var settings = ArenaSettings.ForShips(ships);
-                Console.WriteLine($"{brain.Name,-8}  {ships,5}  {settings.MapSize,5:F0}  {settings.Orbs,4}  {ms,8:F3}  {bytes,11:F1}  {ms / baseline,9:F2}");
+                for (var i = 0; i < counts.Length; i++)
+                {
+                    var run = Measure(brain, ArenaSettings.ForShips(counts[i]));
+                    if (run.Ms < best[i].Ms)
+                        best[i] = run;
+                }
+            }
+            for (var i = 0; i < counts.Length; i++)
+            {
+                var settings = ArenaSettings.ForShips(counts[i]);
+                Console.WriteLine($"{brain.Name,-8}  {counts[i],5}  {settings.MapSize,5:F0}  {settings.Orbs,4}  {best[i].Ms,8:F3}  {best[i].Bytes,11:F1}  {best[i].Ms / best[0].Ms,5:F2}");
             }
         }
     }
