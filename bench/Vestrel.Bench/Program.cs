@@ -6,8 +6,9 @@ namespace Vestrel.Bench;
 
 /// <summary>
 /// Benchmarks. With no arguments: the quick frame-loop report. "frame-loop [counts...]" runs that report for the
-/// given collider counts; "path-finding [sides...]" measures path queries on arenas of the given sides; "sandbox"
-/// measures the sandbox arena with every ship firing; "solo-match [n]" plays n whole solo matches headless;
+/// given collider counts; "path-finding [sides...]" measures path queries on arenas of the given sides; "sandbox
+/// [--types]" measures the sandbox arena with every ship firing (and samples the types still allocated);
+/// "solo-match [n] [solo|score|time]" plays n whole matches of a mode headless;
 /// "scale [ships...] [--brain tree|machine]" measures the frame's cost as the arena grows with its ships;
 /// "soak [rounds]" plays rounds of all three modes with random input and checks for leaks; anything else is handed
 /// to BenchmarkDotNet (for example "--filter *FrameLoop*").
@@ -30,12 +31,12 @@ public static class Program
         }
         if (args[0] == "solo-match")
         {
-            SoloMatchReport.Run(args.Length > 1 ? int.Parse(args[1]) : 3);
+            SoloMatchReport.Run(args.Length > 1 ? int.Parse(args[1]) : 3, args.Length > 2 ? args[2] : "solo");
             return 0;
         }
         if (args[0] == "sandbox")
         {
-            SandboxReport.Run();
+            SandboxReport.Run(args.Contains("--types"));
             return 0;
         }
         if (args[0] == "scale")

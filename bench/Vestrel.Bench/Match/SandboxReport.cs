@@ -1,3 +1,4 @@
+using Vestrel.Bench.Diagnostics;
 using Vestrel.Engine;
 using Stopwatch = System.Diagnostics.Stopwatch;
 
@@ -5,13 +6,14 @@ namespace Vestrel.Bench.Match;
 
 /// <summary>
 /// The sandbox arena with every ship firing as fast as its fire rate allows: after a warm-up, the mean wall time
-/// and bytes allocated per 60 Hz frame, and how many bullets fly at once.
+/// and bytes allocated per 60 Hz frame, and how many bullets fly at once. With type sampling, a longer run and
+/// the types still allocated.
 /// </summary>
 public static class SandboxReport
 {
     private const float FrameTime = 1f / 60f;
 
-    public static void Run()
+    public static void Run(bool sampleTypes = false)
     {
         World.Reset();
         Debug.Reset();
@@ -39,16 +41,20 @@ public static class SandboxReport
 
         for (var i = 0; i < 600; i++)
             Frame();
-        const int frames = 1200;
+        var frames = sampleTypes ? 36000 : 1200;
+        using var sampler = sampleTypes ? new AllocationSampler() : null;
+        sampler?.StartRecording();
         var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
         for (var i = 0; i < frames; i++)
             Frame();
         clock.Stop();
+        sampler?.StopRecording();
         var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         var bullets = GameObject.FindGameObjectsWithTag(Tags.BULLET).Count;
 
         Console.WriteLine("ships  ms/frame  bytes/frame  bullets-in-flight");
         Console.WriteLine($"{SpawnShipController.Instance.listShips.Count,5}  {clock.Elapsed.TotalMilliseconds / frames,8:F3}  {bytes / (double)frames,11:F1}  {bullets,17}");
+        sampler?.Print(Console.Out);
     }
 }
