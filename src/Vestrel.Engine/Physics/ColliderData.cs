@@ -22,9 +22,6 @@ internal struct BroadEntry
     public int OwnerId;
 
     public bool HasBody;
-
-    /// <summary>The object's layer as a mask bit, so a query turns away other layers without reading the object.</summary>
-    public int LayerBit;
 }
 
 /// <summary>

@@ -85,9 +85,10 @@ internal sealed class ColliderTable
     public void SyncNew(int slot)
     {
         syncedAt[slot] = Transform.LastStamp;
-        var bounds = owners[slot]!.Sync(ref shapes[slot]);
+        var owner = owners[slot]!;
+        var bounds = owner.Sync(ref shapes[slot]);
         entries[slot].Bounds = bounds;
-        Broadphase.Insert(slot, bounds);
+        Broadphase.Insert(slot, bounds, owner.GameObject.Layer);
     }
 
     /// <summary>Lists every collider again in a new broadphase, in slot order.</summary>
@@ -95,7 +96,7 @@ internal sealed class ColliderTable
     {
         Broadphase = new SpatialHash(cellSize);
         for (var slot = 0; slot < Count; slot++)
-            Broadphase.Insert(slot, entries[slot].Bounds);
+            Broadphase.Insert(slot, entries[slot].Bounds, owners[slot]!.GameObject.Layer);
     }
 
     public void Clear(float cellSize)

@@ -38,12 +38,10 @@ public static class Physics2D
     {
         results.Clear();
         candidates.Clear();
-        colliders.Broadphase.Query(Aabb.FromCenter(point, new Vector2(radius)), candidates);
+        // The broadphase follows the objects' layers as they change, so a change since the last step counts at once.
+        colliders.Broadphase.Query(Aabb.FromCenter(point, new Vector2(radius)), candidates, layerMask);
         foreach (var slot in CollectionsMarshal.AsSpan(candidates))
         {
-            // The layer bit follows the object's layer as it changes, so a change since the last step counts at once.
-            if ((layerMask & colliders.Entry(slot).LayerBit) == 0)
-                continue;
             if (ShapeOverlap.OverlapsCircle(colliders.Shape(slot), point, radius))
                 results.Add(colliders.Owner(slot));
         }
@@ -69,7 +67,6 @@ public static class Physics2D
         ref var entry = ref colliders.Entry(slot);
         entry.OwnerId = collider.GameObject.InstanceId;
         entry.HasBody = HasBody(collider);
-        entry.LayerBit = 1 << collider.GameObject.Layer;
         colliders.SyncNew(slot);
     }
 
@@ -91,13 +88,13 @@ public static class Physics2D
             colliders.Entry(collider.ColliderSlot).HasBody = HasBody(collider);
     }
 
-    /// <summary>Takes the object's new layer into its enabled colliders' entries.</summary>
+    /// <summary>Takes the object's new layer into the broadphase listing of its enabled colliders.</summary>
     internal static void RefreshLayer(GameObject gameObject)
     {
         foreach (var component in gameObject.Components)
         {
             if (component is Collider2D { ColliderSlot: >= 0 } collider)
-                colliders.Entry(collider.ColliderSlot).LayerBit = 1 << gameObject.Layer;
+                colliders.Broadphase.Relayer(collider.ColliderSlot, gameObject.Layer);
         }
     }
 

@@ -5,6 +5,8 @@ namespace Vestrel.Engine;
 /// cell its bounds touch and its range is remembered, so it is only moved when it crosses a cell border. Cells
 /// live in one array and keep their storage once made; a cell left empty is handed to the next new one, so
 /// bodies roaming into fresh ground (stones thrown far past the walls) reuse cells instead of making more.
+/// A cell lists each slot with its layer packed beside it, so a query for some layers passes over the others
+/// (the orbs that crowd a ship's surroundings) without reading anything outside the cell.
 /// </summary>
 internal sealed class SpatialHash(float cellSize)
 {
@@ -21,8 +23,12 @@ internal sealed class SpatialHash(float cellSize)
 
     public float CellSize { get; } = cellSize;
 
-    public void Insert(int slot, Aabb bounds)
+    private const int LayerBits = 5;
+    private const int LayerPart = (1 << LayerBits) - 1;
+
+    public void Insert(int slot, Aabb bounds, int layer)
     {
+        var packed = Pack(slot, layer);
         EnsureSlot(slot);
         var rect = CellsOf(bounds);
         var first = -1;
@@ -32,24 +38,25 @@ internal sealed class SpatialHash(float cellSize)
             {
                 // Look the cell up before indexing: making it may replace the array.
                 var index = CellAt(x, y);
-                cells[index].Add(slot);
+                cells[index].Add(packed);
                 if (first < 0)
                     first = index;
             }
         }
-        listings[slot] = new Listing(rect, first);
+        listings[slot] = new Listing(rect, first, layer);
     }
 
     public void Remove(int slot)
     {
         var rect = listings[slot].Range;
+        var packed = Pack(slot, listings[slot].Layer);
         for (var x = rect.MinX; x <= rect.MaxX; x++)
         {
             for (var y = rect.MinY; y <= rect.MaxY; y++)
             {
                 var key = Key(x, y);
                 var index = cellIndex[key];
-                cells[index].Remove(slot);
+                cells[index].Remove(packed);
                 if (cells[index].Count > 0)
                     continue;
                 cellIndex.Remove(key);
@@ -64,7 +71,7 @@ internal sealed class SpatialHash(float cellSize)
         if (CellsOf(bounds) == listings[slot].Range)
             return;
         Remove(slot);
-        Insert(slot, bounds);
+        Insert(slot, bounds, listings[slot].Layer);
     }
 
     /// <summary>Relists a collider that moved from one slot to another, in the same place in each of its cells.</summary>
@@ -72,24 +79,39 @@ internal sealed class SpatialHash(float cellSize)
     {
         EnsureSlot(to);
         var listing = listings[from];
+        Relist(listing, Pack(from, listing.Layer), Pack(to, listing.Layer));
+        listings[to] = listing;
+    }
+
+    /// <summary>Takes a slot's new layer into the cells it is listed in, in the same place in each.</summary>
+    public void Relayer(int slot, int layer)
+    {
+        var listing = listings[slot];
+        Relist(listing, Pack(slot, listing.Layer), Pack(slot, layer));
+        listings[slot] = listing with { Layer = layer };
+    }
+
+    private void Relist(Listing listing, int from, int to)
+    {
         var rect = listing.Range;
         for (var x = rect.MinX; x <= rect.MaxX; x++)
             for (var y = rect.MinY; y <= rect.MaxY; y++)
                 cells[cellIndex[Key(x, y)]].Replace(from, to);
-        listings[to] = listing;
     }
 
-    /// <summary>Adds every slot listed in the cells that the box touches, once each. Not re-entrant.</summary>
-    public void Query(Aabb box, List<int> results)
+    /// <summary>
+    /// Adds every slot on the masked layers listed in the cells that the box touches, once each. Not re-entrant.
+    /// </summary>
+    public void Query(Aabb box, List<int> results, int layerMask = -1)
     {
         var rect = CellsOf(box);
         if (rect.MinX == rect.MaxX && rect.MinY == rect.MaxY)
         {
             if (cellIndex.TryGetValue(Key(rect.MinX, rect.MinY), out var index))
-                AddAll(index, results);
+                AddAll(index, results, layerMask);
             return;
         }
-        QueryCells(rect, results);
+        QueryCells(rect, results, layerMask);
     }
 
     /// <summary>
@@ -101,19 +123,22 @@ internal sealed class SpatialHash(float cellSize)
         var listing = listings[slot];
         var rect = listing.Range;
         if (rect.MinX == rect.MaxX && rect.MinY == rect.MaxY)
-            AddAll(listing.FirstCell, results);
+            AddAll(listing.FirstCell, results, -1);
         else
-            QueryCells(rect, results);
+            QueryCells(rect, results, -1);
     }
 
     // One cell lists each slot once, so a single-cell query needs no marks.
-    private void AddAll(int index, List<int> results)
+    private void AddAll(int index, List<int> results, int layerMask)
     {
-        foreach (var slot in cells[index].Slots)
-            results.Add(slot);
+        foreach (var packed in cells[index].Slots)
+        {
+            if (OnLayers(packed, layerMask))
+                results.Add(packed >> LayerBits);
+        }
     }
 
-    private void QueryCells(CellRect rect, List<int> results)
+    private void QueryCells(CellRect rect, List<int> results, int layerMask)
     {
         var mark = ++stamp;
         for (var x = rect.MinX; x <= rect.MaxX; x++)
@@ -122,8 +147,11 @@ internal sealed class SpatialHash(float cellSize)
             {
                 if (!cellIndex.TryGetValue(Key(x, y), out var index))
                     continue;
-                foreach (var slot in cells[index].Slots)
+                foreach (var packed in cells[index].Slots)
                 {
+                    if (!OnLayers(packed, layerMask))
+                        continue;
+                    var slot = packed >> LayerBits;
                     if (stamps[slot] == mark)
                         continue;
                     stamps[slot] = mark;
@@ -165,6 +193,10 @@ internal sealed class SpatialHash(float cellSize)
 
     private static long Key(int x, int y) => ((long)x << 32) | (uint)y;
 
-    /// <summary>The cells a slot is listed in, and the index of the first of them.</summary>
-    private readonly record struct Listing(CellRect Range, int FirstCell);
+    private static int Pack(int slot, int layer) => (slot << LayerBits) | (layer & LayerPart);
+
+    private static bool OnLayers(int packed, int layerMask) => (layerMask & (1 << (packed & LayerPart))) != 0;
+
+    /// <summary>The cells a slot is listed in, the index of the first of them, and the layer it is listed with.</summary>
+    private readonly record struct Listing(CellRect Range, int FirstCell, int Layer);
 }
