@@ -6,7 +6,7 @@ namespace Vestrel.Bench.Match;
 
 /// <summary>
 /// The sandbox arena with every ship firing as fast as its fire rate allows: after a warm-up, the mean wall time
-/// and bytes allocated per 60 Hz frame, and how many bullets fly at once. With type sampling, a longer run and
+/// and bytes allocated per 60 Hz frame, the share of frames that allocate at all, and how many bullets fly at once. With type sampling, a longer run and
 /// the types still allocated.
 /// </summary>
 public static class SandboxReport
@@ -45,16 +45,23 @@ public static class SandboxReport
         using var sampler = sampleTypes ? new AllocationSampler() : null;
         sampler?.StartRecording();
         var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        var allocating = 0;
         var clock = Stopwatch.StartNew();
         for (var i = 0; i < frames; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
             Frame();
+            if (GC.GetAllocatedBytesForCurrentThread() > before)
+                allocating++;
+        }
         clock.Stop();
         sampler?.StopRecording();
         var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         var bullets = GameObject.FindGameObjectsWithTag(Tags.BULLET).Count;
 
-        Console.WriteLine("ships  ms/frame  bytes/frame  bullets-in-flight");
-        Console.WriteLine($"{SpawnShipController.Instance.listShips.Count,5}  {clock.Elapsed.TotalMilliseconds / frames,8:F3}  {bytes / (double)frames,11:F1}  {bullets,17}");
+        var share = $"{allocating * 100.0 / frames:F1} %";
+        Console.WriteLine("ships  ms/frame  bytes/frame  frames-allocating  bullets-in-flight");
+        Console.WriteLine($"{SpawnShipController.Instance.listShips.Count,5}  {clock.Elapsed.TotalMilliseconds / frames,8:F3}  {bytes / (double)frames,11:F1}  {share,17}  {bullets,17}");
         sampler?.Print(Console.Out);
     }
 }
