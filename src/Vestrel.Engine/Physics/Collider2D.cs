@@ -21,9 +21,6 @@ public abstract class Collider2D : Component
         }
     }
 
-    /// <summary>The stamp of the last change to the shape's own numbers (offset, radius, size).</summary>
-    internal long ShapeStamp { get; private set; }
-
     /// <summary>Index of this collider's data in the physics tables while enabled, else -1.</summary>
     internal int ColliderSlot = -1;
 
@@ -40,10 +37,13 @@ public abstract class Collider2D : Component
     /// <summary>Reads the transform, writes the shape's world centre and size, and returns its world bounds.</summary>
     internal abstract Aabb Sync(ref ColliderData data);
 
-    /// <summary>Whether neither the shape nor the placement of its object and parents changed since the stamp.</summary>
-    internal bool UnchangedSince(long stamp) => ShapeStamp <= stamp && Transform.UnchangedSince(stamp);
-
-    protected void ShapeChanged() => ShapeStamp = Transform.NextStamp();
+    // A shape set before the collider is attached is read when it is enabled; later changes count as a move, so
+    // the next physics step reads the collider again.
+    protected void ShapeChanged()
+    {
+        if (GameObject != null)
+            Transform.Touch();
+    }
 
     internal void KeepBounds(Aabb bounds) => lastBounds = bounds;
 

@@ -12,6 +12,8 @@ internal sealed class ColliderTable
     private ColliderData[] shapes = new ColliderData[256];
     // The newest transform stamp at each slot's last sync: a collider nothing has touched since keeps its shape.
     private long[] syncedAt = new long[256];
+    // Each slot's transform, so the check for a collider that lay still reads one object, not three.
+    private Transform?[] transforms = new Transform?[256];
 
     public ColliderTable(float cellSize) => Broadphase = new SpatialHash(cellSize);
 
@@ -34,9 +36,11 @@ internal sealed class ColliderTable
             Array.Resize(ref entries, Count * 2);
             Array.Resize(ref shapes, Count * 2);
             Array.Resize(ref syncedAt, Count * 2);
+            Array.Resize(ref transforms, Count * 2);
         }
         var slot = Count++;
         owners[slot] = collider;
+        transforms[slot] = collider.Transform;
         entries[slot] = default;
         shapes[slot] = default;
         collider.ColliderSlot = slot;
@@ -56,10 +60,12 @@ internal sealed class ColliderTable
             entries[slot] = entries[last];
             shapes[slot] = shapes[last];
             syncedAt[slot] = syncedAt[last];
+            transforms[slot] = transforms[last];
             moved.ColliderSlot = slot;
             Broadphase.Move(last, slot);
         }
         owners[last] = null;
+        transforms[last] = null;
     }
 
     /// <summary>
@@ -71,11 +77,10 @@ internal sealed class ColliderTable
     {
         for (var slot = 0; slot < Count; slot++)
         {
-            var owner = owners[slot]!;
-            if (owner.UnchangedSince(syncedAt[slot]))
+            if (transforms[slot]!.UnchangedSince(syncedAt[slot]))
                 continue;
             syncedAt[slot] = Transform.LastStamp;
-            var bounds = owner.Sync(ref shapes[slot]);
+            var bounds = owners[slot]!.Sync(ref shapes[slot]);
             entries[slot].Bounds = bounds;
             Broadphase.Update(slot, bounds);
         }
@@ -105,6 +110,7 @@ internal sealed class ColliderTable
         {
             owners[slot]!.ColliderSlot = -1;
             owners[slot] = null;
+            transforms[slot] = null;
         }
         Count = 0;
         Broadphase = new SpatialHash(cellSize);

@@ -53,8 +53,6 @@ public sealed class Transform
     /// <summary>The newest stamp handed out; everything changed after a reading of it has a larger one.</summary>
     internal static long LastStamp => lastStamp;
 
-    internal static long NextStamp() => ++lastStamp;
-
     /// <summary>Whether neither this transform nor any of its parents has changed since the given stamp.</summary>
     internal bool UnchangedSince(long stamp)
     {
@@ -209,7 +207,10 @@ public sealed class Transform
         return null;
     }
 
-    private void Changed() => ChangeStamp = NextStamp();
+    /// <summary>Counts as a change of placement, for what hangs on more than the transform (a collider's shape).</summary>
+    internal void Touch() => Changed();
+
+    private void Changed() => ChangeStamp = ++lastStamp;
 
     public Transform Root => Parent?.Root ?? this;
 
