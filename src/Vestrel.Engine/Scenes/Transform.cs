@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Vestrel.Engine;
 
@@ -162,7 +163,7 @@ public sealed class Transform
         var scale = LossyScale;
 
         if (Parent != null)
-            Parent.children.Remove(this);
+            Parent.RemoveChild(this);
         else
             World.RemoveRoot(GameObject);
         Parent = parent;
@@ -207,6 +208,21 @@ public sealed class Transform
         return null;
     }
 
+    // Searched from the end by reference: spawners and the pool hold thousands of children, and the ones leaving
+    // are mostly recent arrivals. The others keep their order.
+    private void RemoveChild(Transform child)
+    {
+        var span = CollectionsMarshal.AsSpan(children);
+        for (var i = span.Length - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(span[i], child))
+            {
+                children.RemoveAt(i);
+                return;
+            }
+        }
+    }
+
     /// <summary>Counts as a change of placement, for what hangs on more than the transform (a collider's shape).</summary>
     internal void Touch() => Changed();
 
@@ -217,7 +233,7 @@ public sealed class Transform
     internal void DetachFromTree()
     {
         if (Parent != null)
-            Parent.children.Remove(this);
+            Parent.RemoveChild(this);
         else
             World.RemoveRoot(GameObject);
         Parent = null;

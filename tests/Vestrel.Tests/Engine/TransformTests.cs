@@ -22,6 +22,23 @@ public sealed class TransformTests : WorldTest
         Assert.Equal(90f, child.Transform.EulerAngles.Z, 3);
     }
 
+    [Theory]
+    [InlineData(0, "B C D")]
+    [InlineData(2, "A B D")]
+    [InlineData(3, "A B C")]
+    public void ChildLeaving_KeepsItsSiblingsInOrder(int leaving, string left)
+    {
+        var parent = new GameObject("Parent");
+        var children = "ABCD".Select(name => new GameObject(name.ToString())).ToList();
+        foreach (var child in children)
+            child.Transform.SetParent(parent.Transform);
+
+        children[leaving].Transform.SetParent(null);
+
+        Assert.Equal(left, string.Join(" ", Enumerable.Range(0, parent.Transform.ChildCount).Select(i => parent.Transform.GetChild(i).GameObject.Name)));
+        Assert.Null(children[leaving].Transform.Parent);
+    }
+
     [Fact]
     public void Reparenting_KeepsWorldPlacementByDefault()
     {
