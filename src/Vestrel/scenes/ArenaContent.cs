@@ -52,6 +52,15 @@ public static class ArenaContent
         stones.listShotTops = EmitterGroup(stones, "Top", mapSize, count, spot => new Vector3(spot, reach, 0), 180f);
         stones.listShotRights = EmitterGroup(stones, "Right", mapSize, count, spot => new Vector3(reach, spot, 0), 90f);
         stones.listShotLeft = EmitterGroup(stones, "Left", mapSize, count, spot => new Vector3(-reach, spot, 0), 270f);
+        // A larger arena keeps its stones as thick on the ground with more throwers on the same emitters.
+        for (var i = 2; i <= settings.StoneThrowers; i++)
+        {
+            var thrower = new GameObject($"SpawnStoneController{i}").AddComponent<SpawnStoneController>();
+            thrower.listStones = stones.listStones;
+            thrower.listShotTops = [.. stones.listShotTops];
+            thrower.listShotRights = [.. stones.listShotRights];
+            thrower.listShotLeft = [.. stones.listShotLeft];
+        }
 
         var traps = new GameObject("TrapBlackHoleController").AddComponent<TrapBlackHoleController>();
         traps.trapPrefabs = [HazardTemplates.BlackHole];
