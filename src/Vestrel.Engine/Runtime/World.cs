@@ -348,6 +348,7 @@ public static class World
     private static void ForgetTree(GameObject gameObject)
     {
         gameObject.IsDestroyed = true;
+        GameObject.SwitchOffCount++;
         foreach (var component in gameObject.Components)
         {
             component.IsDestroyed = true;

@@ -56,6 +56,12 @@ public sealed class GameObject
 
     public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);
 
+    /// <summary>
+    /// How many times any object has been switched off or destroyed, so that a caller who found a set of objects all
+    /// on and alive can tell that they still are.
+    /// </summary>
+    public static long SwitchOffCount { get; internal set; }
+
     public void SetActive(bool value)
     {
         World.AssertMutable();
@@ -63,6 +69,8 @@ public sealed class GameObject
             return;
         var wasActive = ActiveInHierarchy;
         ActiveSelf = value;
+        if (!value)
+            SwitchOffCount++;
         var isActive = ActiveInHierarchy;
         if (wasActive == isActive)
             return;

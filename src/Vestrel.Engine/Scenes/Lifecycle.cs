@@ -108,6 +108,7 @@ internal static class Lifecycle
             component.IsDestroyed = true;
         }
         gameObject.IsDestroyed = true;
+        GameObject.SwitchOffCount++;
         var children = gameObject.Transform.Children;
         for (var i = 0; i < children.Count; i++)
             MarkDestroyed(children[i].GameObject);

@@ -18,6 +18,10 @@ public class NPoolController : Singleton<NPoolController>
     /// <summary>Every instance made for each template identity, in use or free.</summary>
     public readonly Dictionary<int, List<GameObject>> _PooledGoDic = [];
 
+    // Per template: the switch-off count and list length at the last search, and the index from which every
+    // instance was then in use.
+    private readonly Dictionary<int, (long SwitchOffs, int From, int Count)> allOnFrom = [];
+
     /// <summary>
     /// An active instance of the template at the given placement: the free one met first from the end of its list,
     /// or a new one under the pool. A reused instance keeps its parent; it is placed before it is switched on so
@@ -28,9 +32,11 @@ public class NPoolController : Singleton<NPoolController>
         if (template == null)
             return null;
         var instances = InstancesOf(template);
+        // Taken before anything is switched on: an enable step that switches an instance off must count.
+        var switchOffs = GameObject.SwitchOffCount;
         if (!forceInstantiate)
         {
-            for (var i = instances.Count - 1; i >= 0; i--)
+            for (var i = ScanStart(template, instances); i >= 0; i--)
             {
                 var candidate = instances[i];
                 if (!candidate.IsAlive())
@@ -43,12 +49,17 @@ public class NPoolController : Singleton<NPoolController>
                 candidate.Transform.Position = position;
                 candidate.Transform.Rotation = rotation;
                 candidate.SetActive(true);
+                allOnFrom[template.InstanceId] = (switchOffs, i, instances.Count);
                 return candidate;
             }
         }
         var created = GameObject.Instantiate(template, position, rotation);
         created.Transform.SetParent(Transform, true);
         instances.Add(created);
+        if (forceInstantiate)
+            allOnFrom.Remove(template.InstanceId);
+        else
+            allOnFrom[template.InstanceId] = (switchOffs, 0, instances.Count);
         return created;
     }
 
@@ -105,6 +116,17 @@ public class NPoolController : Singleton<NPoolController>
             }
         }
         return count;
+    }
+
+    // A spawner topping up thousands of orbs asks many times in a row; while nothing has been switched off or
+    // destroyed since the last search, the instances it passed over from the end are still in use, and the next
+    // search starts below them and finds the same instance a full search would.
+    private int ScanStart(Template template, List<GameObject> instances)
+    {
+        if (allOnFrom.TryGetValue(template.InstanceId, out var mark) && mark.SwitchOffs == GameObject.SwitchOffCount
+            && mark.Count == instances.Count)
+            return mark.From - 1;
+        return instances.Count - 1;
     }
 
     private List<GameObject> InstancesOf(Template template)

@@ -48,6 +48,55 @@ public class NPoolControllerTests : WorldTest
         Assert.Equal([template.InstanceId], Pool._PooledKeyList);
     }
 
+    public enum FreedBy { SwitchedOffElsewhere, SwitchedOffByAnEnable }
+
+    // Requests in a row start below the instances the last one passed over; anything freed since must still be found.
+    [Theory]
+    [InlineData(FreedBy.SwitchedOffElsewhere)]
+    [InlineData(FreedBy.SwitchedOffByAnEnable)]
+    public void InstanceFreedAboveTheLastOneHandedOut_IsTheNextOneHandedOut(FreedBy how)
+    {
+        GameObject? last = null;
+        var template = MakeTemplate("Orb", g => g.AddComponent<SwitchOffOnEnable>().target = () => how == FreedBy.SwitchedOffByAnEnable ? last : null);
+        var orbs = Enumerable.Range(0, 4).Select(_ => Take(template)).ToList();
+        last = orbs[3];
+        Pool.ReleasePooledObject(orbs[0], false);
+        Assert.Same(orbs[0], Take(template));
+        if (how == FreedBy.SwitchedOffElsewhere)
+            orbs[3].SetActive(false);
+
+        Assert.Same(orbs[3], Take(template));
+        Assert.Equal(4, Pool._PooledGoDic[template.InstanceId].Count);
+    }
+
+    [Fact]
+    public void DestroyedInstanceAboveTheLastOneHandedOut_IsDroppedAndAFreeOneBelowIsFound()
+    {
+        var template = MakeTemplate("Orb");
+        var orbs = Enumerable.Range(0, 4).Select(_ => Take(template)).ToList();
+        Pool.ReleasePooledObject(orbs[1], false);
+        Pool.ReleasePooledObject(orbs[0], false);
+        Assert.Same(orbs[1], Take(template));
+
+        GameObject.Destroy(orbs[3]);
+        Runner.Step();
+
+        Assert.Same(orbs[0], Take(template));
+        Assert.DoesNotContain(orbs[3], Pool._PooledGoDic[template.InstanceId]);
+    }
+
+    /// <summary>Switches another object off whenever its own object is switched on.</summary>
+    private sealed class SwitchOffOnEnable : Component
+    {
+        public Func<GameObject?> target = () => null;
+
+        protected override void OnEnable()
+        {
+            if (target() is { } other && other != GameObject)
+                other.SetActive(false);
+        }
+    }
+
     [Fact]
     public void InstanceSwitchedOffByAutoDisable_IsHandedOutAgain()
     {
