@@ -12,8 +12,11 @@ internal sealed class ColliderTable
     private ColliderData[] shapes = new ColliderData[256];
     // The newest transform stamp at each slot's last sync: a collider nothing has touched since keeps its shape.
     private long[] syncedAt = new long[256];
-    // Each slot's transform, so the check for a collider that lay still reads one object, not three.
+    // Each slot's transform and its parent as of the last sync. A collider's own transform marks the slot moved
+    // when it changes, so the walk over still ones reads only the parent's stamp, which thousands of orbs share.
     private Transform?[] transforms = new Transform?[256];
+    private Transform?[] parents = new Transform?[256];
+    private bool[] moved = new bool[256];
 
     public ColliderTable(float cellSize) => Broadphase = new SpatialHash(cellSize);
 
@@ -37,6 +40,8 @@ internal sealed class ColliderTable
             Array.Resize(ref shapes, Count * 2);
             Array.Resize(ref syncedAt, Count * 2);
             Array.Resize(ref transforms, Count * 2);
+            Array.Resize(ref parents, Count * 2);
+            Array.Resize(ref moved, Count * 2);
         }
         var slot = Count++;
         owners[slot] = collider;
@@ -61,12 +66,18 @@ internal sealed class ColliderTable
             shapes[slot] = shapes[last];
             syncedAt[slot] = syncedAt[last];
             transforms[slot] = transforms[last];
+            parents[slot] = parents[last];
+            this.moved[slot] = this.moved[last];
             moved.ColliderSlot = slot;
             Broadphase.Move(last, slot);
         }
         owners[last] = null;
         transforms[last] = null;
+        parents[last] = null;
     }
+
+    /// <summary>Notes that a collider's own transform or shape changed since its last sync.</summary>
+    public void MarkMoved(int slot) => moved[slot] = true;
 
     /// <summary>
     /// Reads the transform of every collider that moved, turned, scaled or changed shape since its last sync into
@@ -77,8 +88,10 @@ internal sealed class ColliderTable
     {
         for (var slot = 0; slot < Count; slot++)
         {
-            if (transforms[slot]!.UnchangedSince(syncedAt[slot]))
+            if (!moved[slot] && (parents[slot] is not { } parent || parent.UnchangedSince(syncedAt[slot])))
                 continue;
+            moved[slot] = false;
+            parents[slot] = transforms[slot]!.Parent;
             syncedAt[slot] = Transform.LastStamp;
             var bounds = owners[slot]!.Sync(ref shapes[slot]);
             entries[slot].Bounds = bounds;
@@ -89,6 +102,8 @@ internal sealed class ColliderTable
     /// <summary>Reads one collider's transform into its slot and lists it in the broadphase.</summary>
     public void SyncNew(int slot)
     {
+        moved[slot] = false;
+        parents[slot] = transforms[slot]!.Parent;
         syncedAt[slot] = Transform.LastStamp;
         var owner = owners[slot]!;
         var bounds = owner.Sync(ref shapes[slot]);
@@ -109,8 +124,10 @@ internal sealed class ColliderTable
         for (var slot = 0; slot < Count; slot++)
         {
             owners[slot]!.ColliderSlot = -1;
+            transforms[slot]!.DetachCollider(owners[slot]!);
             owners[slot] = null;
             transforms[slot] = null;
+            parents[slot] = null;
         }
         Count = 0;
         Broadphase = new SpatialHash(cellSize);

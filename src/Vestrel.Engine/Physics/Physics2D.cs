@@ -68,6 +68,7 @@ public static class Physics2D
         entry.OwnerId = collider.GameObject.InstanceId;
         entry.HasBody = HasBody(collider);
         colliders.SyncNew(slot);
+        collider.Transform.AttachCollider(collider);
     }
 
     internal static void Remove(Collider2D collider)
@@ -75,7 +76,14 @@ public static class Physics2D
         if (collider.ColliderSlot < 0)
             return;
         collider.KeepBounds(colliders.Entry(collider.ColliderSlot).Bounds);
+        collider.Transform.DetachCollider(collider);
         colliders.Remove(collider);
+    }
+
+    internal static void MarkMoved(Collider2D collider)
+    {
+        if (collider.ColliderSlot >= 0)
+            colliders.MarkMoved(collider.ColliderSlot);
     }
 
     /// <summary>Bounds of an enabled collider as of the last sync.</summary>

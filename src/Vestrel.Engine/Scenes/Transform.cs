@@ -14,6 +14,9 @@ public sealed class Transform
     private static long lastStamp;
 
     private readonly List<Transform> children = [];
+    // Enabled colliders on this object: nearly always none or one, so a second one only makes the list.
+    private Collider2D? collider;
+    private List<Collider2D>? moreColliders;
     private Vector3 localEulerAngles;
     private Vector3 localPosition;
     private Vector3 localScale = Vector3.One;
@@ -226,7 +229,40 @@ public sealed class Transform
     /// <summary>Counts as a change of placement, for what hangs on more than the transform (a collider's shape).</summary>
     internal void Touch() => Changed();
 
-    private void Changed() => ChangeStamp = ++lastStamp;
+    private void Changed()
+    {
+        ChangeStamp = ++lastStamp;
+        if (collider == null)
+            return;
+        Physics2D.MarkMoved(collider);
+        if (moreColliders == null)
+            return;
+        foreach (var other in moreColliders)
+            Physics2D.MarkMoved(other);
+    }
+
+    /// <summary>Enabled colliders on this object, told of every change so physics need not look at still ones.</summary>
+    internal void AttachCollider(Collider2D added)
+    {
+        if (collider == null)
+            collider = added;
+        else
+            (moreColliders ??= []).Add(added);
+    }
+
+    internal void DetachCollider(Collider2D removed)
+    {
+        if (collider != removed)
+        {
+            moreColliders?.Remove(removed);
+            return;
+        }
+        collider = null;
+        if (moreColliders is not { Count: > 0 })
+            return;
+        collider = moreColliders[^1];
+        moreColliders.RemoveAt(moreColliders.Count - 1);
+    }
 
     public Transform Root => Parent?.Root ?? this;
 

@@ -165,6 +165,24 @@ public sealed class PhysicsTests : WorldTest
         Assert.Equal(1, Physics2D.OverlapCircle(new Vector2(x, y), 0.1f, results));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void SecondColliderOfAnObject_StillFollowsItWhenTheOtherIsSwitchedOff(int switchedOff)
+    {
+        var gameObject = Body("Pair", Vector2.Zero, moving: false);
+        var colliders = new[] { gameObject.GetComponent<CircleCollider2D>()!, gameObject.AddComponent<CircleCollider2D>() };
+        colliders[1].Offset = new Vector2(1, 0);
+        PhysicsStep();
+
+        colliders[switchedOff].Enabled = false;
+        gameObject.Transform.Position = new Vector3(10, 0, 0);
+        PhysicsStep();
+
+        var kept = colliders[1 - switchedOff];
+        Assert.Equal(10f + kept.Offset.X, (kept.WorldBounds.Min.X + kept.WorldBounds.Max.X) / 2, 3);
+    }
+
     [Fact]
     public void OverlapCircle_SeesALayerChangedSinceTheLastStep()
     {
