@@ -13,13 +13,6 @@ internal static class RosterFile
 {
     public const string ResourcePath = "FakeUser/user";
 
-    // Fields are the record's data; a null where the record holds text would surface later as a crash in a label.
-    private static readonly JsonSerializerOptions options = new()
-    {
-        IncludeFields = true,
-        RespectNullableAnnotations = true,
-    };
-
     // Every bot of a match reads the roster, so one broken file would otherwise log the same line 19 times a match.
     private static readonly HashSet<string> reportedProblems = new(StringComparer.Ordinal);
 
@@ -34,7 +27,15 @@ internal static class RosterFile
     };
 
     /// <summary>Every user of the file in file order, or null (after reporting why) when there is no usable roster.</summary>
-    public static List<UserData>? Read()
+    public static List<UserData>? Read() => Current()?.ConvertAll(Copy);
+
+    /// <summary>
+    /// Reads the file now, at a moment that may take time (a scene loading), so that the first bot to ask for a
+    /// pilot, when the match starts, finds it parsed.
+    /// </summary>
+    public static void Warm() => Current();
+
+    private static List<UserData>? Current()
     {
         var text = Resources.LoadText(ResourcePath);
         if (text == null)
@@ -44,7 +45,7 @@ internal static class RosterFile
             parsed = Parse(text);
             parsedText = text;
         }
-        return parsed?.ConvertAll(Copy);
+        return parsed;
     }
 
     private static UserData Copy(UserData user) => new()
@@ -74,7 +75,7 @@ internal static class RosterFile
         List<UserData?> users;
         try
         {
-            users = root.Deserialize<List<UserData?>>(options)!;
+            users = root.Deserialize(RosterJson.Default.ListUserData)!;
         }
         catch (JsonException e)
         {

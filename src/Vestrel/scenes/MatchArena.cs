@@ -14,6 +14,8 @@ public static class MatchArena
 
     public static Parts Build(Template botTemplate, ArenaSettings settings)
     {
+        // The bots' pilots come from the roster when the match starts; parsing it then would stall that frame.
+        RosterFile.Warm();
         new GameObject("Pool").AddComponent<NPoolController>();
         // The first scene of a run brings the player record; a later copy removes itself.
         new GameObject("PlayerData").AddComponent<PlayerData>();
