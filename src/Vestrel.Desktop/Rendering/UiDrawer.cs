@@ -62,7 +62,7 @@ internal sealed class UiDrawer(TextureCache textures, FontLibrary fonts)
         if (image.Sprite is not { } sprite)
         {
             if (!image.HideWithoutSprite)
-                Raylib.DrawRectangleRec(area, color);
+                DrawPlain(image, area, color);
             return;
         }
         var texture = textures.Get(sprite.Texture);
@@ -97,6 +97,31 @@ internal sealed class UiDrawer(TextureCache textures, FontLibrary fonts)
                 break;
             default:
                 DrawTurned(texture, source, area, image.Transform.Angle, color);
+                break;
+        }
+    }
+
+    // A plain colour fills as a picture would: a progress bar without a picture still shows its progress.
+    private static void DrawPlain(Engine.Image image, Rectangle area, Raylib_cs.Color color)
+    {
+        switch (image.Type)
+        {
+            case ImageType.Filled when image.FillMethod == FillMethod.Horizontal:
+                area.Width *= image.FillAmount;
+                Raylib.DrawRectangleRec(area, color);
+                break;
+            case ImageType.Filled when image.FillMethod == FillMethod.Vertical:
+                area.Y += area.Height * (1 - image.FillAmount);
+                area.Height *= image.FillAmount;
+                Raylib.DrawRectangleRec(area, color);
+                break;
+            case ImageType.Filled:
+                var center = new Vector2(area.X + area.Width / 2, area.Y + area.Height / 2);
+                var radius = MathF.Min(area.Width, area.Height) / 2;
+                Raylib.DrawCircleSector(center, radius, -90, -90 + 360 * image.FillAmount, 48, color);
+                break;
+            default:
+                Raylib.DrawRectangleRec(area, color);
                 break;
         }
     }
