@@ -6,24 +6,22 @@ namespace Vestrel.Engine;
 /// <summary>
 /// The collider slots listed in one broadphase cell, in the order they arrived. While the cell holds a few, they
 /// live inside the cell itself, so reading a typical cell costs no extra memory access; a more crowded cell uses
-/// an array made with the cell and kept from then on, so steady-state play does not allocate.
+/// an array made the first time it gets crowded and kept from then on, so steady-state play does not allocate.
 /// </summary>
 internal struct CellList
 {
-    // Room for a crowded cell from the start, so its array rarely grows during play.
+    // Room enough that a crowded cell's array rarely grows during play.
     private const int InitialCapacity = 16;
     private const int InlineCapacity = 4;
 
     private InlineSlots inline;
-    private int[] crowded;
-
-    public CellList() => crowded = new int[InitialCapacity];
+    private int[]? crowded;
 
     public int Count { get; private set; }
 
     /// <summary>The listed slots, valid until the next change to this cell.</summary>
     [UnscopedRef]
-    public ReadOnlySpan<int> Slots => Count <= InlineCapacity ? ((ReadOnlySpan<int>)inline)[..Count] : crowded.AsSpan(0, Count);
+    public ReadOnlySpan<int> Slots => Count <= InlineCapacity ? ((ReadOnlySpan<int>)inline)[..Count] : crowded!.AsSpan(0, Count);
 
     public void Add(int slot)
     {
@@ -32,6 +30,7 @@ internal struct CellList
             inline[Count++] = slot;
             return;
         }
+        crowded ??= new int[InitialCapacity];
         if (Count == crowded.Length)
             Array.Resize(ref crowded, Count * 2);
         if (Count == InlineCapacity)
@@ -48,7 +47,7 @@ internal struct CellList
             return;
         storage[(index + 1)..].CopyTo(storage[index..]);
         if (--Count == InlineCapacity)
-            crowded.AsSpan(0, InlineCapacity).CopyTo(inline);
+            crowded!.AsSpan(0, InlineCapacity).CopyTo(inline);
     }
 
     public void Replace(int from, int to)
@@ -60,7 +59,7 @@ internal struct CellList
     }
 
     [UnscopedRef]
-    private Span<int> Storage() => Count <= InlineCapacity ? ((Span<int>)inline)[..Count] : crowded.AsSpan(0, Count);
+    private Span<int> Storage() => Count <= InlineCapacity ? ((Span<int>)inline)[..Count] : crowded!.AsSpan(0, Count);
 
     [InlineArray(InlineCapacity)]
     private struct InlineSlots

@@ -1,20 +1,35 @@
+using System.Runtime.CompilerServices;
+
 namespace Vestrel.Engine;
 
 /// <summary>
-/// Uniform-grid broadphase over collider slots, keyed by packed cell coordinates. Each slot is listed in every
-/// cell its bounds touch and its range is remembered, so it is only moved when it crosses a cell border. Cells
-/// live in one array and keep their storage once made; a cell left empty is handed to the next new one, so
-/// bodies roaming into fresh ground (stones thrown far past the walls) reuse cells instead of making more.
-/// A cell lists each slot with its layer packed beside it, so a query for some layers passes over the others
-/// (the orbs that crowd a ship's surroundings) without reading anything outside the cell.
+/// Uniform-grid broadphase over collider slots. Each slot is listed in every cell its bounds touch and its range is
+/// remembered, so it is only moved when it crosses a cell border. The cells where colliders live sit in a dense
+/// grid, found by index arithmetic and never dropped as bullets cross them; cells beyond it are kept by packed
+/// coordinates, and one left empty is handed to the next new one, so bodies roaming into fresh ground (stones thrown
+/// far past the walls) reuse cells instead of making more. When many cells gather beyond the grid, the grid grows
+/// over them, up to a bounded size. A cell lists each slot with its layer packed beside it, so a query for some
+/// layers passes over the others (the orbs that crowd a ship's surroundings) without reading anything outside it.
 /// </summary>
 internal sealed class SpatialHash(float cellSize)
 {
-    private readonly Dictionary<long, int> cellIndex = new(PackedKeyComparer.Instance);
+    // The grid starts over the ground around the origin, where arenas are built.
+    private const int InitialHalfSide = 16;
+    // A few stones in flight never move the grid; an arena built past its edge soon does.
+    private const int FarCellsBeforeGrowing = 64;
+    private const int GrowthMargin = 8;
+    // 256 by 256 cells at most (2 MB); far cells past that stay in the dictionary.
+    private const long MaxGridCells = 1 << 16;
+
+    private readonly CellGrid grid = new(new CellRect(-InitialHalfSide, -InitialHalfSide, InitialHalfSide - 1, InitialHalfSide - 1));
     private readonly float inverseCellSize = 1f / cellSize;
-    private CellList[] cells = new CellList[64];
-    private int cellCount;
-    private readonly Stack<int> emptyCells = new();
+
+    // Cells beyond the grid, with room made up front for as many as may gather before the grid takes them in.
+    private readonly Dictionary<long, int> farIndex = new(FarCellsBeforeGrowing, PackedKeyComparer.Instance);
+    private CellList[] farCells = new CellList[FarCellsBeforeGrowing];
+    private int farCount;
+    private readonly Stack<int> emptyFarCells = new(FarCellsBeforeGrowing);
+    private int growAt = FarCellsBeforeGrowing;
 
     // Per slot: where it is listed, and the last query that found it.
     private Listing[] listings = new Listing[256];
@@ -31,19 +46,12 @@ internal sealed class SpatialHash(float cellSize)
         var packed = Pack(slot, layer);
         EnsureSlot(slot);
         var rect = CellsOf(bounds);
-        var first = -1;
         for (var x = rect.MinX; x <= rect.MaxX; x++)
         {
             for (var y = rect.MinY; y <= rect.MaxY; y++)
-            {
-                // Look the cell up before indexing: making it may replace the array.
-                var index = CellAt(x, y);
-                cells[index].Add(packed);
-                if (first < 0)
-                    first = index;
-            }
+                CellAt(x, y).Add(packed);
         }
-        listings[slot] = new Listing(rect, first, layer);
+        listings[slot] = new Listing(rect, layer);
     }
 
     public void Remove(int slot)
@@ -54,13 +62,19 @@ internal sealed class SpatialHash(float cellSize)
         {
             for (var y = rect.MinY; y <= rect.MaxY; y++)
             {
-                var key = Key(x, y);
-                var index = cellIndex[key];
-                cells[index].Remove(packed);
-                if (cells[index].Count > 0)
+                ref var cell = ref grid.At(x, y);
+                if (!Unsafe.IsNullRef(ref cell))
+                {
+                    cell.Remove(packed);
                     continue;
-                cellIndex.Remove(key);
-                emptyCells.Push(index);
+                }
+                var key = Key(x, y);
+                var index = farIndex[key];
+                farCells[index].Remove(packed);
+                if (farCells[index].Count > 0)
+                    continue;
+                farIndex.Remove(key);
+                emptyFarCells.Push(index);
             }
         }
     }
@@ -96,58 +110,44 @@ internal sealed class SpatialHash(float cellSize)
         var rect = listing.Range;
         for (var x = rect.MinX; x <= rect.MaxX; x++)
             for (var y = rect.MinY; y <= rect.MaxY; y++)
-                cells[cellIndex[Key(x, y)]].Replace(from, to);
+                FindCell(x, y).Replace(from, to);
     }
 
     /// <summary>
     /// Adds every slot on the masked layers listed in the cells that the box touches, once each. Not re-entrant.
     /// </summary>
-    public void Query(Aabb box, List<int> results, int layerMask = -1)
-    {
-        var rect = CellsOf(box);
-        if (rect.MinX == rect.MaxX && rect.MinY == rect.MaxY)
-        {
-            if (cellIndex.TryGetValue(Key(rect.MinX, rect.MinY), out var index))
-                AddAll(index, results, layerMask);
-            return;
-        }
-        QueryCells(rect, results, layerMask);
-    }
+    public void Query(Aabb box, List<int> results, int layerMask = -1) => QueryCells(CellsOf(box), results, layerMask);
 
     /// <summary>
     /// As <see cref="Query"/> with the slot's own bounds as of its last insert or update, which is the common case
-    /// of pair finding; a slot in a single cell skips the cell lookup altogether.
+    /// of pair finding.
     /// </summary>
-    public void QueryAround(int slot, List<int> results)
-    {
-        var listing = listings[slot];
-        var rect = listing.Range;
-        if (rect.MinX == rect.MaxX && rect.MinY == rect.MaxY)
-            AddAll(listing.FirstCell, results, -1);
-        else
-            QueryCells(rect, results, -1);
-    }
-
-    // One cell lists each slot once, so a single-cell query needs no marks.
-    private void AddAll(int index, List<int> results, int layerMask)
-    {
-        foreach (var packed in cells[index].Slots)
-        {
-            if (OnLayers(packed, layerMask))
-                results.Add(packed >> LayerBits);
-        }
-    }
+    public void QueryAround(int slot, List<int> results) => QueryCells(listings[slot].Range, results, -1);
 
     private void QueryCells(CellRect rect, List<int> results, int layerMask)
     {
+        // One cell lists each slot once, so a single-cell query needs no marks.
+        if (rect.MinX == rect.MaxX && rect.MinY == rect.MaxY)
+        {
+            ref var only = ref FindCell(rect.MinX, rect.MinY);
+            if (Unsafe.IsNullRef(ref only))
+                return;
+            foreach (var packed in only.Slots)
+            {
+                if (OnLayers(packed, layerMask))
+                    results.Add(packed >> LayerBits);
+            }
+            return;
+        }
         var mark = ++stamp;
         for (var x = rect.MinX; x <= rect.MaxX; x++)
         {
             for (var y = rect.MinY; y <= rect.MaxY; y++)
             {
-                if (!cellIndex.TryGetValue(Key(x, y), out var index))
+                ref var cell = ref FindCell(x, y);
+                if (Unsafe.IsNullRef(ref cell))
                     continue;
-                foreach (var packed in cells[index].Slots)
+                foreach (var packed in cell.Slots)
                 {
                     if (!OnLayers(packed, layerMask))
                         continue;
@@ -165,21 +165,66 @@ internal sealed class SpatialHash(float cellSize)
         (int)MathF.Floor(box.Min.X * inverseCellSize), (int)MathF.Floor(box.Min.Y * inverseCellSize),
         (int)MathF.Floor(box.Max.X * inverseCellSize), (int)MathF.Floor(box.Max.Y * inverseCellSize));
 
-    private int CellAt(int x, int y)
+    /// <summary>The cell at (x, y), or a null reference where nothing was ever listed beyond the grid.</summary>
+    private ref CellList FindCell(int x, int y)
     {
-        var key = Key(x, y);
-        if (cellIndex.TryGetValue(key, out var index))
-            return index;
-        if (emptyCells.TryPop(out index))
+        ref var cell = ref grid.At(x, y);
+        if (!Unsafe.IsNullRef(ref cell))
+            return ref cell;
+        if (farIndex.TryGetValue(Key(x, y), out var index))
+            return ref farCells[index];
+        return ref Unsafe.NullRef<CellList>();
+    }
+
+    /// <summary>The cell at (x, y), made if need be. The reference is good until the next cell is made.</summary>
+    private ref CellList CellAt(int x, int y)
+    {
+        ref var cell = ref FindCell(x, y);
+        if (!Unsafe.IsNullRef(ref cell))
+            return ref cell;
+        if (farIndex.Count + 1 >= growAt && TryGrow(x, y))
+            return ref grid.At(x, y);
+        if (!emptyFarCells.TryPop(out var index))
         {
-            cellIndex[key] = index;
-            return index;
+            if (farCount == farCells.Length)
+                Array.Resize(ref farCells, farCount * 2);
+            index = farCount++;
         }
-        if (cellCount == cells.Length)
-            Array.Resize(ref cells, cellCount * 2);
-        cells[cellCount] = new CellList();
-        cellIndex[key] = cellCount;
-        return cellCount++;
+        farIndex[Key(x, y)] = index;
+        return ref farCells[index];
+    }
+
+    // Spreads the grid over every cell beyond it and the new one, with room to spare where it grew; too big a
+    // spread (stones far out) waits until twice as many cells are out there.
+    private bool TryGrow(int x, int y)
+    {
+        var old = grid.Area;
+        var (minX, minY, maxX, maxY) = (Math.Min(old.MinX, x), Math.Min(old.MinY, y), Math.Max(old.MaxX, x), Math.Max(old.MaxY, y));
+        foreach (var key in farIndex.Keys)
+        {
+            var (cellX, cellY) = ((int)(key >> 32), (int)key);
+            (minX, maxX) = (Math.Min(minX, cellX), Math.Max(maxX, cellX));
+            (minY, maxY) = (Math.Min(minY, cellY), Math.Max(maxY, cellY));
+        }
+        var area = new CellRect(
+            minX < old.MinX ? minX - GrowthMargin : minX, minY < old.MinY ? minY - GrowthMargin : minY,
+            maxX > old.MaxX ? maxX + GrowthMargin : maxX, maxY > old.MaxY ? maxY + GrowthMargin : maxY);
+        if (CellGrid.CountOf(area) > MaxGridCells)
+        {
+            growAt = farIndex.Count * 2;
+            return false;
+        }
+        grid.Grow(area);
+        foreach (var (key, index) in farIndex)
+        {
+            grid.At((int)(key >> 32), (int)key) = farCells[index];
+            farCells[index] = default;
+        }
+        farIndex.Clear();
+        emptyFarCells.Clear();
+        farCount = 0;
+        growAt = FarCellsBeforeGrowing;
+        return true;
     }
 
     private void EnsureSlot(int slot)
@@ -197,6 +242,6 @@ internal sealed class SpatialHash(float cellSize)
 
     private static bool OnLayers(int packed, int layerMask) => (layerMask & (1 << (packed & LayerPart))) != 0;
 
-    /// <summary>The cells a slot is listed in, the index of the first of them, and the layer it is listed with.</summary>
-    private readonly record struct Listing(CellRect Range, int FirstCell, int Layer);
+    /// <summary>The cells a slot is listed in and the layer it is listed with.</summary>
+    private readonly record struct Listing(CellRect Range, int Layer);
 }

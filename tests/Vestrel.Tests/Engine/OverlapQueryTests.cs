@@ -5,7 +5,8 @@ namespace Vestrel.Tests.Engine;
 
 /// <summary>
 /// The broadphase answer of an overlap query against a scan of every collider, on a seeded crowd of circles on
-/// several layers, some of them moved, re-layered, switched off or grown since they were listed.
+/// several layers, some of them moved, re-layered, switched off or grown since they were listed. Crowds spread past
+/// the broadphase's dense grid make it grow over cells already in use, or, far enough out, stay beside it.
 /// </summary>
 public sealed class OverlapQueryTests : WorldTest
 {
@@ -14,18 +15,21 @@ public sealed class OverlapQueryTests : WorldTest
     private sealed record Circle(GameObject Object, CircleCollider2D Collider);
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(7)]
-    [InlineData(23)]
-    public void OverlapCircle_FindsWhatAFullScanFinds(int seed)
+    [InlineData(1, 0f, 0f, 40f)]
+    [InlineData(7, 0f, 0f, 40f)]
+    [InlineData(23, 0f, 0f, 40f)]
+    [InlineData(5, 0f, 0f, 400f)]
+    [InlineData(9, 6000f, -4000f, 400f)]
+    public void OverlapCircle_FindsWhatAFullScanFinds(int seed, float centreX, float centreY, float spread)
     {
+        var centre = new Vector3(centreX, centreY, 0);
         GameRandom.Seed(seed);
         var holder = new GameObject("Holder");
         var circles = new List<Circle>();
         for (var i = 0; i < 400; i++)
         {
             var gameObject = new GameObject($"C{i}") { Layer = GameRandom.Range(0, Layers) };
-            gameObject.Transform.Position = new Vector3(GameRandom.Range(-40f, 40f), GameRandom.Range(-40f, 40f), 0);
+            gameObject.Transform.Position = centre + new Vector3(GameRandom.Range(-spread, spread), GameRandom.Range(-spread, spread), 0);
             if (i % 3 == 0)
                 gameObject.Transform.SetParent(holder.Transform);
             var collider = gameObject.AddComponent(new CircleCollider2D { Radius = GameRandom.Range(0.2f, 3f) });
@@ -51,7 +55,7 @@ public sealed class OverlapQueryTests : WorldTest
         var found = new List<Collider2D>();
         for (var query = 0; query < 200; query++)
         {
-            var point = new Vector2(GameRandom.Range(-45f, 45f), GameRandom.Range(-45f, 45f));
+            var point = new Vector2(centreX, centreY) + new Vector2(GameRandom.Range(-spread - 5, spread + 5), GameRandom.Range(-spread - 5, spread + 5));
             var radius = GameRandom.Range(0.5f, 8f);
             var mask = GameRandom.Range(1, 1 << Layers);
             Physics2D.OverlapCircle(point, radius, found, mask);
