@@ -86,10 +86,24 @@ internal sealed class ColliderTable
     /// </summary>
     public void SyncAll()
     {
+        // Orbs from one spawner sit in runs of slots under the same parent, whose newest stamp up the tree is read
+        // once per run; syncing reads transforms only, so it holds for the whole walk.
+        Transform? lastParent = null;
+        var lastParentStamp = 0L;
         for (var slot = 0; slot < Count; slot++)
         {
-            if (!moved[slot] && (parents[slot] is not { } parent || parent.UnchangedSince(syncedAt[slot])))
-                continue;
+            if (!moved[slot])
+            {
+                if (parents[slot] is not { } parent)
+                    continue;
+                if (!ReferenceEquals(parent, lastParent))
+                {
+                    lastParent = parent;
+                    lastParentStamp = parent.NewestStamp();
+                }
+                if (lastParentStamp <= syncedAt[slot])
+                    continue;
+            }
             moved[slot] = false;
             parents[slot] = transforms[slot]!.Parent;
             syncedAt[slot] = Transform.LastStamp;

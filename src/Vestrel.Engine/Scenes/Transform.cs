@@ -57,15 +57,13 @@ public sealed class Transform
     /// <summary>The newest stamp handed out; everything changed after a reading of it has a larger one.</summary>
     internal static long LastStamp => lastStamp;
 
-    /// <summary>Whether neither this transform nor any of its parents has changed since the given stamp.</summary>
-    internal bool UnchangedSince(long stamp)
+    /// <summary>The newest change stamp of this transform and its parents.</summary>
+    internal long NewestStamp()
     {
+        var newest = 0L;
         for (var transform = this; transform != null; transform = transform.Parent)
-        {
-            if (transform.ChangeStamp > stamp)
-                return false;
-        }
-        return true;
+            newest = Math.Max(newest, transform.ChangeStamp);
+        return newest;
     }
 
     /// <summary>Local Euler angles in degrees, each in [0, 360).</summary>

@@ -165,6 +165,39 @@ public sealed class PhysicsTests : WorldTest
         Assert.Equal(1, Physics2D.OverlapCircle(new Vector2(x, y), 0.1f, results));
     }
 
+    // Still orbs of two spawners, listed in turns, with a grandparent above one of them: each run of slots under one
+    // parent must ask its own parent, and its parent's parents, whether anything moved.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void StillCollidersUnderNeighbouringParents_EachFollowOnlyTheirOwn(bool moveGrandparent)
+    {
+        var grandparent = new GameObject("Grandparent");
+        var first = new GameObject("First");
+        var second = new GameObject("Second");
+        second.Transform.SetParent(grandparent.Transform, false);
+        var orbs = new List<GameObject>();
+        for (var i = 0; i < 6; i++)
+        {
+            var orb = Body($"Orb{i}", Vector2.Zero, radius: 0.2f, moving: false);
+            orb.Transform.SetParent((i / 2 % 2 == 0 ? first : second).Transform, false);
+            orb.Transform.LocalPosition = new Vector3(i, 0, 0);
+            orbs.Add(orb);
+        }
+        PhysicsStep();
+        PhysicsStep();
+
+        (moveGrandparent ? grandparent : second).Transform.Position = new Vector3(0, 10, 0);
+        PhysicsStep();
+
+        for (var i = 0; i < orbs.Count; i++)
+        {
+            var bounds = orbs[i].GetComponent<CircleCollider2D>()!.WorldBounds;
+            Assert.Equal(i, (bounds.Min.X + bounds.Max.X) / 2, 3);
+            Assert.Equal(i / 2 % 2 == 0 ? 0 : 10, (bounds.Min.Y + bounds.Max.Y) / 2, 3);
+        }
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
