@@ -30,7 +30,24 @@ public sealed class ProgramTests : WorldTest
         Console.SetOut(output);
         Console.SetError(errors);
         Application.PersistentDataPath = dataPath;
-        Directory.Delete(folder, recursive: true);
+        DeleteFolder();
+    }
+
+    // The analytics check of a run opens its file from a worker thread and may still be at it when the run returns.
+    private void DeleteFolder()
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            try
+            {
+                Directory.Delete(folder, recursive: true);
+                return;
+            }
+            catch (IOException) when (attempt < 20)
+            {
+                Thread.Sleep(50);
+            }
+        }
     }
 
     private string In(params string[] parts) => Path.Combine([folder, .. parts]);
