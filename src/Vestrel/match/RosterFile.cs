@@ -29,6 +29,9 @@ internal static class RosterFile
     /// <summary>Every user of the file in file order, or null (after reporting why) when there is no usable roster.</summary>
     public static List<UserData>? Read() => Current()?.ConvertAll(Copy);
 
+    /// <summary>A copy of one user, picked by index from the roster's size, or null when there is no usable roster.</summary>
+    public static UserData? ReadOne(Func<int, int> pick) => Current() is { } users ? Copy(users[pick(users.Count)]) : null;
+
     /// <summary>
     /// Reads the file now, at a moment that may take time (a scene loading), so that the first bot to ask for a
     /// pilot, when the match starts, finds it parsed.

@@ -24,13 +24,8 @@ public static partial class UtilsClass
     /// A user for one bot, drawn from every roster entry but the last. Without a usable roster the bot still gets a
     /// user: a generated name and nothing else, so a broken file costs names, not the match.
     /// </summary>
-    public static UserData GetFakeUser()
-    {
-        var users = RosterFile.Read();
-        if (users == null)
-            return new UserData { name = GetRandomName(true) };
-        return users[GameRandom.Range(0, users.Count - 1)];
-    }
+    public static UserData GetFakeUser() =>
+        RosterFile.ReadOne(static count => GameRandom.Range(0, count - 1)) ?? new UserData { name = GetRandomName(true) };
 
     /// <summary>
     /// <paramref name="quantity"/> independent draws over the whole roster; one entry drawn twice is the same object
