@@ -2,7 +2,7 @@ using Vestrel.Engine;
 
 namespace Vestrel.Tests.Ships.Controls;
 
-public class SpecialSkillButtonTests : WorldTest
+public class SuperGaugeButtonTests : WorldTest
 {
     private static SpecialSkillButton CreateGauge(int maxShipExp = 100)
     {
