@@ -25,6 +25,9 @@ public sealed record CommandLine
 
     public bool TestKeys { get; init; }
 
+    /// <summary>Echo every log line on the console, not only warnings and errors.</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>Authoring: rewrite the roster's stars and wins into the data folder, then exit.</summary>
     public bool ResetLeaderBoard { get; init; }
 
@@ -52,6 +55,8 @@ public sealed record CommandLine
           --json FILE         with --simulate: also write the results as JSON
           --mode MODE         the game mode when starting in a match scene: solo, score or time
           --test-keys         switch on the keyboard test aids (S: every ship enters super mode)
+          --verbose           echo the whole log on the console (by default only warnings and errors;
+                              the log file in the data folder always keeps every line)
           --reset-leaderboard give the fake users random stars and wins, write the roster
                               under the data folder, then exit
           --help              show this text
@@ -59,7 +64,7 @@ public sealed record CommandLine
 
     private static readonly HashSet<string> options =
     [
-        "--data-dir", "--seed", "--scene", "--frames", "--screenshot", "--headless", "--test-keys",
+        "--data-dir", "--seed", "--scene", "--frames", "--screenshot", "--headless", "--test-keys", "--verbose",
         "--reset-leaderboard", "--mode", "--simulate", "--matches", "--json", "--help", "-h",
     ];
 
@@ -106,6 +111,7 @@ public sealed record CommandLine
                     "--screenshot" => result with { Screenshot = Value() },
                     "--headless" => result with { Headless = true },
                     "--test-keys" => result with { TestKeys = true },
+                    "--verbose" => result with { Verbose = true },
                     "--reset-leaderboard" => result with { ResetLeaderBoard = true },
                     "--mode" => result with { Mode = ParseMode(option, Value()) },
                     "--simulate" => result with { Simulate = ParseMode(option, Value()) },

@@ -30,7 +30,7 @@ public static class Program
             Console.Error.WriteLine(problem);
             return 2;
         }
-        if (!OpenDataFolder(options.DataDir))
+        if (!OpenDataFolder(options.DataDir, options.Verbose))
             return options.DataDir != null ? 2 : 1;
         try
         {
@@ -56,7 +56,7 @@ public static class Program
     }
 
     /// <summary>Sets up the data folder, the log in it and the preference store; says why on standard error (and in the log, once it is open) when it cannot.</summary>
-    private static bool OpenDataFolder(string? overridePath)
+    private static bool OpenDataFolder(string? overridePath, bool verbose)
     {
         var dataDir = overridePath ?? "";
         var logOpen = false;
@@ -66,7 +66,7 @@ public static class Program
             if (File.Exists(dataDir))
                 throw new IOException($"{dataDir} is a file, not a folder.");
             Directory.CreateDirectory(dataDir);
-            Debug.Reset(new ConsoleLogSink(), new FileLogSink(StartLogFile(dataDir)));
+            Debug.Reset(new ConsoleLogSink(verbose ? LogLevel.Message : LogLevel.Warning), new FileLogSink(StartLogFile(dataDir)));
             logOpen = true;
             PlayerPrefs.Store = new FilePreferenceStore(Path.Combine(dataDir, PreferencesFile));
             Application.PersistentDataPath = dataDir;

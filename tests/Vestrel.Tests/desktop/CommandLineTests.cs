@@ -45,7 +45,7 @@ public class CommandLineTests
         { ["--frames", "60", "--screenshot", "home.png", "--data-dir", "data"], new CommandLine { Frames = 60, Screenshot = "home.png", DataDir = "data" } },
         { ["--headless", "--frames", "0", "--scene", "Solo", "--mode", "solo"], new CommandLine { Headless = true, Frames = 0, Scene = "Solo", Mode = Types.GameMode.Solo } },
         { ["--simulate", "score", "--matches", "10000", "--json", "r.json", "--seed", "-2147483648"], new CommandLine { Simulate = Types.GameMode.TeamDeathScore, Matches = 10_000, Json = "r.json", Seed = int.MinValue } },
-        { ["--reset-leaderboard", "--headless", "--test-keys"], new CommandLine { ResetLeaderBoard = true, Headless = true, TestKeys = true } },
+        { ["--reset-leaderboard", "--headless", "--test-keys", "--verbose"], new CommandLine { ResetLeaderBoard = true, Headless = true, TestKeys = true, Verbose = true } },
         { ["--data-dir", "-odd name ✓", "-h"], new CommandLine { DataDir = "-odd name ✓", ShowHelp = true } },
     };
 

@@ -52,17 +52,24 @@ public sealed class ProgramTests : WorldTest
 
     private string In(params string[] parts) => Path.Combine([folder, .. parts]);
 
-    [Fact]
-    public void HeadlessRun_StepsTheSceneAndLogsToTheDataFolder()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void HeadlessRun_StepsTheSceneAndLogsEverythingToTheDataFolder_ButOnlyWarningsToTheConsoleUnlessVerbose(bool verbose)
     {
         var data = In("data");
+        string[] args = ["--headless", "--frames", "3", "--scene", "Home", "--data-dir", data, "--seed", "5"];
 
-        var code = Program.Main(["--headless", "--frames", "3", "--scene", "Home", "--data-dir", data, "--seed", "5"]);
+        var code = Program.Main(verbose ? [.. args, "--verbose"] : args);
+        Debug.LogWarning("A warning after the run.");
 
         Assert.Equal(0, code);
-        Assert.Contains("Ran 3 frames of Home headless.", capturedOutput.ToString());
+        Assert.Equal(verbose, capturedOutput.ToString().Contains("Ran 3 frames of Home headless."));
+        Assert.Contains("[warning] A warning after the run.", capturedErrors.ToString());
         Debug.Reset(Log);
-        Assert.Contains("Ran 3 frames of Home headless.", File.ReadAllText(Path.Combine(data, "vestrel.log")));
+        var file = File.ReadAllText(Path.Combine(data, "vestrel.log"));
+        Assert.Contains("Ran 3 frames of Home headless.", file);
+        Assert.Contains("[warning] A warning after the run.", file);
     }
 
     [Theory]
