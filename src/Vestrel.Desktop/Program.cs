@@ -38,7 +38,8 @@ public static class Program
         }
         catch (Exception e)
         {
-            // A fault of the game still ends in a message and an exit code, with its trace in the log.
+            // A fault of the game still ends in a message and an exit code, with its trace in the log. The log cannot
+            // throw: a sink that fails (a full disk) is dropped, and the console still takes the line.
             Debug.LogError($"Vestrel stopped on an unexpected error: {e}");
             return 1;
         }

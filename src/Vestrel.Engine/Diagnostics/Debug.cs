@@ -2,7 +2,8 @@ namespace Vestrel.Engine;
 
 /// <summary>
 /// The debug log: plain text lines at three levels, fanned out to every registered sink.
-/// Safe to call from any thread; sinks are called under one lock so lines never interleave.
+/// Safe to call from any thread; sinks are called under one lock so lines never interleave. Logging never fails
+/// its caller: a sink that throws is dropped, with one line on standard error saying so.
 /// </summary>
 public static class Debug
 {
@@ -25,7 +26,17 @@ public static class Debug
             if (level == LogLevel.Error)
                 ErrorCount++;
             foreach (var sink in sinks)
-                sink.Write(level, text);
+            {
+                try
+                {
+                    sink.Write(level, text);
+                }
+                catch (Exception e)
+                {
+                    sinks = Array.FindAll(sinks, s => !ReferenceEquals(s, sink));
+                    StandardError.TryWriteLine($"[error] The log sink {sink.GetType().Name} failed ({e.Message}); the log goes on without it.");
+                }
+            }
         }
     }
 
