@@ -24,19 +24,22 @@ public static class Input
 
     public static float Wheel => current.Wheel;
 
-    public static Vector2 GamepadStick => current.Stick;
+    public static Vector2 GamepadStick => Heard ? current.Stick : Vector2.Zero;
 
-    public static bool GamepadFirePressed => current.GamepadFire && !previous.GamepadFire;
+    public static bool GamepadFirePressed => Heard && current.GamepadFire && !previous.GamepadFire;
 
-    public static bool GamepadPausePressed => current.GamepadPause && !previous.GamepadPause;
+    public static bool GamepadPausePressed => Heard && current.GamepadPause && !previous.GamepadPause;
 
-    public static string TypedText => current.TypedText ?? "";
+    public static string TypedText => Heard ? current.TypedText ?? "" : "";
 
-    public static bool GetKey(Key key) => current.IsDown(key);
+    public static bool GetKey(Key key) => Heard && current.IsDown(key);
 
-    public static bool GetKeyDown(Key key) => current.IsDown(key) && !previous.IsDown(key);
+    public static bool GetKeyDown(Key key) => Heard && current.IsDown(key) && !previous.IsDown(key);
 
-    public static bool GetKeyUp(Key key) => !current.IsDown(key) && previous.IsDown(key);
+    public static bool GetKeyUp(Key key) => Heard && !current.IsDown(key) && previous.IsDown(key);
+
+    // A suspended game hears none of the devices but the pointer, which the thing in front of it needs.
+    private static bool Heard => !Application.IsSuspended;
 
     /// <summary>Steering from the keyboard (WASD or arrows) and the gamepad stick, each axis in [−1, 1], +Y up.</summary>
     public static Vector2 SteeringAxis
@@ -46,7 +49,7 @@ public static class Input
             var x = (GetKey(Key.D) || GetKey(Key.Right) ? 1f : 0f) - (GetKey(Key.A) || GetKey(Key.Left) ? 1f : 0f);
             var y = (GetKey(Key.W) || GetKey(Key.Up) ? 1f : 0f) - (GetKey(Key.S) || GetKey(Key.Down) ? 1f : 0f);
             var keys = new Vector2(x, y);
-            var axis = keys == Vector2.Zero ? current.Stick : keys;
+            var axis = keys == Vector2.Zero ? GamepadStick : keys;
             return axis.LengthSquared() > 1f ? Vector2.Normalize(axis) : axis;
         }
     }

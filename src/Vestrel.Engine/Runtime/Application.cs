@@ -11,11 +11,19 @@ public static class Application
     /// <summary>Whether the game wants the whole screen; the window follows it.</summary>
     public static bool Fullscreen { get; set; }
 
+    /// <summary>
+    /// True while something full-screen stands in front of the game (a phone suspends an app so): game time does not
+    /// advance and the keys, the stick and the pad read as untouched. Frame moments still run, unscaled time still
+    /// passes and the pointer still reaches the canvases, so the thing in front can run and be closed.
+    /// </summary>
+    public static bool IsSuspended { get; set; }
+
     public static void Quit() => IsQuitRequested = true;
 
     internal static void Reset()
     {
         IsQuitRequested = false;
         Fullscreen = false;
+        IsSuspended = false;
     }
 }

@@ -9,7 +9,7 @@ public static class Time
     /// <summary>Seconds between physics steps.</summary>
     public static float FixedDeltaTime { get; set; } = 0.02f;
 
-    /// <summary>Multiplies frame time; 0 pauses game time (timed routines and physics stop advancing).</summary>
+    /// <summary>Multiplies frame time; 0 pauses game time (timed routines and physics stop advancing), as a suspended application does.</summary>
     public static float TimeScale { get; set; } = 1f;
 
     public static float DeltaTime => InFixedStep ? FixedDeltaTime : frameDelta;
@@ -31,7 +31,7 @@ public static class Time
     internal static void Advance(float unscaledDelta)
     {
         UnscaledDeltaTime = unscaledDelta;
-        frameDelta = unscaledDelta * TimeScale;
+        frameDelta = Application.IsSuspended ? 0f : unscaledDelta * TimeScale;
         GameTime += frameDelta;
         FrameCount++;
     }

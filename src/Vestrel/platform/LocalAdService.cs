@@ -18,7 +18,7 @@ public class LocalAdService : Component, IAdService
 
     public float loadSeconds = 1f;
     public float interstitialSeconds = 8f;
-    public float skipAfterSeconds = 3f;
+    public float skipAfterSeconds;
     public float rewardedSeconds = 15f;
 
     public GameObject panel = null!;

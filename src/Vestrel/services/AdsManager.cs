@@ -8,8 +8,10 @@ namespace Vestrel;
 /// </summary>
 /// <remarks>
 /// The service may answer from any thread; every answer is queued and handled in a frame moment, because the
-/// actions it runs change the player record and open popups. Pacing counts game time (<see cref="Time.DeltaTime"/>),
-/// so a paused game does not bring the next interstitial closer.
+/// actions it runs change the player record and open popups. While an ad shows, the game is suspended
+/// (<see cref="Application.IsSuspended"/>): matchmaking, countdown and match stand still until the show ends, however
+/// it ends. Pacing counts game time, so a paused game does not bring the next interstitial closer, but it does count
+/// the time of the show itself, since it measures from the start of the last interstitial.
 /// </remarks>
 public class AdsManager : Singleton<AdsManager>, IAdServiceListener
 {
@@ -27,6 +29,11 @@ public class AdsManager : Singleton<AdsManager>, IAdServiceListener
     public Action? CallBackAdsSuccess;
     public Action? CallBackAdsFaild;
 
+    private bool isShowing;
+
+    /// <summary>True from the start of a show until the service's first word on how it ended has been handled.</summary>
+    public bool IsShowing => isShowing;
+
     protected override void Awake()
     {
         base.Awake();
@@ -43,7 +50,7 @@ public class AdsManager : Singleton<AdsManager>, IAdServiceListener
 
     protected override void Update()
     {
-        timeShowAdsCountDown += Time.DeltaTime;
+        timeShowAdsCountDown += Application.IsSuspended ? Time.UnscaledDeltaTime : Time.DeltaTime;
         canShowAds = timeShowAdsCountDown >= timeBetweenShowAds;
     }
 
@@ -59,10 +66,12 @@ public class AdsManager : Singleton<AdsManager>, IAdServiceListener
         {
             LogAnalytics(nameof(AnalystEvent.AdsInterShow));
             LogAnalytics(nameof(AnalystEvent.AdsTotalShow));
-            Service.Show();
+            StartShow(IAdService.DefaultPlacement);
         }
         catch (Exception)
         {
+            isShowing = false;
+            Application.IsSuspended = false;
             Debug.Log("Show quang cao loi");
         }
     }
@@ -78,7 +87,14 @@ public class AdsManager : Singleton<AdsManager>, IAdServiceListener
         CallBackAdsFaild = CallBackFaild;
         LogAnalytics(nameof(AnalystEvent.AdsRewardShow));
         LogAnalytics(nameof(AnalystEvent.AdsTotalShow));
-        Service.Show(myPlacementId);
+        StartShow(myPlacementId);
+    }
+
+    private void StartShow(string placementId)
+    {
+        isShowing = true;
+        Application.IsSuspended = true;
+        Service!.Show(placementId);
     }
 
     /// <summary>Asks about the default placement, the one interstitials use, as the reward buttons always have.</summary>
@@ -103,23 +119,35 @@ public class AdsManager : Singleton<AdsManager>, IAdServiceListener
     public void OnAdsDidFinish(string placementId, ShowResult showResult) =>
         MainThreadQueue.Post(() => HandleFinished(showResult));
 
-    // The stored actions are kept: they belong to the ad started last until another one starts.
+    // A show ends once. A service that reports it again (a second "finished", a "skipped" after a "finished") is
+    // not heard, and the actions are taken before they run, so no reward is ever paid twice.
     private void HandleFinished(ShowResult showResult)
     {
+        if (!isShowing)
+        {
+            Debug.LogWarning($"The ad service reported an ad as {showResult} after it had already ended; ignored.");
+            return;
+        }
+        isShowing = false;
+        Application.IsSuspended = false;
+        var success = CallBackAdsSuccess;
+        var failure = CallBackAdsFaild;
+        CallBackAdsSuccess = null;
+        CallBackAdsFaild = null;
         switch (showResult)
         {
             case ShowResult.Failed:
                 LogAnalytics(nameof(AnalystEvent.AdsFaild));
-                CallBackAdsFaild?.Invoke();
+                failure?.Invoke();
                 Debug.LogWarning("The ad did not finish due to an error.");
                 break;
             case ShowResult.Skipped:
-                CallBackAdsFaild?.Invoke();
+                failure?.Invoke();
                 break;
             case ShowResult.Finished:
                 Debug.Log("show finish");
                 LogAnalytics(nameof(AnalystEvent.AdsTotalSuccess));
-                CallBackAdsSuccess?.Invoke();
+                success?.Invoke();
                 break;
         }
     }

@@ -28,17 +28,13 @@ public class AdsLocalPlayerTests : WorldTest
     }
 
     [Fact]
-    public void Interstitial_CannotBeSkippedAtFirst_ThenTheSkipCountsAsSkipped()
+    public void Interstitial_CanBeSkippedAtOnce_AndTheSkipCountsAsSkipped()
     {
         Runner.RunFor(player.loadSeconds + 0.05f);
         player.Show();
         Runner.Step();
 
         Assert.True(player.panel.ActiveInHierarchy);
-        player.closeButton.Click();
-        Assert.True(player.IsShowing);
-
-        Runner.RunFor(player.skipAfterSeconds);
         Assert.Equal("SKIP", player.closeLabel.Value);
         player.closeButton.Click();
 

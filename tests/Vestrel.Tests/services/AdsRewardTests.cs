@@ -96,6 +96,27 @@ public class AdsRewardTests : AdsTest
         Assert.Equal(30, Record.energy);
     }
 
+    [Theory]
+    [InlineData(new[] { ShowResult.Finished, ShowResult.Finished }, 540)]
+    [InlineData(new[] { ShowResult.Finished, ShowResult.Skipped, ShowResult.Finished }, 540)]
+    [InlineData(new[] { ShowResult.Skipped, ShowResult.Finished }, 40)]
+    [InlineData(new[] { ShowResult.Failed, ShowResult.Finished, ShowResult.Finished }, 40)]
+    public void OneShowReportedAgain_PaysOnlyByItsFirstResult(ShowResult[] reports, int goldAfter)
+    {
+        Record.gold = 40;
+        RewardButton<AdsFreeGold>().WatchAds();
+        foreach (var report in reports)
+        {
+            Ads.Finish(report);
+            Runner.Step();
+        }
+
+        Assert.Equal(goldAfter, Record.gold);
+        Assert.Equal(goldAfter > 40 ? 1 : 0, Analytics.Events.Count(e => e == "AdsTotalSuccess"));
+        Assert.Equal(reports.Length - 1, Log.Warnings.Count(w => w.Contains("after it had already ended")));
+        Assert.False(Application.IsSuspended);
+    }
+
     [Fact]
     public void RewardAvailability_FollowsTheDefaultPlacement()
     {
