@@ -14,6 +14,7 @@ public sealed class NavAgent : Component
     private NavGrid? plannedOn;
     private int plannedScan;
     private float plannedAt;
+    private bool planWaiting;
 
     /// <summary>World units per second.</summary>
     public float MaxSpeed { get; set; } = 5f;
@@ -29,6 +30,13 @@ public sealed class NavAgent : Component
 
     /// <summary>Seconds after which a path is planned again from where the agent is, even for the same destination.</summary>
     public float RepathInterval { get; set; } = 2f;
+
+    /// <summary>
+    /// Seconds a path is followed before a moved destination plans a new one; the last destination given is planned
+    /// once they have passed. A caller that moves the destination every frame still gets somewhere, instead of
+    /// turning on the spot to a fresh path each frame. An agent at the end of its path plans at once.
+    /// </summary>
+    public float MinRepathInterval { get; set; }
 
     public Vector3 Destination { get; private set; }
 
@@ -67,13 +75,16 @@ public sealed class NavAgent : Component
         var moved = !HasDestination || Vector2.Distance(Flat(destination), Flat(Destination)) > RepathTolerance;
         Destination = destination;
         HasDestination = true;
-        if (moved || NeedsNewPath())
+        if (moved && IsFollowingFreshPath())
+            planWaiting = true;
+        else if (moved || NeedsNewPath())
             Plan();
     }
 
     public void ResetPath()
     {
         HasDestination = false;
+        planWaiting = false;
         waypoints.Clear();
         nextWaypoint = 0;
         plannedOn = null;
@@ -83,7 +94,7 @@ public sealed class NavAgent : Component
     {
         if (IsStopped || !HasDestination || MaxSpeed <= 0)
             return;
-        if (NeedsNewPath())
+        if (NeedsNewPath() || (planWaiting && !IsFollowingFreshPath()))
             Plan();
 
         var position = Transform.Position;
@@ -121,8 +132,18 @@ public sealed class NavAgent : Component
         return grid != null && Time.TimeSinceStart - plannedAt >= RepathInterval;
     }
 
+    /// <summary>True while a path planned less than <see cref="MinRepathInterval"/> ago still has a way to go.</summary>
+    private bool IsFollowingFreshPath()
+    {
+        if (plannedOn == null || Time.TimeSinceStart - plannedAt >= MinRepathInterval || NeedsNewPath())
+            return false;
+        var isLast = nextWaypoint >= waypoints.Count - 1;
+        return !isLast || Vector2.Distance(Flat(Transform.Position), Flat(waypoints[^1])) > StoppingDistance;
+    }
+
     private void Plan()
     {
+        planWaiting = false;
         waypoints.Clear();
         nextWaypoint = 0;
         plannedOn = UsableGrid();

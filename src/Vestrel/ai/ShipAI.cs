@@ -11,6 +11,8 @@ public class ShipAI : Component
 {
     private const float AvoidDistance = 5f;
     private const float ArrivalDistance = 0.5f;
+    // Kept clear of the walls by as much as the state-machine bots keep.
+    private const float EdgeInset = 4f;
 
     private readonly List<Collider2D> hits = new(16);
 
@@ -26,7 +28,7 @@ public class ShipAI : Component
     public bool canShot = true;
     public Transform? currentShottingTarget;
     public Node topNode = null!;
-    /// <summary>Half-extent of the square roaming points are drawn in; it does not follow the arena's size.</summary>
+    /// <summary>Half-extent of the square roaming points are drawn in, at most; a smaller arena draws them inside its walls.</summary>
     public float maxRangeXY = 45f;
     public Ship ship = null!;
     public NavAgent pathAgent = null!;
@@ -53,12 +55,20 @@ public class ShipAI : Component
         topNode = new Selector([dodge, shoot, roam]);
     }
 
+    /// <summary>
+    /// A point inside the arena: a point beyond its walls can never be reached, and a bot sent there would park
+    /// against the wall until something made it dodge.
+    /// </summary>
     public void GetRoamingPosition()
     {
-        var x = GameRandom.Range(-maxRangeXY, maxRangeXY);
-        var y = GameRandom.Range(-maxRangeXY, maxRangeXY);
+        var range = RoamingRange();
+        var x = GameRandom.Range(-range, range);
+        var y = GameRandom.Range(-range, range);
         currentRoamingPosition = new Vector3(x, y, 0);
     }
+
+    private float RoamingRange() =>
+        GameController.HasInstance ? Math.Clamp(GameController.Instance.mapSize * 0.5f - EdgeInset, 0f, maxRangeXY) : maxRangeXY;
 
     public NodeState canAvoid() => _avoidTimeCount >= _timeBetweenAvoid ? NodeState.SUCCESS : NodeState.FAILURE;
 

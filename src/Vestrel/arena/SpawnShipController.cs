@@ -142,6 +142,7 @@ public class SpawnShipController : Singleton<SpawnShipController>
     // Replays depend on the draws per bot coming as point x, point y, type, experience, then the pilot.
     private void SpawnBots()
     {
+        var pilotsTaken = new HashSet<int>();
         for (var i = 0; i < maxEnemyInMap - 1; i++)
         {
             var ship = PlaceBot();
@@ -150,7 +151,7 @@ public class SpawnShipController : Singleton<SpawnShipController>
             ship.CreateShip(type, 1);
             ship.Exp = exp;
             listShips.Add(ship);
-            ship.SetUser(UtilsClass.GetFakeUser());
+            ship.SetUser(UtilsClass.GetFakeUser(pilotsTaken));
             ship.SetShipInfor();
             ship.TurnOnShield();
         }

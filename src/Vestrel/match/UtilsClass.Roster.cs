@@ -24,8 +24,33 @@ public static partial class UtilsClass
     /// A user for one bot, drawn from every roster entry but the last. Without a usable roster the bot still gets a
     /// user: a generated name and nothing else, so a broken file costs names, not the match.
     /// </summary>
-    public static UserData GetFakeUser() =>
-        RosterFile.ReadOne(static count => GameRandom.Range(0, count - 1)) ?? new UserData { name = GetRandomName(true) };
+    /// <param name="taken">
+    /// The entries already flying in this match: the draw skips them, and records its own, so one match never shows
+    /// the same pilot twice. Once every entry is taken the draw starts over, and only then can a pilot repeat.
+    /// </param>
+    public static UserData GetFakeUser(HashSet<int>? taken = null) =>
+        RosterFile.ReadOne(count => taken == null ? GameRandom.Range(0, count - 1) : PickUntaken(count - 1, taken))
+        ?? new UserData { name = GetRandomName(true) };
+
+    // The k-th entry not yet taken, k drawn over those left: one draw per bot, as without the list.
+    private static int PickUntaken(int count, HashSet<int> taken)
+    {
+        if (count <= 0)
+            return 0;
+        if (taken.Count >= count)
+            taken.Clear();
+        var k = GameRandom.Range(0, count - taken.Count);
+        for (var index = 0; ; index++)
+        {
+            if (taken.Contains(index))
+                continue;
+            if (k-- == 0)
+            {
+                taken.Add(index);
+                return index;
+            }
+        }
+    }
 
     /// <summary>
     /// <paramref name="quantity"/> independent draws over the whole roster; one entry drawn twice is the same object

@@ -100,6 +100,43 @@ public sealed class NavigationAgentTests : WorldTest
     }
 
     [Fact]
+    public void DestinationMovedEveryFrame_IsPlannedOncePerMinimumInterval_TheLastOneGivenWinning()
+    {
+        MatchArena();
+        Grid(50);
+        var agent = Agent(new Vector3(-15, -15, 0));
+        agent.MinRepathInterval = 0.5f;
+        var last = Vector3.Zero;
+
+        for (var frame = 0; frame < 60; frame++)
+        {
+            last = new Vector3(-15 + frame % 7, -5 - frame % 5, 0);
+            agent.SetDestination(last);
+            Runner.Step();
+        }
+
+        Assert.InRange(agent.PlanCount, 2, 3);
+        Runner.RunFor(0.6f);
+        Assert.Equal(last, agent.Destination);
+        Assert.True(Vector3.Distance(agent.PathEnd, last) < 1f, $"path ends at {agent.PathEnd}, not near {last}");
+    }
+
+    [Fact]
+    public void AgentAtTheEndOfItsPath_PlansANewDestinationAtOnce()
+    {
+        MatchArena();
+        Grid(50);
+        var agent = Agent(new Vector3(-15, -15, 0));
+        agent.MinRepathInterval = 5f;
+        agent.SetDestination(new Vector3(-15, -13, 0));
+        Runner.RunFor(1f);
+
+        agent.SetDestination(new Vector3(-20, -20, 0));
+
+        Assert.Equal(2, agent.PlanCount);
+    }
+
+    [Fact]
     public void Agent_PlansAgain_WhenTheGridIsRescanned_OrThePathGrowsStale()
     {
         MatchArena();

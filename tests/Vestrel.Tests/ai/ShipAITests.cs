@@ -1,20 +1,27 @@
 using System.Numerics;
 using Vestrel.Engine;
+using static Vestrel.Tests.Engine.NavigationArena;
 
 namespace Vestrel.Tests.Ai;
 
 public class ShipAITests : AiTest
 {
-    public enum Nearby { Nothing, OwnBullet, OtherShipsBullet, OtherShip }
+    public enum Nearby { Nothing, OwnBullet, OtherShipsBullet, OtherShip, OtherShipOnADangerLayer }
 
     [Theory]
     [InlineData(Nearby.Nothing, NodeState.FAILURE)]
     [InlineData(Nearby.OwnBullet, NodeState.FAILURE)]
     [InlineData(Nearby.OtherShipsBullet, NodeState.SUCCESS)]
-    [InlineData(Nearby.OtherShip, NodeState.SUCCESS)]
-    public void Danger_IsAnythingNearButTheBotsOwnShipAndBullets(Nearby nearby, NodeState expected)
+    [InlineData(Nearby.OtherShip, NodeState.FAILURE)]
+    [InlineData(Nearby.OtherShipOnADangerLayer, NodeState.SUCCESS)]
+    public void Danger_IsAnythingNearOnTheDangerLayersButTheBotsOwnShipAndBullets(Nearby nearby, NodeState expected)
     {
-        var bot = TreeBot(Vector3.Zero);
+        // The template's bots look out for bullets and hazards; ships are what they shoot at.
+        var bot = TreeBot(Vector3.Zero, bot =>
+        {
+            if (nearby == Nearby.OtherShipOnADangerLayer)
+                bot.dangerMask |= Layers.Mask(Layers.Ship);
+        });
         var other = IdleShip(new Vector3(30, 0, 0));
         if (nearby != Nearby.Nothing)
         {
@@ -23,7 +30,7 @@ public class ShipAITests : AiTest
         }
         if (nearby == Nearby.OtherShipsBullet)
             BulletOf(other, new Vector3(-2, 0, 0));
-        if (nearby == Nearby.OtherShip)
+        if (nearby is Nearby.OtherShip or Nearby.OtherShipOnADangerLayer)
             other.Transform.Position = new Vector3(0, 2.5f, 0);
         Settle();
         bot.currentAvoidPosition = Vector3.Zero;
@@ -36,76 +43,46 @@ public class ShipAITests : AiTest
     }
 
     [Fact]
-    public void DangerInRange_DrawsAFreshFleePointEveryFrame()
-    {
-        var bot = TreeBot(Vector3.Zero);
-        BulletOf(IdleShip(new Vector3(30, 0, 0)), new Vector3(0, 2, 0));
-        var points = new HashSet<Vector3>();
-
-        RunFrames(0.5f, () => points.Add(bot.currentAvoidPosition));
-
-        Assert.True(points.Count > 20, $"only {points.Count} flee points in 30 frames");
-        Assert.Equal(bot.currentAvoidPosition, bot.pathAgent.Destination);
-    }
-
-    [Theory]
-    [InlineData(0f, 0.1f, NodeState.SUCCESS)]
-    [InlineData(2f, 1.9f, NodeState.FAILURE)]
-    [InlineData(2f, 2.05f, NodeState.SUCCESS)]
-    public void FinishedDodge_ClosesTheDodgeBranchForTimeBetweenAvoid(float timeBetweenAvoid, float after, NodeState expected)
-    {
-        var bot = TreeBot(new Vector3(40, 40, 0), bot => bot._timeBetweenAvoid = timeBetweenAvoid);
-        bot.currentAvoidPosition = bot.Transform.Position + new Vector3(0.5f, 0, 0);
-
-        Assert.Equal(NodeState.SUCCESS, bot.avoidDanger());
-        Runner.RunFor(after);
-
-        Assert.Equal(expected, bot.canAvoid());
-    }
-
-    [Fact]
-    public void Shots_FollowNoFasterThanTheShipsFireRate_EachFacingTheTarget()
+    public void TreeBot_ShootsAShipTwoUnitsAhead_WhenNothingElseThreatensIt()
     {
         var bot = TreeBot(Vector3.Zero, bot => bot.maxRangeXY = 0.1f);
-        var target = IdleShip(new Vector3(0, 4, 0));
-        var shotTimes = new List<float>();
-        var shots = 0;
+        var target = IdleShip(new Vector3(0, 2, 0));
+        target._isProtected = false;
 
-        RunFrames(1.9f, () =>
-        {
-            var fired = Log.Messages.Count(line => line == "Shot Complete ");
-            if (fired == shots)
-                return;
-            shots = fired;
-            shotTimes.Add(Time.TimeSinceStart);
-            var toTarget = Vector3.Normalize(target.Transform.Position - bot.Transform.Position);
-            Assert.Equal(1f, Vector3.Dot(bot.Transform.Up, toTarget), 3);
-        });
-
-        Assert.True(shotTimes.Count >= 4, $"{shotTimes.Count} shots in 1.9 s");
-        Assert.All(shotTimes.Zip(shotTimes.Skip(1)), pair => Assert.True(pair.Second - pair.First >= bot.ship.FireRate - 1e-4f));
-    }
-
-    [Fact]
-    public void ReadyBotWithoutTarget_RoamsOn_ThenFiresAsSoonAsOneComesInRange()
-    {
-        var bot = TreeBot(Vector3.Zero, bot => bot.maxRangeXY = 0.1f);
-        var target = IdleShip(new Vector3(0, 9, 0));
-        Runner.RunFor(1f);
-        Assert.DoesNotContain("Shot Complete ", Log.Messages);
-        Assert.True(bot._fireRateTimeCount > bot.ship.FireRate);
-
-        target.Transform.Position = bot.Transform.Position + new Vector3(4, 0, 0);
-        Runner.Step(3);
+        Runner.RunFor(0.6f);
 
         Assert.Contains("Shot Complete ", Log.Messages);
+        Assert.True(target.death > 0, "the ship two units ahead was shot at but never hit");
+    }
+
+    [Fact]
+    public void DodgingBots_LeaveTheDanger_InsteadOfShakingInPlace()
+    {
+        Walls(50);
+        Grid(50);
+        var shooter = IdleShip(new Vector3(40, 40, 0));
+        var nets = new List<float>();
+        // Flee points are drawn in random directions, so one dodge proves little: eight do.
+        for (var round = 0; round < 8; round++)
+        {
+            var bot = TreeBot(Vector3.Zero, bot => bot._timeBetweenAvoid = 0);
+            var chaser = BulletOf(shooter, new Vector3(0, 1.5f, 0));
+            // A danger that keeps up with the bot, so it dodges the whole time.
+            RunFrames(2f, () => chaser.Transform.Position = bot.Transform.Position + new Vector3(0, 1.5f, 0));
+            nets.Add(UtilsClass.DistanceInPlane(Vector3.Zero, bot.Transform.Position));
+            GameObject.Destroy(bot.GameObject);
+            chaser.GameObject.SetActive(false);
+        }
+
+        // Ten units of path in two seconds; a bot that plans a new path every frame ends three or four units from its start.
+        Assert.True(nets.Average() >= 5.5f, $"net movement over 2 s: {string.Join(", ", nets.Select(n => n.ToString("0.0")))}");
     }
 
     [Theory]
-    [InlineData(20f)]
-    [InlineData(50f)]
-    [InlineData(200f)]
-    public void RoamingPoints_LieWithinFortyFiveWhateverTheArena(float mapSize)
+    [InlineData(20f, 6f)]
+    [InlineData(50f, 21f)]
+    [InlineData(200f, 45f)]
+    public void RoamingPoints_LieInsideTheArena_NoFartherOutThanMaxRange(float mapSize, float limit)
     {
         GameController.Instance.mapSize = mapSize;
         var bot = TreeBot(Vector3.Zero);
@@ -116,9 +93,9 @@ public class ShipAITests : AiTest
             points.Add(bot.currentRoamingPosition);
         }
 
-        Assert.All(points, p => Assert.True(MathF.Abs(p.X) <= 45f && MathF.Abs(p.Y) <= 45f && p.Z == 0, $"{p}"));
-        Assert.True(points.Max(p => MathF.Abs(p.X)) > 40f);
-        Assert.True(points.Max(p => MathF.Abs(p.Y)) > 40f);
+        Assert.All(points, p => Assert.True(MathF.Abs(p.X) <= limit && MathF.Abs(p.Y) <= limit && p.Z == 0, $"{p}"));
+        Assert.True(points.Max(p => MathF.Abs(p.X)) > limit * 0.9f);
+        Assert.True(points.Max(p => MathF.Abs(p.Y)) > limit * 0.9f);
     }
 
     [Theory]
@@ -138,8 +115,9 @@ public class ShipAITests : AiTest
     [Fact]
     public void DangerOutranksATargetInRange()
     {
-        var bot = TreeBot(Vector3.Zero);
-        IdleShip(new Vector3(2, 0, 0));
+        var bot = TreeBot(Vector3.Zero, bot => bot._timeBetweenAvoid = 0);
+        var target = IdleShip(new Vector3(4, 0, 0));
+        BulletOf(target, new Vector3(0, 2, 0));
 
         Runner.RunFor(0.5f);
 

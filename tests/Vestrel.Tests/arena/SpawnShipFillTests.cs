@@ -40,6 +40,37 @@ public class SpawnShipFillTests : SpawnShipTest
         Assert.Same(Player, Rank.player);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void NineteenBots_FromTheShippedRoster_FlyNineteenDistinctPilots(int seed)
+    {
+        BuildMatch(botTemplate: ShipTemplates.Bot);
+        GameRandom.Seed(seed);
+
+        Spawner.InitShips();
+
+        var names = Spawner.listShips.Where(ship => ship.isAI).Select(ship => ship.user.name).ToList();
+        Assert.Equal(19, names.Count);
+        Assert.Equal(19, names.Distinct().Count());
+    }
+
+    [Fact]
+    public void RosterSmallerThanTheMatch_RepeatsPilotsOnlyOnceEveryEntryFlies()
+    {
+        BuildMatch(maxEnemyInMap: 12);
+        using var roster = new RosterResources();
+        // The last entry is never drawn, so four pilots serve eleven bots: 3, 3, 3 and 2 of each.
+        roster.WriteNames("U0", "U1", "U2", "U3", "Never");
+
+        Spawner.InitShips();
+
+        var names = Spawner.listShips.Where(ship => ship.isAI).Select(ship => ship.user.name).ToList();
+        Assert.Equal(["U0", "U1", "U2", "U3"], names.Distinct().Order());
+        Assert.All(names.Chunk(4), round => Assert.Equal(round.Length, round.Distinct().Count()));
+    }
+
     [Fact]
     public void EachBotDraws_PointXThenY_ThenType_ThenExperience_ThenItsPilot()
     {

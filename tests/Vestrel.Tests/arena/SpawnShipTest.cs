@@ -69,13 +69,18 @@ public abstract class SpawnShipTest : WorldTest
     {
         GameRandom.Seed(seed);
         var draws = new List<SpawnShipDraw>();
+        // Pilots are drawn from the entries not yet flying in the match, the roster's last entry never.
+        var free = Enumerable.Range(0, rosterSize - 1).ToList();
         for (var i = 0; i < bots; i++)
         {
             var x = GameRandom.Range(-ArenaLimit, ArenaLimit);
             var y = GameRandom.Range(-ArenaLimit, ArenaLimit);
             var type = GameRandom.Range(1, 10);
             var exp = GameRandom.Range(0, 100);
-            var user = GameRandom.Range(0, rosterSize - 1);
+            if (free.Count == 0)
+                free = Enumerable.Range(0, rosterSize - 1).ToList();
+            var user = free[GameRandom.Range(0, free.Count)];
+            free.Remove(user);
             draws.Add(new SpawnShipDraw(x, y, type, exp, user));
         }
         return (draws, GameRandom.Range(0, 3));

@@ -12,6 +12,10 @@ public static class ShipTemplates
     public const float HullSize = 2f;
     public const float ColliderRadius = 0.62f;
 
+    // A dodging bot draws a new flee point every frame; it keeps each path this long (the time to reach a flee point),
+    // so it flees instead of shaking.
+    private const float BotRepathSeconds = 1f;
+
     private static Template? bot;
     private static Template? teamBot;
     private static Template? player;
@@ -41,7 +45,7 @@ public static class ShipTemplates
         root.AddComponent(new CircleCollider2D { Radius = ColliderRadius });
         root.AddComponent<Rigidbody2D>();
         if (isAI)
-            root.AddComponent(new NavAgent { MaxSpeed = 5f });
+            root.AddComponent(new NavAgent { MaxSpeed = 5f, MinRepathInterval = BotRepathSeconds });
         else
             root.AddComponent<ShipMove>();
 
@@ -84,8 +88,12 @@ public static class ShipTemplates
     {
         var brain = root.AddComponent<ShipAI>();
         brain.pathAgent = root.GetComponent<NavAgent>()!;
-        brain.dangerMask = Layers.Mask(Layers.Ship, Layers.Bullet, Layers.Hazard);
+        // Ships are targets, not dangers: a ship that counted as danger could sit beside a bot and never be shot.
+        brain.dangerMask = Layers.Mask(Layers.Bullet, Layers.Hazard);
         brain.targetShotMask = Layers.Mask(Layers.Ship);
+        brain._rangeCheckDanger = 3f;
+        brain._rangeCheckShootting = 6f;
+        brain._timeBetweenAvoid = 0.5f;
         return root;
     }
 

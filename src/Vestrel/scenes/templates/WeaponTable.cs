@@ -8,7 +8,8 @@ public readonly record struct FanPattern(Vector2 Muzzle, int Bullets, int Spread
 /// <summary>
 /// The nine ship types' weapons. Level 1 is the everyday gun; level 2 is what super mode gives types 1, 2, 3, 7,
 /// 8 and 9 (types 4, 5 and 6 keep level 1 in super mode, but carry a level 2 all the same). Each type plays
-/// differently: a precise single shot, a wide spray, bursts, twin barrels, all-round stars.
+/// differently: a precise single shot, a wide spray, bursts, twin barrels, all-round stars. Every fan of every type
+/// holds a bullet on or near the nose, so a ship turned to its target can hit it.
 /// </summary>
 public static class WeaponTable
 {
@@ -46,8 +47,8 @@ public static class WeaponTable
         // Crab: two claws angled out and a centre bolt.
         (8, 1) => [new(Nose, 3, 22, 1, 0.1f, 13f)],
         (8, _) => [new(Nose, 5, 18, 2, 0.1f, 14f)],
-        // Star: all round, four then eight ways.
-        (9, 1) => [new(Vector2.Zero, 4, 90, 1, 0.1f, 12f)],
-        _ => [new(Vector2.Zero, 8, 45, 1, 0.1f, 13f)],
+        // Star: all round, five then nine ways, one point of the star on the nose.
+        (9, 1) => [new(Vector2.Zero, 5, 72, 1, 0.1f, 12f)],
+        _ => [new(Vector2.Zero, 9, 40, 1, 0.1f, 13f)],
     };
 }
