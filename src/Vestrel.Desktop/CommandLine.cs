@@ -53,7 +53,8 @@ public sealed record CommandLine
           --simulate MODE     balancing: play matches headless with the player's ship on autopilot (solo, score, time)
           --matches N         with --simulate: how many matches (default 1, at most 10000)
           --json FILE         with --simulate: also write the results as JSON
-          --mode MODE         the game mode when starting in a match scene: solo, score or time
+          --mode MODE         with --scene: the game mode of the match, solo (SearchingSolo, Solo)
+                              or score or time (SearchTeamDeath, TeamDeath, where it is needed)
           --test-keys         switch on the keyboard test aids (S: every ship enters super mode)
           --verbose           echo the whole log on the console (by default only warnings and errors;
                               the log file in the data folder always keeps every line)
@@ -61,6 +62,25 @@ public sealed record CommandLine
                               under the data folder, then exit
           --help              show this text
         """;
+
+    private static readonly (string Name, Types.GameMode Mode)[] modeNames =
+    [
+        ("solo", Types.GameMode.Solo), ("score", Types.GameMode.TeamDeathScore), ("time", Types.GameMode.TeamDeathTime),
+    ];
+
+    /// <summary>The modes each scene of the game can be started in; a scene with none takes no --mode.</summary>
+    private static readonly Dictionary<string, Types.GameMode[]> modesOfScene = new()
+    {
+        [GameScenes.SearchingSolo] = [Types.GameMode.Solo],
+        [GameScenes.Solo] = [Types.GameMode.Solo],
+        [GameScenes.SearchTeamDeath] = [Types.GameMode.TeamDeathScore, Types.GameMode.TeamDeathTime],
+        [GameScenes.TeamDeath] = [Types.GameMode.TeamDeathScore, Types.GameMode.TeamDeathTime],
+        [GameScenes.Home] = [],
+        [GameScenes.Shop] = [],
+        [GameScenes.SpaceShip] = [],
+        [GameScenes.Gallery] = [],
+        [GameScenes.Sandbox] = [],
+    };
 
     private static readonly HashSet<string> options =
     [
@@ -157,16 +177,56 @@ public sealed record CommandLine
             return "--screenshot needs a window; leave out --headless.";
         if (result.Headless && result.Frames == null && !result.ResetLeaderBoard)
             return "--headless needs --frames.";
+        return ResetLeaderBoardConflict(result, seen) ?? SceneModeConflict(result, seen);
+    }
+
+    private static string? ResetLeaderBoardConflict(CommandLine result, HashSet<string> seen)
+    {
+        if (!result.ResetLeaderBoard)
+            return null;
+        foreach (var unused in new[] { "--scene", "--mode" })
+        {
+            if (seen.Contains(unused))
+                return $"--reset-leaderboard writes the roster and exits; leave out {unused}.";
+        }
         return null;
     }
 
-    private static Types.GameMode ParseMode(string option, string text) => text switch
+    /// <summary>
+    /// A match scene is built for its own modes (a team mode in the solo arena has no team controller), so a pair
+    /// that would not play is refused; a scene name the game does not know is left for the scene check.
+    /// </summary>
+    private static string? SceneModeConflict(CommandLine result, HashSet<string> seen)
     {
-        "solo" => Types.GameMode.Solo,
-        "score" => Types.GameMode.TeamDeathScore,
-        "time" => Types.GameMode.TeamDeathTime,
-        _ => throw new FormatException($"{option} is solo, score or time, not {Quote(text)}."),
-    };
+        if (!modesOfScene.TryGetValue(result.Scene, out var modes))
+            return null;
+        if (result.Mode is not { } mode)
+        {
+            return modes.Length > 1
+                ? $"--scene {result.Scene} needs --mode {string.Join(" or ", modes.Select(ModeName))}."
+                : null;
+        }
+        if (modes.Contains(mode))
+            return null;
+        var fitting = $"--mode {ModeName(mode)} goes with --scene {string.Join(" or ", modesOfScene.Where(p => p.Value.Contains(mode)).Select(p => p.Key))}.";
+        if (!seen.Contains("--scene"))
+            return fitting;
+        return modes.Length == 0
+            ? $"--scene {result.Scene} is not a match; {fitting}"
+            : $"--scene {result.Scene} plays {string.Join(" or ", modes.Select(ModeName))}, not {ModeName(mode)}; {fitting}";
+    }
+
+    private static Types.GameMode ParseMode(string option, string text)
+    {
+        foreach (var (name, mode) in modeNames)
+        {
+            if (name == text)
+                return mode;
+        }
+        throw new FormatException($"{option} is solo, score or time, not {Quote(text)}.");
+    }
+
+    private static string ModeName(Types.GameMode mode) => Array.Find(modeNames, m => m.Mode == mode).Name;
 
     private static bool IsWholeNumber(string text)
     {

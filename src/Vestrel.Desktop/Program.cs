@@ -49,11 +49,25 @@ public static class Program
     {
         if (options.Simulate == null && !options.ResetLeaderBoard && !SceneManager.IsRegistered(options.Scene))
             return $"There is no scene named {CommandLine.Quote(options.Scene)}. Scenes: {string.Join(", ", SceneManager.RegisteredScenes)}.";
-        if (options.Json != null && OutputPath.Problem("--json", options.Json) is { } json)
+        var dataFolder = KnownDataFolder(options.DataDir);
+        if (options.Json != null && OutputPath.Problem("--json", options.Json, dataFolder) is { } json)
             return json;
-        if (options.Screenshot != null && OutputPath.Problem("--screenshot", options.Screenshot) is { } screenshot)
+        if (options.Screenshot != null && OutputPath.Problem("--screenshot", options.Screenshot, dataFolder) is { } screenshot)
             return screenshot;
         return null;
+    }
+
+    /// <summary>The data folder the run will use, or null when it cannot be told yet (opening it says why).</summary>
+    private static string? KnownDataFolder(string? overridePath)
+    {
+        try
+        {
+            return DataFolder.Resolve(overridePath);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or IOException)
+        {
+            return null;
+        }
     }
 
     /// <summary>Sets up the data folder, the log in it and the preference store; says why on standard error (and in the log, once it is open) when it cannot.</summary>
@@ -96,12 +110,11 @@ public static class Program
         }
         if (options.Mode is { } mode)
             GameManager.Instance.CurrentGameMode = mode;
-        if (options.Simulate is { } simulated)
-        {
-            // A simulation plays on a profile of its own: the player's saves are never touched.
+        // A simulation and the sandbox play on a profile of their own: the player's saves are never touched.
+        if (options.Simulate != null || options.Scene == GameScenes.Sandbox)
             PlayerPrefs.Store = new MemoryPreferenceStore();
+        if (options.Simulate is { } simulated)
             return SimulateCommand.Run(simulated, options.Matches, options.Json);
-        }
         if (options.Headless)
             return RunHeadless(options);
         if (!DisplayProbe.CanOpenWindow())

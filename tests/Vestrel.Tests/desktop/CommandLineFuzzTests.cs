@@ -74,7 +74,7 @@ public class CommandLineFuzzTests
         ["--simulate", "solo", "--matches", "2", "--json", "r.json", "--seed", "7"],
         ["--frames", "60", "--screenshot", "home.png"],
         ["--reset-leaderboard", "--data-dir", "d"],
-        ["--scene", "Solo", "--mode", "time", "--test-keys"],
+        ["--scene", "TeamDeath", "--mode", "time", "--test-keys"],
     ]).ToList();
 
     private static List<string> Mutate(Random random, List<string> args)

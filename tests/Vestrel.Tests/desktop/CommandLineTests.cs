@@ -4,6 +4,47 @@ namespace Vestrel.Tests.Desktop;
 
 public class CommandLineTests
 {
+    /// <summary>Every scene of the game with every mode, or none: null where the pair plays, else the one line that refuses it.</summary>
+    public static TheoryData<string, string?, string?> ScenesAndModes => new()
+    {
+        { "Solo", null, null },
+        { "Solo", "solo", null },
+        { "Solo", "score", "--scene Solo plays solo, not score; --mode score goes with --scene SearchTeamDeath or TeamDeath." },
+        { "Solo", "time", "--scene Solo plays solo, not time; --mode time goes with --scene SearchTeamDeath or TeamDeath." },
+        { "SearchingSolo", null, null },
+        { "SearchingSolo", "solo", null },
+        { "SearchingSolo", "time", "--scene SearchingSolo plays solo, not time;" },
+        { "TeamDeath", null, "--scene TeamDeath needs --mode score or time." },
+        { "TeamDeath", "solo", "--scene TeamDeath plays score or time, not solo; --mode solo goes with --scene SearchingSolo or Solo." },
+        { "TeamDeath", "score", null },
+        { "TeamDeath", "time", null },
+        { "SearchTeamDeath", null, "--scene SearchTeamDeath needs --mode score or time." },
+        { "SearchTeamDeath", "solo", "--scene SearchTeamDeath plays score or time, not solo;" },
+        { "SearchTeamDeath", "score", null },
+        { "SearchTeamDeath", "time", null },
+        { "Home", null, null },
+        { "Home", "solo", "--scene Home is not a match; --mode solo goes with --scene SearchingSolo or Solo." },
+        { "Shop", "score", "--scene Shop is not a match;" },
+        { "SpaceShip", "time", "--scene SpaceShip is not a match;" },
+        { "Gallery", "solo", "--scene Gallery is not a match;" },
+        { "Sandbox", null, null },
+        { "Sandbox", "score", "--scene Sandbox is not a match;" },
+        { "Nowhere", "score", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(ScenesAndModes))]
+    public void SceneAndMode_EitherPlayOrAreRefusedInOneLine(string scene, string? mode, string? refusal)
+    {
+        string[] args = mode == null ? ["--scene", scene] : ["--scene", scene, "--mode", mode];
+
+        var options = CommandLine.Parse(args, out var error);
+
+        Assert.Equal(refusal == null, options != null);
+        if (refusal != null)
+            Assert.StartsWith(refusal, error);
+    }
+
     [Theory]
     [InlineData("Unknown option '--bogus'.", "--bogus")]
     [InlineData("Unknown option 'Home'.", "Home")]
@@ -30,6 +71,8 @@ public class CommandLineTests
     [InlineData("--json needs --simulate.", "--json", "x.json", "--headless", "--frames", "1")]
     [InlineData("--simulate plays matches of its own; leave out --frames.", "--simulate", "solo", "--frames", "10")]
     [InlineData("--simulate plays matches of its own; leave out --scene.", "--scene", "Solo", "--simulate", "time")]
+    [InlineData("--mode score goes with --scene SearchTeamDeath or TeamDeath.", "--mode", "score")]
+    [InlineData("--reset-leaderboard writes the roster and exits; leave out --mode.", "--reset-leaderboard", "--mode", "solo")]
     public void BadArguments_AreRefusedWithTheirReason(string message, params string[] args)
     {
         var options = CommandLine.Parse(args, out var error);

@@ -95,22 +95,80 @@ public sealed class ProgramTests : WorldTest
         Assert.Equal([file], Directory.GetFileSystemEntries(folder));
     }
 
+    // "@" stands for the test's folder; "@data" is the data folder every run here is given.
     [Theory]
     [InlineData("There is no scene named 'Nowhere'.", "--headless", "--frames", "1", "--scene", "Nowhere")]
     [InlineData("--headless needs --frames.", "--headless")]
-    [InlineData("is a folder; give a file name.", "--simulate", "solo", "--json", ".")]
-    [InlineData("is a file, not a folder.", "--simulate", "solo", "--json", "taken/x.json")]
-    [InlineData("is a file, not a folder.", "--frames", "1", "--screenshot", "taken/deeper/x.png")]
+    [InlineData("is a folder; give a file name.", "--simulate", "solo", "--json", "@.")]
+    [InlineData("is a folder; give a file name.", "--simulate", "solo", "--json", "@missing/")]
+    [InlineData("is a file, not a folder.", "--simulate", "solo", "--json", "@taken/x.json")]
+    [InlineData("is a file, not a folder.", "--frames", "1", "--screenshot", "@taken/deeper/x.png")]
+    [InlineData("is too long: one name in it has 305 bytes", "--simulate", "solo", "--json", "@missing/{300}.json")]
+    [InlineData("is too long: one name in it has 256 bytes", "--simulate", "solo", "--json", "@{256}/x.json")]
+    [InlineData("is too long: it has", "--simulate", "solo", "--json", "@{250}/{250}/{250}/{250}/{250}/{250}/{250}/{250}/{250}/{250}/{250}/{250}/{250}/{250}/{250}/{250}/{250}/x.json")]
+    [InlineData("is inside the data folder", "--simulate", "solo", "--json", "@data/preferences.json")]
+    [InlineData("is inside the data folder", "--simulate", "solo", "--json", "@data/screenshots/../vestrel.log")]
+    [InlineData("is inside the data folder", "--frames", "1", "--screenshot", "@data/preferences.json")]
     public void BadUsage_ExitsTwoAndWritesNothing(string message, params string[] args)
     {
         File.WriteAllText(In("taken"), "");
-        var rooted = args.Select(a => a is "." or "taken/x.json" or "taken/deeper/x.png" ? In(a) : a);
+        var rooted = args.Select(a => a.StartsWith('@') ? In(LongNames(a[1..])) : a);
 
         var code = Program.Main([.. rooted, "--data-dir", In("data")]);
 
         Assert.Equal(2, code);
         Assert.Contains(message, capturedErrors.ToString());
+        Assert.DoesNotContain("playing match", capturedErrors.ToString());
         Assert.False(Directory.Exists(In("data")));
+        Assert.False(Directory.Exists(In("missing")));
+    }
+
+    // "{N}" is a name of N letters.
+    private static string LongNames(string path) =>
+        System.Text.RegularExpressions.Regex.Replace(path, @"\{(\d+)\}", m => new string('n', int.Parse(m.Groups[1].Value)));
+
+    [Fact]
+    public void JsonInAFolderThatTakesNoFile_IsRefusedBeforeTheFirstMatch()
+    {
+        // Root may write anywhere, but nobody may make a file inside /proc.
+        if (!OperatingSystem.IsLinux())
+            return;
+
+        var code = Program.Main(["--simulate", "solo", "--json", "/proc/vestrel/x.json", "--data-dir", In("data")]);
+
+        Assert.Equal(2, code);
+        Assert.Contains("cannot be written: the folder /proc takes no new file", capturedErrors.ToString());
+        Assert.False(Directory.Exists(In("data")));
+    }
+
+    /// <summary>Every scene that takes a mode, started in each of its modes, gets as far as a match that plays.</summary>
+    [Theory]
+    [InlineData("Solo", "solo")]
+    [InlineData("SearchingSolo", "solo")]
+    [InlineData("TeamDeath", "score")]
+    [InlineData("TeamDeath", "time")]
+    [InlineData("SearchTeamDeath", "score")]
+    [InlineData("SearchTeamDeath", "time")]
+    public void MatchSceneInItsMode_PlaysWithoutAnError(string scene, string mode)
+    {
+        var code = Program.Main(["--headless", "--frames", "600", "--scene", scene, "--mode", mode, "--seed", "4", "--data-dir", In("data")]);
+
+        Assert.Equal(0, code);
+        Assert.Equal("", capturedErrors.ToString());
+        Assert.Equal(GameSate.Playing, GameController.Instance.gameSate);
+    }
+
+    [Fact]
+    public void Sandbox_PlaysOnAProfileOfItsOwn()
+    {
+        var data = In("data");
+        Program.Main(["--headless", "--frames", "1", "--data-dir", data]);
+        var stored = File.ReadAllBytes(Path.Combine(data, "preferences.json"));
+
+        var code = Program.Main(["--headless", "--frames", "3000", "--scene", "Sandbox", "--seed", "4", "--data-dir", data]);
+
+        Assert.Equal(0, code);
+        Assert.Equal(stored, File.ReadAllBytes(Path.Combine(data, "preferences.json")));
     }
 
     [Fact]
