@@ -45,7 +45,7 @@ public static class GameWindow
                 Input.ScreenSize = screen;
                 Input.Feed(devices.Read());
                 if (Input.GetKeyDown(Key.F11))
-                    Application.Fullscreen = !Application.Fullscreen;
+                    PlayerSettings.SetFullscreen(!Application.Fullscreen);
                 if (Application.Fullscreen != Raylib.IsWindowFullscreen())
                     Raylib.ToggleFullscreen();
                 if (Camera.Main is { } main)

@@ -5,9 +5,6 @@ public sealed class Button : Selectable
 {
     public UiEvent OnClick { get; } = new();
 
-    /// <summary>Click as the pointer goes down instead of when it comes up over the button (fire buttons).</summary>
-    public bool ClickOnPress { get; set; }
-
     /// <summary>Clicks the button as the pointer would; an uninteractable or inactive button ignores it.</summary>
     public void Click()
     {
@@ -16,15 +13,9 @@ public sealed class Button : Selectable
         OnClick.Invoke();
     }
 
-    internal override void PointerDown(UiPointer pointer)
-    {
-        if (ClickOnPress)
-            Click();
-    }
-
     internal override void PointerUp(UiPointer pointer, bool over)
     {
-        if (over && !ClickOnPress)
+        if (over)
             Click();
     }
 }

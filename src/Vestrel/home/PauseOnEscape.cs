@@ -2,18 +2,19 @@ using Vestrel.Engine;
 
 namespace Vestrel;
 
-/// <summary>Opens the match's pause panel on Esc (or the gamepad's Start) and closes it on the next press.</summary>
+/// <summary>
+/// Opens the match's pause panel on Esc (or the gamepad's Start) when no popup is open; the open panel closes on
+/// the next press as every popup does. Once the match is over, Esc leaves the end screens alone.
+/// </summary>
 public class PauseOnEscape : Component
 {
     public PausePopup pausePopup = null!;
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(Key.Escape) && !Input.GamepadPausePressed)
+        if (GameController.HasInstance && GameController.Instance.gameSate == GameSate.GameOver)
             return;
-        if (pausePopup.IsPaused)
-            pausePopup.HiddenPausePopup();
-        else
+        if (!pausePopup.IsPaused && ModalPopup.TakeEscape())
             pausePopup.ShowPausePopup();
     }
 }

@@ -6,6 +6,7 @@ namespace Vestrel;
 /// <summary>
 /// The settings a desktop player expects beside the two switches: music and effects volume in steps of ten per
 /// cent, and fullscreen. Stored in the preference store and applied at the start of every screen that holds it.
+/// Fullscreen is one setting whichever way it changes: the switch here or F11 anywhere (<see cref="SetFullscreen"/>).
 /// </summary>
 public class PlayerSettings : Component
 {
@@ -30,6 +31,13 @@ public class PlayerSettings : Component
 
     protected override void OnDestroy() => fullscreenToggle?.OnValueChanged.RemoveListener(SetFullscreen);
 
+    // F11 may change the setting while the panel is open.
+    protected override void Update()
+    {
+        if (fullscreenToggle != null && fullscreenToggle.IsOn != Application.Fullscreen)
+            fullscreenToggle.SetIsOnWithoutNotify(Application.Fullscreen);
+    }
+
     /// <summary>Puts the stored settings into effect: the sound manager's two sources and the window.</summary>
     public static void ApplyStored()
     {
@@ -47,7 +55,8 @@ public class PlayerSettings : Component
 
     public void ChangeEffectsVolume(int delta) => Change(EFFECTS_VOLUME, delta);
 
-    public void SetFullscreen(bool isOn)
+    /// <summary>Stores the choice and puts it into effect; the window follows <see cref="Application.Fullscreen"/>.</summary>
+    public static void SetFullscreen(bool isOn)
     {
         PlayerPrefs.SetInt(FULLSCREEN, isOn ? 1 : 0);
         ApplyStored();

@@ -14,6 +14,7 @@ public static class HomePopups
         Ui.Shade(parent, "Shade");
         var popups = holder.AddComponent<PopupController>();
         popups.popupParent = parent;
+        parent.AddComponent<ModalPopup>().close = popups.HiddenPopup;
         popups.popupNotEnoughEnergy = Message(popups, "NotEnoughEnergy", "OUT OF ENERGY",
             "A match costs 5 energy and you need more than that. Energy comes back at one point a minute, or watch a video for 20.");
         popups.popupNotEnoughGold = Message(popups, "NotEnoughGold", "NOT ENOUGH GOLD",

@@ -31,15 +31,35 @@ public static class HomeScene
         play.OnClick.AddListener(home.LoadGame);
         Ui.Label(canvas, "PlayCost", "costs 5 energy", 18, Ui.Bottom, new Vector2(0, -96), new Vector2(360, 22), color: Ui.DimText);
 
-        var settings = SettingsPanel(canvas);
-        var bar = Ui.Element(canvas, "Menu", Ui.Bottom, new Vector2(0, -20), new Vector2(880, 60));
+        var bar = Ui.Element(canvas, "Menu", Ui.Bottom, new Vector2(0, -20), new Vector2(1105, 60));
         Ui.Button(bar, "Hangar", "HANGAR", Ui.Left, Vector2.Zero, new Vector2(205, 60), 22).OnClick.AddListener(home.LoadSelectShip);
         Ui.Button(bar, "Shop", "SHOP", Ui.Left, new Vector2(225, 0), new Vector2(205, 60), 22).OnClick.AddListener(home.LoadShop);
         Ui.Button(bar, "Leaderboard", "LEADERBOARD", Ui.Left, new Vector2(450, 0), new Vector2(205, 60), 22).OnClick.AddListener(home.ShowLeaderBoard);
-        Ui.Button(bar, "Settings", "SETTINGS", Ui.Left, new Vector2(675, 0), new Vector2(205, 60), 22).OnClick.AddListener(settings.OpenSetting);
+        var openSettings = Ui.Button(bar, "Settings", "SETTINGS", Ui.Left, new Vector2(675, 0), new Vector2(205, 60), 22);
+        var quit = Ui.Button(bar, "Quit", "QUIT", Ui.Left, new Vector2(900, 0), new Vector2(205, 60), 22);
 
+        // The popups come after everything they cover, so they draw over it and their shades catch the pointer.
+        openSettings.OnClick.AddListener(SettingsPanel(canvas).OpenSetting);
         home.leaderBoard = LeaderBoardPanel.Build(canvas, home);
+        home.leaderBoard.AddComponent<ModalPopup>().close = home.HiddenLeaderBoard;
         HomePopups.Build(canvas);
+        quit.OnClick.AddListener(QuitPanel(canvas).AskQuit);
+    }
+
+    private static QuitPopup QuitPanel(GameObject canvas)
+    {
+        var root = Ui.Fill(canvas, "QuitPopup");
+        Ui.Shade(root, "Shade");
+        var panel = Ui.Panel(root, "Panel", Ui.Center, Vector2.Zero, new Vector2(560, 300)).GameObject;
+        Ui.Label(panel, "Heading", "QUIT VESTREL?", 38, Ui.Top, new Vector2(0, 28), new Vector2(500, 50), bold: true);
+        Ui.Label(panel, "Message", "Your profile is saved.", 24, Ui.Top, new Vector2(0, 98), new Vector2(480, 40), color: Ui.DimText);
+        var quit = canvas.AddComponent<QuitPopup>();
+        quit.popupQuit = root;
+        root.AddComponent<ModalPopup>().close = quit.Stay;
+        Ui.Button(panel, "Stay", "STAY", Ui.Bottom, new Vector2(-130, -30), new Vector2(220, 64)).OnClick.AddListener(quit.Stay);
+        Ui.Button(panel, "Quit", "QUIT", Ui.Bottom, new Vector2(130, -30), new Vector2(220, 64)).OnClick.AddListener(quit.Quit);
+        root.SetActive(false);
+        return quit;
     }
 
     private static void Profile(GameObject canvas)
@@ -116,6 +136,7 @@ public static class HomeScene
         Ui.Button(panel, "Controls", "CONTROLS", Ui.Bottom, new Vector2(-130, -30), new Vector2(220, 64)).OnClick.AddListener(() => help.SetActive(true));
         var popup = canvas.AddComponent<SettingPopup>();
         popup.popupSetting = root;
+        root.AddComponent<ModalPopup>().close = popup.CloseSetting;
         Ui.Button(panel, "Close", "CLOSE", Ui.Bottom, new Vector2(130, -30), new Vector2(220, 64)).OnClick.AddListener(popup.CloseSetting);
         root.SetActive(false);
         return popup;
@@ -135,13 +156,14 @@ public static class HomeScene
     private static GameObject HelpPanel(GameObject canvas)
     {
         var root = Ui.Fill(canvas, "HelpPopup");
+        root.AddComponent<ModalPopup>();
         Ui.Shade(root, "Shade");
         var panel = Ui.Panel(root, "Panel", Ui.Center, Vector2.Zero, new Vector2(700, 520)).GameObject;
         Ui.Label(panel, "Heading", "CONTROLS", 40, Ui.Top, new Vector2(0, 24), new Vector2(600, 56), bold: true);
         string[] lines =
         [
             "Steer: W A S D or the arrow keys, the on-screen stick, or a gamepad's left stick",
-            "Fire: Space, the fire button, or the pad's A / right trigger",
+            "Fire: Space, the fire button, or the pad's A / right trigger; hold it to keep firing as fast as the ship can",
             "Pause: Esc, the pause button, or the pad's Start",
             "Fullscreen: F11        Screenshot: F12",
             "One enemy bullet destroys a ship without its shield. Kills and orbs fill the super gauge.",

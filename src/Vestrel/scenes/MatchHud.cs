@@ -42,6 +42,7 @@ public static class MatchHud
 
         var pause = canvas.AddComponent<PausePopup>();
         pause.pausePopup = root;
+        root.AddComponent<ModalPopup>().close = pause.HiddenPausePopup;
         canvas.AddComponent<PauseOnEscape>().pausePopup = pause;
         resume.OnClick.AddListener(pause.HiddenPausePopup);
         home.OnClick.AddListener(() => SceneManager.LoadScene(GameScenes.Home));
@@ -64,11 +65,9 @@ public static class MatchHud
     private static void FireButton(GameObject canvas)
     {
         var image = Ui.Image(canvas, "ShotButton", GameSprites.Get("btn_shot"), Ui.BottomRight, new Vector2(-48, -52), new Vector2(150, 150), catchesPointer: true);
-        var button = image.GameObject.AddComponent<Button>();
-        var shotButton = image.GameObject.AddComponent<ShotButton>();
-        // Fire on the press itself, not on release: a shooter's button must answer at once.
-        button.ClickOnPress = true;
-        button.OnClick.AddListener(shotButton.Click);
+        // The shot button fires while the button is held down, from the frame of the press.
+        image.GameObject.AddComponent<Button>();
+        image.GameObject.AddComponent<ShotButton>();
         Ui.Label(image.GameObject, "Key", "SPACE", 16, Ui.Bottom, new Vector2(0, 22), new Vector2(150, 20), color: Ui.DimText);
     }
 

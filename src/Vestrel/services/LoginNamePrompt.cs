@@ -5,7 +5,7 @@ namespace Vestrel;
 
 /// <summary>
 /// The local account service's login window: the player types the name to log in under, then confirms it
-/// (button or Enter) or cancels (button or Escape). It closes itself once it has answered.
+/// (button or Enter) or cancels (button, or Esc as every popup). It closes itself once it has answered.
 /// </summary>
 public class LoginNamePrompt : Component
 {
@@ -45,8 +45,6 @@ public class LoginNamePrompt : Component
         Refresh();
         if (Input.GetKeyDown(Key.Enter))
             Confirm();
-        else if (Input.GetKeyDown(Key.Escape))
-            Cancel();
     }
 
     public void Confirm() => Close(string.IsNullOrWhiteSpace(typed) ? null : typed.Trim());
@@ -80,6 +78,7 @@ public class LoginNamePrompt : Component
         var ok = Ui.Button(panel, "Ok", "OK", Ui.BottomRight, new Vector2(-40, -28), new Vector2(220, 64));
         var cancel = Ui.Button(panel, "Cancel", "CANCEL", Ui.BottomLeft, new Vector2(40, -28), new Vector2(220, 64));
         var prompt = canvas.AddComponent<LoginNamePrompt>();
+        canvas.AddComponent<ModalPopup>().close = prompt.Cancel;
         prompt.nameText = name;
         prompt.okButton = ok;
         prompt.cancelButton = cancel;

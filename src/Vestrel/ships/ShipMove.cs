@@ -27,7 +27,8 @@ public class ShipMove : Component
     /// </summary>
     public void Move()
     {
-        if (joystick == null || !joystick.IsHeld || ship.state == ShipState.Attack)
+        // A stopped clock (the pause panel) leaves the ship where and how it is.
+        if (joystick == null || !joystick.IsHeld || ship.state == ShipState.Attack || Time.TimeScale == 0)
             return;
         var transform = ship.Transform;
         transform.Position += transform.Up * ship.Speed * Time.DeltaTime;

@@ -61,22 +61,6 @@ public sealed class UiTests : WorldTest
     }
 
     [Fact]
-    public void FireStyleButton_ClicksAsThePointerGoesDown_OnceAPress()
-    {
-        var button = ButtonAt("Fire", new Vector2(300, 300));
-        button.ClickOnPress = true;
-        var clicks = 0;
-        button.OnClick.AddListener(() => clicks++);
-
-        Feed(new Vector2(300, 300), held: true);
-        Assert.Equal(1, clicks);
-        Feed(new Vector2(300, 300), held: true);
-        Feed(new Vector2(300, 300), held: false);
-
-        Assert.Equal(1, clicks);
-    }
-
-    [Fact]
     public void Button_ShowsHoverAndPressedLooks()
     {
         var button = ButtonAt("Play", new Vector2(300, 300));

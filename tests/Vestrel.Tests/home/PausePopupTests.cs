@@ -69,6 +69,7 @@ public class PausePopupTests : WorldTest
     {
         pause.pausePopup = new GameObject("PausePanel");
         pause.pausePopup.Transform.SetParent(pause.Transform, false);
+        pause.pausePopup.AddComponent<ModalPopup>().close = pause.HiddenPausePopup;
         pause.pausePopup.SetActive(false);
     });
 

@@ -41,7 +41,7 @@ public sealed class PlayerSettingsTests : WorldTest
         PlayerSettings.ApplyStored();
         Assert.Equal(1f, sound.mMusicSource!.Gain);
 
-        settings.SetFullscreen(true);
+        PlayerSettings.SetFullscreen(true);
         Assert.True(Application.Fullscreen);
         Assert.Equal(1, PlayerPrefs.GetInt(PlayerSettings.FULLSCREEN));
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vestrel.Engine;
+using static Vestrel.Tests.ScreenDriver;
 
 namespace Vestrel.Tests.Scenes;
 
@@ -9,25 +10,6 @@ public sealed class HomeSceneTests : WorldTest
     {
         GameScenes.RegisterAll();
         Runner.LoadScene(GameScenes.Home);
-        Runner.Step();
-    }
-
-    private static T Named<T>(string name) where T : class =>
-        World.Roots.Select(r => Find(r.Transform, name)).First(t => t != null)!.GameObject.GetComponent<T>()!;
-
-    private static Transform? Find(Transform node, string name)
-    {
-        if (node.GameObject.Name == name)
-            return node;
-        return node.Children.Select(c => Find(c, name)).FirstOrDefault(t => t != null);
-    }
-
-    private void ClickAt(RectTransform target)
-    {
-        var point = target.Rect.Center;
-        Input.Feed(new InputState { Pointer = point, PointerHeld = true });
-        Runner.Step();
-        Input.Feed(new InputState { Pointer = point });
         Runner.Step();
     }
 
@@ -45,13 +27,13 @@ public sealed class HomeSceneTests : WorldTest
         var popup = Named<RectTransform>("SettingsPopup").GameObject;
         Assert.False(popup.ActiveSelf);
 
-        ClickAt(Named<RectTransform>("Settings"));
+        Runner.Click(Named<RectTransform>("Settings"));
         Runner.Step();
         Assert.True(popup.ActiveSelf);
         var music = Named<Toggle>("Switch");
         Assert.True(music.IsOn);
 
-        ClickAt(music.GetComponent<RectTransform>()!);
+        Runner.Click(music.GetComponent<RectTransform>()!);
 
         Assert.False(music.IsOn);
         Assert.Equal(0, PlayerPrefs.GetInt(NDefine.MUSIC_ON, -1));
@@ -61,11 +43,11 @@ public sealed class HomeSceneTests : WorldTest
     [Fact]
     public void HangarButton_LeadsToTheHangar_AndBackComesHome()
     {
-        ClickAt(Named<RectTransform>("Hangar"));
+        Runner.Click(Named<RectTransform>("Hangar"));
         Assert.Equal(GameScenes.SpaceShip, SceneManager.ActiveSceneName);
 
         Runner.Step();
-        ClickAt(Named<RectTransform>("Back"));
+        Runner.Click(Named<RectTransform>("Back"));
         Assert.Equal(GameScenes.Home, SceneManager.ActiveSceneName);
         Assert.Single(World.Roots, r => r.GetComponent<SoundManager>() != null);
     }
@@ -75,7 +57,7 @@ public sealed class HomeSceneTests : WorldTest
     {
         PlayerData.Instance.player.energy = 5;
 
-        ClickAt(Named<RectTransform>("Play"));
+        Runner.Click(Named<RectTransform>("Play"));
 
         Assert.True(Named<RectTransform>("PopupParent").GameObject.ActiveSelf);
         Assert.True(Named<RectTransform>("NotEnoughEnergy").GameObject.ActiveSelf);

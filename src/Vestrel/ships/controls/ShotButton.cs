@@ -3,8 +3,10 @@ using Vestrel.Engine;
 namespace Vestrel;
 
 /// <summary>
-/// The match screen's shot button: fires the player's ship through the bus, at most once per cooldown, with the
-/// cooldown taken from the last fire rate a ship announced. The space key presses it too.
+/// The match screen's shot button: while fire is held (the button itself, the space key, or the pad's fire
+/// buttons, which press the space key) it fires the player's ship through the bus each time the cooldown allows,
+/// with the cooldown taken from the last fire rate a ship announced. While game time stands still (the pause
+/// panel) it does not fire.
 /// </summary>
 public class ShotButton : Component
 {
@@ -12,17 +14,26 @@ public class ShotButton : Component
     public float fireRateCount;
     public bool canShot;
 
+    /// <summary>Whether fire was held this frame: with the joystick's direction, the whole of the player's input to the ship.</summary>
+    public bool isFireHeld;
+
+    private Selectable? button;
+
     // Heard from creation, dropped at disable: a button that is shown again keeps the cooldown it last heard.
-    protected override void Awake() =>
+    protected override void Awake()
+    {
+        button = GetComponent<Selectable>();
         EventManagerWithParam<float>.AddListener(Types.EventName.ChangeShipFireRate, ChangeFireRate);
+    }
 
     protected override void OnDisable() =>
         EventManagerWithParam<float>.RemoveListener(Types.EventName.ChangeShipFireRate, ChangeFireRate);
 
     protected override void Update()
     {
-        // Pressed before the cooldown advances, so a key press judges readiness as of the previous frame, like a tap.
-        if (Input.GetKeyDown(Key.Space))
+        // Fired before the cooldown advances, so readiness is judged as of the previous frame.
+        isFireHeld = Time.TimeScale > 0 && (Input.GetKey(Key.Space) || button is { State: SelectionState.Pressed });
+        if (isFireHeld)
             Click();
         if (fireRateCount < fireRate)
             fireRateCount += Time.DeltaTime;

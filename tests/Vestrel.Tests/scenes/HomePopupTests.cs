@@ -1,0 +1,134 @@
+using Vestrel.Engine;
+using static Vestrel.Tests.ScreenDriver;
+
+namespace Vestrel.Tests.Scenes;
+
+/// <summary>The home screen's popups through the real scene: each one covers and blocks the screen, Esc closes the front one, and with none open Esc asks to quit.</summary>
+public sealed class HomePopupTests : WorldTest
+{
+    public HomePopupTests()
+    {
+        GameScenes.RegisterAll();
+        Runner.LoadScene(GameScenes.Home);
+        Runner.Step();
+    }
+
+    private static GameObject Popup(string name) => Named<RectTransform>(name).GameObject;
+
+    private static GameObject Menu => Popup("Menu");
+
+    /// <summary>Opens the popup the way a player would, from the home screen with nothing open.</summary>
+    private void Open(string popup)
+    {
+        switch (popup)
+        {
+            case "SettingsPopup":
+                Runner.Click(Named<RectTransform>(Menu, "Settings"));
+                break;
+            case "HelpPopup":
+                Open("SettingsPopup");
+                Runner.Click(Named<RectTransform>(Popup("SettingsPopup"), "Controls"));
+                break;
+            case "LeaderBoard":
+                Runner.Click(Named<RectTransform>(Menu, "Leaderboard"));
+                break;
+            case "PopupParent":
+                PlayerData.Instance.player.energy = 5;
+                Runner.Click("Play");
+                break;
+            case "QuitPopup":
+                Runner.Click(Named<RectTransform>(Menu, "Quit"));
+                break;
+        }
+        Assert.True(Popup(popup).ActiveInHierarchy);
+    }
+
+    public static TheoryData<string, string> PopupsAndButtonsBehind => new()
+    {
+        { "SettingsPopup", "Hangar" },
+        { "SettingsPopup", "Leaderboard" },
+        { "HelpPopup", "Hangar" },
+        { "HelpPopup", "Leaderboard" },
+        { "LeaderBoard", "Settings" },
+        { "PopupParent", "Hangar" },
+        { "QuitPopup", "Shop" },
+    };
+
+    [Theory]
+    [MemberData(nameof(PopupsAndButtonsBehind))]
+    public void OpenPopup_CoversTheMenuBar_AndSwallowsClicksOnIt(string popup, string button)
+    {
+        Open(popup);
+        var behind = Named<RectTransform>(Menu, button);
+
+        Assert.NotEqual(behind.GetComponent<Button>(), UiEvents.HitTest(behind.Rect.Center, out var overUi));
+        Assert.True(overUi);
+        Runner.Click(behind);
+
+        Assert.Equal(GameScenes.Home, SceneManager.ActiveSceneName);
+        Assert.True(Popup(popup).ActiveInHierarchy);
+        Assert.False(Popup(popup == "LeaderBoard" ? "SettingsPopup" : "LeaderBoard").ActiveSelf);
+        Assert.Empty(Log.Errors);
+    }
+
+    [Fact]
+    public void Escape_ClosesTheFrontPopupFirst_ThenTheOneUnderIt_ThenAsksToQuit()
+    {
+        Open("HelpPopup");
+
+        Runner.Tap(Key.Escape);
+        Assert.False(Popup("HelpPopup").ActiveSelf);
+        Assert.True(Popup("SettingsPopup").ActiveSelf);
+
+        Runner.Tap(Key.Escape);
+        Assert.False(Popup("SettingsPopup").ActiveSelf);
+        Assert.False(Popup("QuitPopup").ActiveSelf);
+
+        Runner.Tap(Key.Escape);
+        Assert.True(Popup("QuitPopup").ActiveSelf);
+
+        Runner.Tap(Key.Escape);
+        Assert.False(Popup("QuitPopup").ActiveSelf);
+        Assert.False(Application.IsQuitRequested);
+    }
+
+    [Theory]
+    [InlineData("LeaderBoard")]
+    [InlineData("PopupParent")]
+    public void Escape_ClosesAnyPopup_WithoutAskingToQuit(string popup)
+    {
+        Open(popup);
+
+        Runner.Tap(Key.Escape);
+
+        Assert.False(Popup(popup).ActiveSelf);
+        Assert.False(Popup("QuitPopup").ActiveSelf);
+    }
+
+    [Fact]
+    public void EscapeInTheLoginPrompt_CancelsIt_AndDoesNotAskToQuit()
+    {
+        Runner.Click("Login");
+        var prompt = World.FindObjectOfType<LoginNamePrompt>();
+        Assert.NotNull(prompt);
+
+        Runner.Tap(Key.Escape);
+
+        Assert.Null(World.FindObjectOfType<LoginNamePrompt>());
+        Assert.False(Popup("QuitPopup").ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void QuitButton_AsksFirst_AndOnlyQuitLeavesTheGame(bool quit)
+    {
+        Open("QuitPopup");
+        Assert.False(Application.IsQuitRequested);
+
+        Runner.Click(Named<RectTransform>(Popup("QuitPopup"), quit ? "Quit" : "Stay"));
+
+        Assert.Equal(quit, Application.IsQuitRequested);
+        Assert.Equal(quit, Popup("QuitPopup").ActiveSelf);
+    }
+}
