@@ -4,8 +4,14 @@ namespace Vestrel.Engine;
 /// Replaces a file in one step: the content goes to a temporary file beside it, flushed to disk, then renamed over
 /// the target, so a crash or a failed write leaves the old file or the new one, never half of one.
 /// </summary>
+/// <remarks>
+/// Each write has a temporary file of its own (<c>NAME.UNIQUE.tmp</c>), so two writers never fill the same one; a
+/// writer killed before its rename leaves it behind for <see cref="DeleteLeftovers"/>.
+/// </remarks>
 public static class AtomicFile
 {
+    private const string TemporarySuffix = ".tmp";
+
     /// <summary>Creates the folder if needed, lets <paramref name="write"/> fill the new content, then puts it in place.</summary>
     public static void Write(string path, Action<Stream> write)
     {
@@ -13,10 +19,10 @@ public static class AtomicFile
         var directory = Path.GetDirectoryName(target);
         if (!string.IsNullOrEmpty(directory))
             Directory.CreateDirectory(directory);
-        var temporary = target + ".tmp";
+        var temporary = $"{target}.{Guid.NewGuid():N}{TemporarySuffix}";
         try
         {
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 write(stream);
                 stream.Flush(flushToDisk: true);
@@ -26,14 +32,37 @@ public static class AtomicFile
         catch
         {
             // A leftover temporary file would be taken for output by the next one to look in the folder.
-            try
-            {
-                File.Delete(temporary);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-            }
+            TryDelete(temporary);
             throw;
+        }
+    }
+
+    /// <summary>
+    /// Deletes the temporary files that writes of <paramref name="path"/> left behind when their process was killed.
+    /// Call it only while no other process can be writing the same file.
+    /// </summary>
+    public static void DeleteLeftovers(string path)
+    {
+        var target = Path.GetFullPath(path);
+        try
+        {
+            foreach (var leftover in Directory.EnumerateFiles(Path.GetDirectoryName(target)!, Path.GetFileName(target) + ".*" + TemporarySuffix))
+                TryDelete(leftover);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A folder that cannot be listed keeps its leftovers; they are never read.
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
         }
     }
 }

@@ -5,15 +5,21 @@ namespace Vestrel.Engine;
 /// <summary>
 /// Preferences kept in one JSON file (an object of int and string members). Every change rewrites the whole
 /// file atomically: a temporary file is written and flushed to disk, then renamed over the old one, so a crash
-/// at any moment leaves either the old or the new file. A file that cannot be read is kept aside under a new
-/// name, logged, and the store starts empty.
+/// at any moment leaves either the old or the new file.
 /// </summary>
+/// <remarks>
+/// Nothing read from the file is lost by a rewrite: a member of another JSON kind is written back as it was read, and
+/// a file that cannot be read whole (bad JSON, bad UTF-8, an undecodable text) is kept aside under a new name, logged,
+/// and the store starts empty. A file that cannot even be opened (permission) is left alone, and the store does not
+/// write over it for the rest of the session.
+/// </remarks>
 public sealed class FilePreferenceStore : MemoryPreferenceStore
 {
     public FilePreferenceStore(string path)
     {
         FilePath = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        AtomicFile.DeleteLeftovers(FilePath);
         ReadFile();
     }
 
@@ -44,56 +50,80 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         writer.WriteStartObject();
         foreach (var (key, value) in Values)
         {
-            if (value is int number)
-                writer.WriteNumber(key, number);
-            else
-                writer.WriteString(key, (string)value);
+            writer.WritePropertyName(key);
+            switch (value)
+            {
+                case int number:
+                    writer.WriteNumberValue(number);
+                    break;
+                case RawJsonValue raw:
+                    writer.WriteRawValue(raw.Json);
+                    break;
+                default:
+                    writer.WriteStringValue((string)value);
+                    break;
+            }
         }
         writer.WriteEndObject();
     }
 
     private void ReadFile()
     {
-        if (!File.Exists(FilePath))
-            return;
+        byte[] bytes;
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(FilePath));
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
-                throw new JsonException("the top level is not an object");
-            foreach (var member in document.RootElement.EnumerateObject())
-            {
-                if (member.Value.ValueKind == JsonValueKind.String)
-                    Load(member.Name, member.Value.GetString()!);
-                else if (member.Value.ValueKind == JsonValueKind.Number && member.Value.TryGetInt32(out var number))
-                    Load(member.Name, number);
-                else
-                    Debug.LogWarning($"Preference '{member.Name}' in {FilePath} is neither a whole number nor text; it is ignored.");
-            }
+            if (Directory.Exists(FilePath))
+                throw new IOException("it is a folder");
+            bytes = File.ReadAllBytes(FilePath);
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
-            var aside = FreeAsideName();
-            try
-            {
-                File.Move(FilePath, aside);
-                Debug.LogError($"Preference file {FilePath} could not be read ({e.Message}). It was kept as {aside}; starting with fresh preferences.");
-            }
-            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
-            {
-                // Saving over a file we could neither read nor keep aside would destroy it for good.
-                canWrite = false;
-                Debug.LogError($"Preference file {FilePath} could not be read ({e.Message}) nor moved aside ({moveError.Message}); starting with fresh preferences that will not be saved this session.");
-            }
+            return;
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Saving over a file we could not look at would destroy it for good.
+            canWrite = false;
+            var reason = e is UnauthorizedAccessException ? "permission" : e.Message;
+            Debug.LogError($"Preference file {FilePath} cannot be read ({reason}). It is left as it is; starting with fresh preferences that will not be saved this session.");
+            return;
+        }
+        var contents = PreferenceFileReader.TryRead(bytes, out var problem);
+        if (contents == null)
+        {
+            KeepAside(bytes, problem);
+            return;
+        }
+        foreach (var (key, value) in contents.Values)
+            Load(key, value);
+        if (contents.KeptRaw.Count > 0)
+            Debug.LogWarning($"Preferences {Quoted(contents.KeptRaw)} in {FilePath} are neither whole numbers nor text; they are kept as they stand.");
+        if (contents.Repeated.Count > 0)
+            KeepCopyOfRepeated(bytes, contents.Repeated);
     }
 
-    private string FreeAsideName()
+    private void KeepAside(byte[] bytes, string problem)
     {
-        var stem = $"{FilePath}.corrupt-{DateTime.Now:yyyyMMdd-HHmmss}";
-        var name = stem;
-        for (var n = 2; File.Exists(name); n++)
-            name = $"{stem}-{n}";
-        return name;
+        if (DamagedFile.KeepAside(FilePath, bytes, out var failure) is { } aside)
+        {
+            Debug.LogError($"Preference file {FilePath} could not be read ({problem}). It was kept as {aside}; starting with fresh preferences.");
+            return;
+        }
+        canWrite = false;
+        Debug.LogError($"Preference file {FilePath} could not be read ({problem}) nor kept aside ({failure}); starting with fresh preferences that will not be saved this session.");
     }
+
+    // Only the last of each repeated member can be held; the earlier ones would be gone at the next rewrite.
+    private void KeepCopyOfRepeated(byte[] bytes, IReadOnlyList<string> repeated)
+    {
+        if (DamagedFile.KeepCopy(FilePath, bytes, out var failure) is { } copy)
+        {
+            Debug.LogWarning($"Preferences {Quoted(repeated)} appear more than once in {FilePath}; the last of each is used, and the file as it was is kept as {copy}.");
+            return;
+        }
+        canWrite = false;
+        Debug.LogError($"Preferences {Quoted(repeated)} appear more than once in {FilePath}, and the file could not be kept aside ({failure}); the last of each is used, and nothing will be saved this session.");
+    }
+
+    private static string Quoted(IEnumerable<string> names) => string.Join(", ", names.Distinct().Select(n => $"'{n}'"));
 }

@@ -17,6 +17,12 @@ public interface IPreferenceStore
 
     void DeleteKey(string key);
 
+    /// <summary>
+    /// Puts the value of <paramref name="key"/>, whatever its kind, under <paramref name="newKey"/> in one change; the
+    /// key is then gone. Nothing happens when the key is missing.
+    /// </summary>
+    void MoveKey(string key, string newKey);
+
     void DeleteAll();
 
     IReadOnlyCollection<string> Keys { get; }

@@ -7,7 +7,7 @@ public class MemoryPreferenceStore : IPreferenceStore
 
     public IReadOnlyCollection<string> Keys => values.Keys;
 
-    /// <summary>The stored values, each an int or a string.</summary>
+    /// <summary>The stored values, each an int, a string, or a value of another kind read from a file and kept as it was.</summary>
     protected IReadOnlyDictionary<string, object> Values => values;
 
     public bool HasKey(string key) => values.ContainsKey(key);
@@ -39,6 +39,14 @@ public class MemoryPreferenceStore : IPreferenceStore
     {
         if (values.Remove(key))
             Changed();
+    }
+
+    public void MoveKey(string key, string newKey)
+    {
+        if (key == newKey || !values.Remove(key, out var value))
+            return;
+        values[newKey] = value;
+        Changed();
     }
 
     public void DeleteAll()

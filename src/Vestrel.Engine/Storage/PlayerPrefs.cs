@@ -17,5 +17,7 @@ public static class PlayerPrefs
 
     public static void DeleteKey(string key) => Store.DeleteKey(key);
 
+    public static void MoveKey(string key, string newKey) => Store.MoveKey(key, newKey);
+
     public static void DeleteAll() => Store.DeleteAll();
 }

@@ -7,16 +7,19 @@ namespace Vestrel;
 /// preference store when it is created and writes it back whole after every change.
 /// </summary>
 /// <remarks>
-/// A stored record that cannot be read is moved to a key of its own (<see cref="CORRUPT_RECORD_KEY_PREFIX"/>
-/// plus the first free number, so an older copy is never overwritten) and the profile starts from the defaults:
-/// a damaged save costs the player their progress for now, but never the game, and the text stays there to be
-/// recovered. A readable record whose values break the record's rules is mended on load, with a warning.
+/// A stored record that cannot be read, or a preference "PlayerData" that is no text at all, is moved to a key of its
+/// own (<see cref="CORRUPT_RECORD_KEY_PREFIX"/> plus the first free number, so an older copy is never overwritten)
+/// before anything writes, and the profile starts from the defaults: a damaged save costs the player their progress
+/// for now, but never the game, and the text stays there to be recovered. A readable record whose values break the
+/// record's rules is mended on load, with a warning; one with members the record does not hold is loaded, and a copy
+/// of it as it was is kept under <see cref="KEPT_RECORD_KEY_PREFIX"/>, since the next save leaves those members out.
 /// </remarks>
 public class PlayerData : Singleton<PlayerData>
 {
     public const string CORRUPT_RECORD_KEY_PREFIX = NDefine.PLAYER_DATA + ".corrupt.";
+    public const string KEPT_RECORD_KEY_PREFIX = NDefine.PLAYER_DATA + ".kept.";
 
-    // Told apart from every real text by reference, so a record stored as an int is noticed.
+    // Told apart from every real text by reference, so a record stored as another kind of value is noticed.
     private static readonly string NotText = new('\0', 1);
 
     public Player player = new();
@@ -39,22 +42,20 @@ public class PlayerData : Singleton<PlayerData>
             return;
         }
         var text = PlayerPrefs.GetString(NDefine.PLAYER_DATA, NotText);
-        string aside, problem;
+        string problem;
         if (ReferenceEquals(text, NotText))
+            problem = StoredNumber(NDefine.PLAYER_DATA) is { } number ? $"it holds the number {number}, not JSON text" : "it is not JSON text";
+        else if (PlayerRecordJson.TryRead(text, out var loaded, out problem, out var unapplied))
         {
-            // A hand-edited preference file can hold a number here; keep the number itself, not an empty text.
-            var number = PlayerPrefs.GetInt(NDefine.PLAYER_DATA);
-            aside = SetAside(key => PlayerPrefs.SetInt(key, number));
-            problem = $"it holds the number {number}, not JSON text";
-        }
-        else if (PlayerRecordJson.TryRead(text, out var loaded, out problem))
-        {
+            if (unapplied.Count > 0)
+                KeepCopy(text, unapplied);
             Mend(loaded);
             player = loaded;
             return;
         }
-        else
-            aside = SetAside(key => PlayerPrefs.SetString(key, text));
+        // One move, whatever kind of value stands there: a hand-edited file can hold a number or an object here.
+        var aside = FreeKey(CORRUPT_RECORD_KEY_PREFIX);
+        PlayerPrefs.MoveKey(NDefine.PLAYER_DATA, aside);
         Debug.LogError($"The stored player record could not be read ({problem}). It was moved to the preference " +
             $"\"{aside}\" and the profile starts from the defaults.");
         player = new Player();
@@ -67,16 +68,31 @@ public class PlayerData : Singleton<PlayerData>
     /// <summary>Wipes every preference of the game; the record in memory stays until the next change stores it again.</summary>
     public void DeleteAllPlayerData() => PlayerPrefs.DeleteAll();
 
-    // Copy first, delete second: a crash in between leaves the text twice, never nowhere.
-    private static string SetAside(Action<string> copyTo)
+    // An int is the one kind of value that two different defaults cannot both come back for.
+    private static int? StoredNumber(string key) =>
+        PlayerPrefs.GetInt(key, 0) == PlayerPrefs.GetInt(key, 1) ? PlayerPrefs.GetInt(key) : null;
+
+    private static void KeepCopy(string text, IReadOnlyList<string> unapplied)
+    {
+        // A record that is never saved again in a session would otherwise be copied once more at every start.
+        var key = PlayerPrefs.Store.Keys.FirstOrDefault(k => k.StartsWith(KEPT_RECORD_KEY_PREFIX, StringComparison.Ordinal)
+            && PlayerPrefs.GetString(k, NotText) == text);
+        if (key == null)
+        {
+            key = FreeKey(KEPT_RECORD_KEY_PREFIX);
+            PlayerPrefs.SetString(key, text);
+        }
+        var names = string.Join(", ", unapplied.Distinct().Select(n => $"\"{n}\""));
+        Debug.LogWarning($"The stored player record holds members that the profile does not keep ({names}); the next save " +
+            $"leaves them out, so the record as it was is kept in the preference \"{key}\".");
+    }
+
+    private static string FreeKey(string prefix)
     {
         var number = 1;
-        while (PlayerPrefs.HasKey(CORRUPT_RECORD_KEY_PREFIX + number))
+        while (PlayerPrefs.HasKey(prefix + number))
             number++;
-        var key = CORRUPT_RECORD_KEY_PREFIX + number;
-        copyTo(key);
-        PlayerPrefs.DeleteKey(NDefine.PLAYER_DATA);
-        return key;
+        return prefix + number;
     }
 
     private static void Mend(Player loaded)

@@ -5,8 +5,9 @@ namespace Vestrel;
 
 /// <summary>
 /// The stored text of a <see cref="Player"/>: one compact JSON object with the ten fields as members, in field order.
-/// Reading starts from a new player's defaults and applies the members found; unknown members are ignored, and a
-/// known member of the wrong JSON type makes the whole text unreadable rather than half-applied.
+/// Reading starts from a new player's defaults and applies the members found; unknown members are ignored (and named,
+/// so the caller can keep the text they came in), and a known member of the wrong JSON type, like any text that
+/// cannot be decoded, makes the whole text unreadable rather than half-applied.
 /// </summary>
 internal static class PlayerRecordJson
 {
@@ -44,15 +45,24 @@ internal static class PlayerRecordJson
 
     /// <summary>Reads a stored record; on failure <paramref name="problem"/> says what was wrong with the text.</summary>
     /// <remarks>A record that fails to read is handed back as a new player, never half-filled.</remarks>
-    public static bool TryRead(string text, out Player player, out string problem)
+    public static bool TryRead(string text, out Player player, out string problem) =>
+        TryRead(text, out player, out problem, out _);
+
+    /// <summary>
+    /// As <see cref="TryRead(string, out Player, out string)"/>, and names the members that were read but not applied
+    /// (unknown names, and every appearance of a repeated name but the last), which the next write leaves out.
+    /// </summary>
+    public static bool TryRead(string text, out Player player, out string problem, out IReadOnlyList<string> unapplied)
     {
         var read = new Player();
-        var ok = TryReadInto(read, text, out problem);
+        var skipped = new List<string>();
+        var ok = TryReadInto(read, text, skipped, out problem);
         player = ok ? read : new Player();
+        unapplied = ok ? skipped : [];
         return ok;
     }
 
-    private static bool TryReadInto(Player player, string text, out string problem)
+    private static bool TryReadInto(Player player, string text, List<string> unapplied, out string problem)
     {
         try
         {
@@ -63,10 +73,15 @@ internal static class PlayerRecordJson
                 problem = $"the text is a JSON {Describe(root.ValueKind)}, not an object";
                 return false;
             }
+            var applied = new HashSet<string>(StringComparer.Ordinal);
             foreach (var member in root.EnumerateObject())
             {
-                if (!TryApply(player, member, out problem))
+                if (!TryApply(player, member, out var known, out problem))
                     return false;
+                if (!known)
+                    unapplied.Add(member.Name);
+                else if (!applied.Add(member.Name))
+                    unapplied.Add(member.Name);
             }
             problem = "";
             return true;
@@ -76,11 +91,18 @@ internal static class PlayerRecordJson
             problem = $"it is not valid JSON: {e.Message}";
             return false;
         }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException)
+        {
+            // An escaped lone surrogate parses as JSON but cannot be decoded to text.
+            problem = $"a text in it cannot be decoded: {e.Message}";
+            return false;
+        }
     }
 
-    private static bool TryApply(Player player, JsonProperty member, out string problem)
+    private static bool TryApply(Player player, JsonProperty member, out bool known, out string problem)
     {
         problem = "";
+        known = true;
         var value = member.Value;
         switch (member.Name)
         {
@@ -105,7 +127,8 @@ internal static class PlayerRecordJson
             case nameof(Player.energy):
                 return TryInt(value, member.Name, ref player.energy, out problem);
             default:
-                // Members from another version of the game: not ours to keep, dropped at the next write.
+                // Members from another version of the game, or a name mistyped by hand: not part of the record.
+                known = false;
                 return true;
         }
     }

@@ -211,10 +211,9 @@ public sealed class ProgramTests : WorldTest
     [Fact]
     public void SimulationWhoseJsonCannotBeWritten_FailsAndKeepsTheOldReport()
     {
-        var json = In("x.json");
+        // A name that just fits leaves no room for the temporary file's longer one: the write fails even for root.
+        var json = In(new string('r', 240) + ".json");
         File.WriteAllText(json, "old report");
-        // A folder where the temporary file must go makes the write fail on every system, even for root.
-        Directory.CreateDirectory(json + ".tmp");
 
         var code = Program.Main(["--simulate", "solo", "--matches", "1", "--seed", "3", "--json", json, "--data-dir", In("data")]);
 

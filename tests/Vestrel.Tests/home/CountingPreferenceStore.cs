@@ -27,5 +27,7 @@ internal sealed class CountingPreferenceStore : IPreferenceStore
 
     public void DeleteKey(string key) => inner.DeleteKey(key);
 
+    public void MoveKey(string key, string newKey) => inner.MoveKey(key, newKey);
+
     public void DeleteAll() => inner.DeleteAll();
 }

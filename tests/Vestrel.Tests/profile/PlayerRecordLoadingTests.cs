@@ -68,11 +68,13 @@ public class PlayerRecordLoadingTests : WorldTest
         Assert.Empty(Log.Lines);
     }
 
-    [Fact]
-    public void ARecordWithExtraMembers_Loads_AndTheNextWriteDropsThem()
+    [Theory]
+    [InlineData("""{"vip":true,"playerName":"Kim","settings":{"music":[1,2]},"gold":9,"Gold":"case matters","Energy":null}""",
+        "\"vip\", \"settings\", \"Gold\", \"Energy\"")]
+    [InlineData("""{"playerName":"Kim","gold":4,"gold":9}""", "\"gold\"")]
+    public void ARecordWithMembersItDoesNotKeep_Loads_TheNextWriteDropsThem_AndTheOriginalIsKeptOnce(string stored, string named)
     {
-        PlayerPrefs.SetString(NDefine.PLAYER_DATA,
-            """{"vip":true,"playerName":"Kim","settings":{"music":[1,2]},"gold":9,"Gold":"case matters","Energy":null}""");
+        PlayerPrefs.SetString(NDefine.PLAYER_DATA, stored);
 
         var player = PlayerData.Instance.player;
         player.IncreaseWin();
@@ -80,7 +82,25 @@ public class PlayerRecordLoadingTests : WorldTest
         Assert.Equal(
             """{"playerName":"Kim","star":0,"listShipUnlocked":[1],"currentActiveShip":1,"id":"","country":"","win":1,"killed":0,"gold":9,"energy":100}""",
             Stored);
-        Assert.Empty(Log.Lines);
+        Assert.Equal(stored, PlayerPrefs.GetString(PlayerData.KEPT_RECORD_KEY_PREFIX + "1"));
+        Assert.Single(Log.Lines);
+        var warning = Assert.Single(Log.Warnings);
+        Assert.Contains(named, warning);
+        Assert.Contains("\"PlayerData.kept.1\"", warning);
+    }
+
+    [Fact]
+    public void ARecordKeptOnceAlready_IsNotCopiedAgainAtTheNextStart()
+    {
+        const string stored = """{"playerName":"Kim","vip":true}""";
+        PlayerPrefs.SetString(NDefine.PLAYER_DATA, stored);
+        _ = PlayerData.Instance;
+        World.Reset();
+
+        _ = PlayerData.Instance;
+
+        Assert.Equal([NDefine.PLAYER_DATA, PlayerData.KEPT_RECORD_KEY_PREFIX + "1"], PlayerPrefs.Store.Keys.Order());
+        Assert.Equal(2, Log.Warnings.Count());
     }
 
     [Theory]
@@ -143,6 +163,8 @@ public class PlayerRecordLoadingTests : WorldTest
         """{"listShipUnlocked":{"0":1}}""",
         """{"gold":5} trailing""",
         """{"gold":5,}""",
+        """{"playerName":"\ud800"}""",
+        """{"playerName":"ok","country":"\udc00x"}""",
     ];
 
     [Theory]

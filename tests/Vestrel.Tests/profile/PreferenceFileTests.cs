@@ -50,6 +50,13 @@ public class PreferenceFileTests : WorldTest
         Encoding.UTF8.GetBytes("\"text\""),
         [],
         [0xFF, 0xFE, 0x00, 0x7B, 0xC3],
+        // One flipped high bit inside a text: the JSON is well formed, the text cannot be decoded.
+        [.. "{\"PlayerData\":\"{\\\"playerName\\\":\\\"Ann"u8, 0xC1, .. "\\\"}\"}"u8],
+        [.. "{\"sound_on\":1,\"x"u8, 0xFF, .. "\":2}"u8],
+        [.. "{\"a\":[\""u8, 0xED, 0xA0, 0x80, .. "\"]}"u8],
+        Encoding.UTF8.GetBytes("""{"PlayerData":"\ud800","sound_on":1}"""),
+        Encoding.UTF8.GetBytes("""{"\udc00":1}"""),
+        Encoding.UTF8.GetBytes("{\"deep\":" + new string('[', 100) + new string(']', 100) + "}"),
     ];
 
     [Theory]
@@ -74,6 +81,36 @@ public class PreferenceFileTests : WorldTest
         Assert.Single(Log.Errors);
         Assert.Equal(content, File.ReadAllBytes(aside));
         Assert.True(File.Exists(PreferencePath));
+    }
+
+    [Fact]
+    public void AFileStartingWithAByteOrderMark_IsRead()
+    {
+        File.WriteAllBytes(PreferencePath, [0xEF, 0xBB, 0xBF, .. """{"PlayerData":"{\"gold\":12}","sound_on":0}"""u8]);
+        Restart();
+
+        Assert.Equal(12, PlayerData.Instance.player.gold);
+        Assert.Equal(0, PlayerPrefs.GetInt(NDefine.SOUND_ON, 1));
+        Assert.Empty(Log.Lines);
+    }
+
+    public static TheoryData<string> RecordsOfAnotherKind => ["{\"gold\":12}", "null", "1.5", "1e400", "[1,2]", "99999999999", "true"];
+
+    [Theory]
+    [MemberData(nameof(RecordsOfAnotherKind))]
+    public void ARecordThatIsNoText_IsMovedAsideAsItWas_AndSurvivesTheNextWrites(string raw)
+    {
+        File.WriteAllText(PreferencePath, $$"""{"PlayerData":{{raw}},"sound_on":0}""");
+        Restart();
+
+        var player = PlayerData.Instance.player;
+        player.ChangePlayerGold(5);
+
+        using var saved = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(PreferencePath));
+        Assert.Equal(raw, saved.RootElement.GetProperty(PlayerData.CORRUPT_RECORD_KEY_PREFIX + "1").GetRawText());
+        Assert.Equal(5, player.gold);
+        Assert.Contains("\"PlayerData.corrupt.1\"", Assert.Single(Log.Errors));
+        Assert.Contains("'PlayerData'", Assert.Single(Log.Warnings));
     }
 
     [Fact]

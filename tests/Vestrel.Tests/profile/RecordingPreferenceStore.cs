@@ -35,5 +35,7 @@ internal sealed class RecordingPreferenceStore : IPreferenceStore
 
     public void DeleteKey(string key) => inner.DeleteKey(key);
 
+    public void MoveKey(string key, string newKey) => inner.MoveKey(key, newKey);
+
     public void DeleteAll() => inner.DeleteAll();
 }

@@ -1,0 +1,106 @@
+namespace Vestrel.Engine;
+
+/// <summary>
+/// Keeps the bytes of a file that cannot be used beside it, as <c>NAME.corrupt-STAMP</c>, so they can be recovered
+/// by hand. The same bytes are kept once: a file that stays damaged across starts reuses the copy made the first time.
+/// </summary>
+internal static class DamagedFile
+{
+    /// <summary>
+    /// Moves the file aside, or copies its bytes aside when it cannot be moved. Returns where the bytes are kept, or
+    /// null (with <paramref name="failure"/> saying why) when they could not be kept anywhere but in the file itself.
+    /// </summary>
+    public static string? KeepAside(string path, byte[] bytes, out string failure)
+    {
+        failure = "";
+        if (FindCopy(path, bytes) is { } existing)
+        {
+            TryDelete(path);
+            return existing;
+        }
+        var aside = FreeName(path);
+        try
+        {
+            File.Move(path, aside);
+            return aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            failure = e.Message;
+        }
+        var copy = WriteCopy(path, bytes, ref failure);
+        if (copy != null)
+            TryDelete(path);
+        return copy;
+    }
+
+    /// <summary>Copies the bytes aside and leaves the file where it is; null when no copy could be written.</summary>
+    public static string? KeepCopy(string path, byte[] bytes, out string failure)
+    {
+        failure = "";
+        return FindCopy(path, bytes) ?? WriteCopy(path, bytes, ref failure);
+    }
+
+    private static string? WriteCopy(string path, byte[] bytes, ref string failure)
+    {
+        var aside = FreeName(path);
+        var created = false;
+        try
+        {
+            using (var stream = new FileStream(aside, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                created = true;
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            return aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            failure = failure.Length == 0 ? e.Message : $"{failure}; {e.Message}";
+            // Half a copy (a full disk) would pass for a kept file.
+            if (created)
+                TryDelete(aside);
+            return null;
+        }
+    }
+
+    private static string? FindCopy(string path, byte[] bytes)
+    {
+        try
+        {
+            var folder = Path.GetDirectoryName(path)!;
+            foreach (var copy in Directory.EnumerateFiles(folder, Path.GetFileName(path) + ".corrupt-*"))
+            {
+                if (new FileInfo(copy).Length == bytes.Length && File.ReadAllBytes(copy).AsSpan().SequenceEqual(bytes))
+                    return copy;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A copy that cannot be compared is not counted; the worst outcome is one copy more.
+        }
+        return null;
+    }
+
+    private static string FreeName(string path)
+    {
+        var stem = $"{path}.corrupt-{DateTime.Now:yyyyMMdd-HHmmss}";
+        var name = stem;
+        for (var n = 2; File.Exists(name); n++)
+            name = $"{stem}-{n}";
+        return name;
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Whatever stays behind is either kept aside already or replaced by the next whole write.
+        }
+    }
+}
