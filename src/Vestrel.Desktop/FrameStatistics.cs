@@ -6,7 +6,8 @@ namespace Vestrel.Desktop;
 /// <summary>
 /// Frame times of the window build: the whole frame as displayed (vsync and the 60 fps cap included) and the work
 /// inside it (stepping the world and issuing the drawing, the wait for the screen left out), for the report a run
-/// with <c>--frames</c> writes to the log.
+/// with <c>--frames</c> writes to the log; also how long the process took to show its first frame, and what the
+/// drawing allocated.
 /// </summary>
 public sealed class FrameStatistics
 {
@@ -17,6 +18,9 @@ public sealed class FrameStatistics
     private readonly List<double> workMs = [];
     private long frameStarted;
     private int frames;
+    private double firstFrameMs;
+    private long drawStartBytes;
+    private long drawBytes;
 
     /// <summary>Called at the top of every frame: the time since the last call is the previous frame's length.</summary>
     public void BeginFrame()
@@ -27,9 +31,16 @@ public sealed class FrameStatistics
         frameStarted = now;
     }
 
+    /// <summary>Marks the start of the draw pass, whose allocations are counted past the warm-up.</summary>
+    public void BeginDraw() => drawStartBytes = GC.GetAllocatedBytesForCurrentThread();
+
     /// <summary>Marks the end of the frame's own work; what follows until the next frame is the wait for the screen.</summary>
     public void EndWork()
     {
+        if (frames == 1)
+            firstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        if (frames > WarmUpFrames)
+            drawBytes += GC.GetAllocatedBytesForCurrentThread() - drawStartBytes;
         if (frames > WarmUpFrames)
             workMs.Add(Stopwatch.GetElapsedTime(frameStarted).TotalMilliseconds);
     }
@@ -44,7 +55,8 @@ public sealed class FrameStatistics
             $"{frameMs.Count} frames after warm-up: {frameMs.Count * 1000 / total:F1} fps; frame {Mean(frameMs):F2} ms mean, " +
             $"{Percentile(frameMs, 0.99):F2} ms at the 99th percentile, {frameMs.Max():F2} ms worst; " +
             $"work {Mean(workMs):F2} ms mean, {Percentile(workMs, 0.99):F2} ms at the 99th percentile; " +
-            $"{frameMs.Count(ms => ms > 1000.0 / 50):D} frames over 20 ms.");
+            $"{frameMs.Count(ms => ms > 1000.0 / 50):D} frames over 20 ms; draw pass {drawBytes / (double)workMs.Count:F0} bytes a frame; " +
+            $"first frame {firstFrameMs:F0} ms after the process started.");
     }
 
     private static double Mean(List<double> values) => values.Count == 0 ? 0 : values.Average();

@@ -82,6 +82,7 @@ public static class GameWindow
     private static void Draw(WorldDrawer world, UiDrawer ui, Vector2 screen, FrameStatistics statistics)
     {
         World.BeginDraw();
+        statistics.BeginDraw();
         try
         {
             Raylib.BeginDrawing();
