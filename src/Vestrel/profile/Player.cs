@@ -12,6 +12,12 @@ public class Player
     /// <summary>The ship every player owns from the start.</summary>
     public const int StarterShip = 1;
 
+    /// <summary>Ships are numbered 1 to this, one per ship type.</summary>
+    public const int ShipCount = 9;
+
+    /// <summary>Whether <paramref name="shipID"/> names one of the game's ships.</summary>
+    public static bool IsShip(int shipID) => shipID is >= StarterShip and <= ShipCount;
+
     public string playerName = "Anonymous";
     public int star;
     public List<int> listShipUnlocked = [StarterShip];

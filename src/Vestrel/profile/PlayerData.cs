@@ -103,6 +103,12 @@ public class PlayerData : Singleton<PlayerData>
             loaded.listShipUnlocked.Insert(0, Player.StarterShip);
             repairs.Add($"ship {Player.StarterShip} was missing from the owned ships and is owned again");
         }
+        if (!Player.IsShip(loaded.currentActiveShip))
+        {
+            var mended = loaded.listShipUnlocked.Find(Player.IsShip);
+            repairs.Add($"the chosen ship was {loaded.currentActiveShip}, now {mended}");
+            loaded.currentActiveShip = mended;
+        }
         if (loaded.star < 0)
         {
             repairs.Add($"stars were {loaded.star}, now 0");

@@ -11,7 +11,15 @@ public class SpaceShipPackSelect : Component
     public GameObject btnLeft = null!;
     public GameObject btnRight = null!;
 
-    protected override void Awake() => currentActivePack = PlayerData.Instance.player.currentActiveShip - 1;
+    protected override void Awake()
+    {
+        var chosen = PlayerData.Instance.player.currentActiveShip;
+        currentActivePack = chosen - 1;
+        if (currentActivePack >= 0 && currentActivePack < listShipPack.Count)
+            return;
+        Debug.LogWarning($"The chosen ship {chosen} has no pack in the hangar; it opens on ship {Player.StarterShip}.");
+        currentActivePack = Player.StarterShip - 1;
+    }
 
     protected override void Start() => ActiveShipPack();
 

@@ -101,7 +101,16 @@ public partial class Ship : Component
         if (isAI)
             pathAgent = GetComponent<NavAgent>();
         else
-            startShipSelected = PlayerData.Instance.player.currentActiveShip;
+            startShipSelected = ChosenShipType(PlayerData.Instance.player.currentActiveShip);
+    }
+
+    // The record is mended on load, but any later change could still name a ship this one has no type for.
+    private int ChosenShipType(int chosen)
+    {
+        if (chosen >= 1 && chosen <= listShipType.Count)
+            return chosen;
+        Debug.LogWarning($"The chosen ship {chosen} is not one of the ship types; ship {Player.StarterShip} flies instead.");
+        return Player.StarterShip;
     }
 
     protected override void OnEnable()

@@ -73,6 +73,20 @@ public class HangarTests : HangarTest
         Assert.True(ShowsOwned(Pack(4)));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(10)]
+    [InlineData(-3)]
+    public void Hangar_WithAChoiceThatIsNoShip_OpensOnShipOne_WithOneWarning(int chosen)
+    {
+        Record.currentActiveShip = chosen;
+        BuildHangar();
+        Runner.Step();
+
+        Assert.Same(Pack(1), ShownPack);
+        Assert.Contains($"The chosen ship {chosen} has no pack in the hangar", Assert.Single(Log.Warnings));
+    }
+
     [Fact]
     public void Paging_WrapsRoundAtBothEnds()
     {

@@ -127,6 +127,10 @@ public class PlayerRecordLoadingTests : WorldTest
         { """{"energy":250}""", "energy", "[1] 1 gold=0 star=0 energy=100" },
         { """{"energy":-3}""", "energy", "[1] 1 gold=0 star=0 energy=0" },
         { """{"listShipUnlocked":[2],"gold":-1,"star":-2,"energy":101}""", "ships", "[1,2] 1 gold=0 star=0 energy=100" },
+        { """{"currentActiveShip":0}""", "chosen ship was 0, now 1", "[1] 1 gold=0 star=0 energy=100" },
+        { """{"listShipUnlocked":[4,1],"currentActiveShip":10}""", "chosen ship was 10, now 4", "[4,1] 4 gold=0 star=0 energy=100" },
+        { """{"listShipUnlocked":[12,1,6],"currentActiveShip":-3}""", "chosen ship was -3, now 1", "[12,1,6] 1 gold=0 star=0 energy=100" },
+        { """{"listShipUnlocked":[7],"currentActiveShip":2147483647}""", "chosen ship was 2147483647, now 1", "[1,7] 1 gold=0 star=0 energy=100" },
     };
 
     [Theory]

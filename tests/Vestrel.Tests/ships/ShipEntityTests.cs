@@ -35,6 +35,19 @@ public class ShipEntityTests : ShipTest
     }
 
     [Theory]
+    [InlineData(0)]
+    [InlineData(10)]
+    [InlineData(-3)]
+    public void PlayerShip_WithAChoiceThatIsNoShip_FliesShipOne_WithOneWarning(int chosen)
+    {
+        var ship = SpawnPlayer(Vector3.Zero, selectedType: chosen);
+
+        Assert.Equal(1, ship.startShipSelected);
+        Assert.Equal(["Type1"], ActiveTypeNames(ship));
+        Assert.Contains($"The chosen ship {chosen} is not one of the ship types", Assert.Single(Log.Warnings));
+    }
+
+    [Theory]
     [InlineData(1)]
     [InlineData(5)]
     [InlineData(9)]
