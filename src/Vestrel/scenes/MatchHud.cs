@@ -12,8 +12,11 @@ public static class MatchHud
     public static readonly Color Gold = new(1f, 0.84f, 0.3f);
     public static readonly Color Danger = new(1f, 0.35f, 0.3f);
 
-    /// <summary>Builds the heads-up display on a canvas of its own; returns the canvas and the rank panel's controller.</summary>
-    public static (GameObject Canvas, GamePlayRank Rank) Build()
+    /// <summary>What the match screen wires to the HUD: its canvas, the rank panel and the HUD's two big messages.</summary>
+    public sealed record Parts(GameObject Canvas, GamePlayRank Rank, GameObject DeathMessage, GameObject StreakMessage);
+
+    /// <summary>Builds the heads-up display on a canvas of its own.</summary>
+    public static Parts Build()
     {
         var canvas = Ui.Canvas("HudCanvas", sortingOrder: 10);
         Joystick(canvas);
@@ -22,10 +25,10 @@ public static class MatchHud
         var rank = RankList(canvas);
         Radar(canvas);
         Feed(canvas);
-        KillStreaks(canvas);
-        DeathOverlay(canvas);
+        var streaks = KillStreaks(canvas);
+        var death = DeathOverlay(canvas);
         PausePanel(canvas);
-        return (canvas, rank);
+        return new Parts(canvas, rank, death, streaks);
     }
 
     /// <summary>A pause button on the HUD and the pause panel (Esc or the pad's Start too) on a canvas above everything.</summary>
@@ -138,15 +141,17 @@ public static class MatchHud
         }
     }
 
-    private static void KillStreaks(GameObject canvas)
+    private static GameObject KillStreaks(GameObject canvas)
     {
-        var holder = Ui.Element(canvas, "KillStreaks", Ui.Top, new Vector2(0, 120), new Vector2(900, 100));
-        var fx = holder.AddComponent<KillFx>();
+        var root = Ui.Element(canvas, "KillStreaks", Ui.Top, new Vector2(0, 120), new Vector2(900, 100));
+        var fx = root.AddComponent<KillFx>();
+        var holder = Ui.Fill(root, "Message");
         fx.twoKillFx = Banner(holder, "DOUBLE KILL");
         fx.threeKillFx = Banner(holder, "TRIPLE KILL");
         fx.fourKillFx = Banner(holder, "QUADRA KILL");
         fx.fiveKillFx = Banner(holder, "PENTA KILL");
         fx.sixKillFx = Banner(holder, "UNSTOPPABLE");
+        return holder;
     }
 
     private static GameObject Banner(GameObject holder, string caption)
@@ -158,9 +163,10 @@ public static class MatchHud
         return text.GameObject;
     }
 
-    private static void DeathOverlay(GameObject canvas)
+    private static GameObject DeathOverlay(GameObject canvas)
     {
-        var holder = Ui.Fill(canvas, "Death");
+        var root = Ui.Fill(canvas, "Death");
+        var holder = Ui.Fill(root, "Message");
         var overlay = Ui.Fill(holder, "DeathOverlay");
         var shade = overlay.AddComponent<Image>();
         shade.Color = new Color(0.12f, 0.01f, 0.02f, 0.45f);
@@ -168,8 +174,9 @@ public static class MatchHud
         Ui.Label(overlay, "Destroyed", "DESTROYED", 72, Ui.Center, new Vector2(0, -40), new Vector2(900, 100), bold: true, color: Danger).Outline = true;
         var respawn = Ui.Label(overlay, "Respawning", "Respawning…", 30, Ui.Center, new Vector2(0, 40), new Vector2(600, 50), color: Ui.TextColor);
         overlay.SetActive(false);
-        var death = holder.AddComponent<DeathUI>();
+        var death = root.AddComponent<DeathUI>();
         death.deathUI = overlay;
         death.respawnUISpecial = respawn.GameObject;
+        return holder;
     }
 }

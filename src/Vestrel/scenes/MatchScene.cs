@@ -15,12 +15,13 @@ public static class MatchScene
     {
         GameObject.Instantiate(SoundManagerTemplate.Template);
         var arena = MatchArena.Build(ShipTemplates.Bot);
-        var (hud, rank) = MatchHud.Build();
+        var hud = MatchHud.Build();
         var screen = Ui.Canvas("MatchCanvas", sortingOrder: 20);
-        var ui = Screen(screen, hud);
+        var ui = Screen(screen, hud.Canvas);
         ui.timePlayTxt = Clock(screen, "01:30");
-        var results = ResultPanel.Build(screen, rank, "RESULTS");
+        var results = ResultPanel.Build(screen, hud.Rank, "RESULTS");
         ui.rankEndGame = results.Root;
+        Messages(screen, ui, hud, teamResult: null, teamIntro: null);
 
         screen.AddComponent<SoloController>().shipPlayer = arena.Player;
         var solo = screen.AddComponent<SoloUIController>();
@@ -34,18 +35,19 @@ public static class MatchScene
     {
         GameObject.Instantiate(SoundManagerTemplate.Template);
         var arena = MatchArena.Build(ShipTemplates.TeamBot);
-        var (hud, rank) = MatchHud.Build();
+        var hud = MatchHud.Build();
         var screen = Ui.Canvas("MatchCanvas", sortingOrder: 20);
-        var ui = Screen(screen, hud);
+        var ui = Screen(screen, hud.Canvas);
         ui.timePlayTxt = Clock(screen, "");
 
         screen.AddComponent<TeamDeathController>().shipPlayer = arena.Player;
         var team = screen.AddComponent<TeamDeathUIController>();
-        TeamScores(hud, team);
+        TeamScores(hud.Canvas, team);
         // Built before the result panel, so the panel covers the end banners when it comes up.
-        TeamBanners(screen, team);
-        var results = ResultPanel.Build(screen, rank, heading: null);
+        var (teamIntro, teamResult) = TeamBanners(screen, team);
+        var results = ResultPanel.Build(screen, hud.Rank, heading: null);
         ui.rankEndGame = results.Root;
+        Messages(screen, ui, hud, teamResult, teamIntro);
         team.rankMissionSuccessUI = Heading(results.Panel, "VICTORY", MatchHud.Gold);
         team.rankMissionFaildUI = Heading(results.Panel, "DEFEAT", MatchHud.Danger);
         team.rankMissionTieUI = Heading(results.Panel, "DRAW", Ui.TextColor);
@@ -53,23 +55,40 @@ public static class MatchScene
         results.PlayAgain.OnClick.AddListener(team.ReplayGame);
     }
 
-    /// <summary>The shared match screen: countdown labels, game-over banner and the big end countdown.</summary>
+    /// <summary>The shared match screen: countdown labels, game-over banner and the big end countdown, each in its message holder.</summary>
     private static GameUIController Screen(GameObject screen, GameObject hud)
     {
         var ui = screen.AddComponent<GameUIController>();
         ui.gamePlayUI = hud;
+        var ready = Ui.Fill(screen, "ReadyMessage");
         foreach (var caption in readyLabels)
         {
-            var label = Ui.Label(screen, $"Ready{caption}", caption, 150, Ui.Center, new Vector2(0, -40), new Vector2(600, 180), bold: true, color: MatchHud.Gold);
+            var label = Ui.Label(ready, $"Ready{caption}", caption, 150, Ui.Center, new Vector2(0, -40), new Vector2(600, 180), bold: true, color: MatchHud.Gold);
             label.Outline = true;
             label.GameObject.SetActive(false);
             ui.listReadyTxt.Add(label.GameObject);
         }
-        ui.gameOverTxt = Banner(screen, "GameOver", "GAME OVER", Ui.TextColor, y: -150);
-        ui.endGameCountDownTxt = Ui.Label(screen, "EndCountdown", "", 170, Ui.Center, new Vector2(0, -30), new Vector2(400, 200), bold: true, color: MatchHud.Danger);
+        ui.gameOverTxt = Banner(Ui.Fill(screen, "GameOverMessage"), "GameOver", "GAME OVER", Ui.TextColor, y: -40);
+        ui.endGameCountDownTxt = Ui.Label(Ui.Fill(screen, "EndCountdownMessage"), "EndCountdown", "", 170, Ui.Center, new Vector2(0, -30), new Vector2(400, 200), bold: true, color: MatchHud.Danger);
         ui.endGameCountDownTxt.Outline = true;
         ui.endGameCountDownTxt.GameObject.SetActive(false);
         return ui;
+    }
+
+    /// <summary>The big messages of the match, highest priority first: only one of them shows at a time.</summary>
+    private static void Messages(GameObject screen, GameUIController ui, MatchHud.Parts hud, GameObject? teamResult, GameObject? teamIntro)
+    {
+        var messages = screen.AddComponent<MatchMessages>();
+        messages.resultPanel = ui.rankEndGame;
+        if (teamResult != null)
+            messages.messages.Add(teamResult);
+        messages.messages.Add(ui.gameOverTxt.Transform.Parent!.GameObject);
+        messages.messages.Add(hud.DeathMessage);
+        messages.messages.Add(hud.StreakMessage);
+        messages.messages.Add(ui.endGameCountDownTxt.Transform.Parent!.GameObject);
+        messages.messages.Add(ui.listReadyTxt[0].Transform.Parent!.GameObject);
+        if (teamIntro != null)
+            messages.messages.Add(teamIntro);
     }
 
     private static Text Clock(GameObject screen, string start)
@@ -97,17 +116,21 @@ public static class MatchScene
         team.timeCountDownTxt = Ui.Label(team.timeUImode, "Remaining", "01:40", 30, Ui.Center, Vector2.Zero, new Vector2(130, 60), bold: true);
     }
 
-    private static void TeamBanners(GameObject screen, TeamDeathUIController team)
+    /// <summary>The team intro and the team result (winner and the player's mission line, read together): two message holders.</summary>
+    private static (GameObject Intro, GameObject Result) TeamBanners(GameObject screen, TeamDeathUIController team)
     {
-        team.team1Intro = Banner(screen, "Team1Intro", "YOU FLY FOR THE BLUE TEAM", TeamLook.Team1Hull, y: -170, size: 46);
+        var intro = Ui.Fill(screen, "TeamIntroMessage");
+        team.team1Intro = Banner(intro, "Team1Intro", "YOU FLY FOR THE BLUE TEAM", TeamLook.Team1Hull, y: -170, size: 46);
         team.team1Intro.AddComponent<AutoDisable>().timeDisable = 2.5f;
-        team.team2Intro = Banner(screen, "Team2Intro", "YOU FLY FOR THE RED TEAM", TeamLook.Team2Hull, y: -170, size: 46);
+        team.team2Intro = Banner(intro, "Team2Intro", "YOU FLY FOR THE RED TEAM", TeamLook.Team2Hull, y: -170, size: 46);
         team.team2Intro.AddComponent<AutoDisable>().timeDisable = 2.5f;
-        team.team1WinUI = Banner(screen, "Team1Win", "BLUE TEAM WINS", TeamLook.Team1Hull, y: -60);
-        team.team2WinUI = Banner(screen, "Team2Win", "RED TEAM WINS", TeamLook.Team2Hull, y: -60);
-        team.tieUI = Banner(screen, "Tie", "DRAW", Ui.TextColor, y: -60);
-        team.missionSuccessUI = Banner(screen, "MissionSuccess", "MISSION SUCCESS", MatchHud.Gold, y: 40, size: 48);
-        team.missionFaildUI = Banner(screen, "MissionFailed", "MISSION FAILED", MatchHud.Danger, y: 40, size: 48);
+        var result = Ui.Fill(screen, "TeamResultMessage");
+        team.team1WinUI = Banner(result, "Team1Win", "BLUE TEAM WINS", TeamLook.Team1Hull, y: -60);
+        team.team2WinUI = Banner(result, "Team2Win", "RED TEAM WINS", TeamLook.Team2Hull, y: -60);
+        team.tieUI = Banner(result, "Tie", "DRAW", Ui.TextColor, y: -60);
+        team.missionSuccessUI = Banner(result, "MissionSuccess", "MISSION SUCCESS", MatchHud.Gold, y: 40, size: 48);
+        team.missionFaildUI = Banner(result, "MissionFailed", "MISSION FAILED", MatchHud.Danger, y: 40, size: 48);
+        return (intro, result);
     }
 
     private static GameObject Banner(GameObject parent, string name, string caption, Color color, float y, float size = 84)
