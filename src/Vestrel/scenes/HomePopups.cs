@@ -58,20 +58,14 @@ public static class HomePopups
     {
         var panel = Ui.Panel(popups.popupParent, "RateStar", Ui.Center, Vector2.Zero, new Vector2(600, 320)).GameObject;
         Ui.Label(panel, "Heading", "ENJOYING VESTREL?", 36, Ui.Top, new Vector2(0, 26), new Vector2(540, 50), bold: true);
-        Ui.Label(panel, "Message", "Tap a star to rate the game.", 24, Ui.Top, new Vector2(0, 84), new Vector2(540, 34), color: Ui.DimText);
+        Ui.Label(panel, "Message", "Click a star to rate the game.", 24, Ui.Top, new Vector2(0, 84), new Vector2(540, 34), color: Ui.DimText);
         var rate = panel.AddComponent<RateStarControl>();
         rate.activeStarSprite = GameSprites.Get("icon_star");
         for (var i = 1; i <= 5; i++)
         {
-            var star = Ui.Image(panel, $"Star{i}", GameSprites.Get("icon_star"), Ui.Top, new Vector2((i - 3) * 84, 138), new Vector2(64, 64), catchesPointer: true);
-            star.Color = new Color(0.35f, 0.38f, 0.5f);
+            var star = Ui.Image(panel, $"Star{i}", GameSprites.Get("icon_star_empty"), Ui.Top, new Vector2((i - 3) * 84, 138), new Vector2(64, 64), catchesPointer: true);
             var count = i;
-            star.GameObject.AddComponent<Button>().OnClick.AddListener(() =>
-            {
-                foreach (var other in rate.stars)
-                    other.GetComponent<Image>()!.Color = Color.White;
-                rate.RateStar(count);
-            });
+            star.GameObject.AddComponent<Button>().OnClick.AddListener(() => rate.RateStar(count));
             star.GameObject.AddComponent<BtnComponent>();
             rate.stars.Add(star.GameObject);
         }

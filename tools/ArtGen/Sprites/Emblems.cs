@@ -22,6 +22,7 @@ internal sealed class Emblems : ISpriteFamily
             yield return new SpriteJob(Medals[i].Name, () => Medal(rank));
         }
         yield return new SpriteJob("icon_star", IconStar);
+        yield return new SpriteJob("icon_star_empty", IconStarEmpty);
         yield return new SpriteJob("icon_energy", IconEnergy);
         yield return new SpriteJob("icon_gold", IconGold);
         yield return new SpriteJob("avatar_default", Avatar);
@@ -75,6 +76,15 @@ internal sealed class Emblems : ISpriteFamily
         var canvas = new Canvas(64, 64);
         var sketch = Sketch.Centered(canvas, 0.04f);
         Plate(sketch, sketch.Mask(Star(V(0, -0.04f), 5, 0.98f, 0.44f)), Rgba.Hex("#ffd23f"), 5f);
+        return canvas;
+    }
+
+    /// <summary>The same star, unlit: a dim slate plate, for ratings not reached.</summary>
+    private static Canvas IconStarEmpty()
+    {
+        var canvas = new Canvas(64, 64);
+        var sketch = Sketch.Centered(canvas, 0.04f);
+        Plate(sketch, sketch.Mask(Star(V(0, -0.04f), 5, 0.98f, 0.44f)), Rgba.Hex("#3a4460"), 5f, shine: 0.35f);
         return canvas;
     }
 
