@@ -59,11 +59,12 @@ public class EnergyComponent : Component
     }
 
     /// <summary>
-    /// A stamp that is gone (all preferences deleted) or not in the packed local form cannot be trusted to measure
-    /// time away, so it starts again from the present and pays nothing. A readable stamp in the future is kept: it
-    /// only delays the next point.
+    /// A stamp that is gone (all preferences deleted), not in the packed local form, more than one interval ahead
+    /// of now (it would freeze regeneration until then) or too near the calendar's end to add the next interval to
+    /// cannot be trusted to measure time away, so it starts again from the present and pays nothing. A stamp less
+    /// than an interval ahead (a clock set back a little) is kept: it only delays the next point.
     /// </summary>
-    private static DateTime ReadTimeStamp(DateTime present)
+    private DateTime ReadTimeStamp(DateTime present)
     {
         if (!PlayerPrefs.HasKey(NDefine.LAST_TIME_REGEN_ENERGY))
         {
@@ -72,10 +73,19 @@ public class EnergyComponent : Component
             return present;
         }
         var text = PlayerPrefs.GetString(NDefine.LAST_TIME_REGEN_ENERGY);
+        var reason = "";
         if (TryUnpack(text, out var stamp))
-            return stamp;
+        {
+            var interval = TimeSpan.FromMinutes(timeRegenEnergy);
+            if (DateTime.MaxValue - stamp < interval)
+                reason = " (it is too near the end of the calendar)";
+            else if (stamp - present > interval)
+                reason = $" (it lies more than {timeRegenEnergy} min ahead of now)";
+            else
+                return stamp;
+        }
         WriteTimeStamp(present);
-        Debug.LogWarning($"The energy regeneration time stamp \"{text}\" cannot be read; it starts again from now.");
+        Debug.LogWarning($"The energy regeneration time stamp \"{text}\" cannot be read{reason}; it starts again from now.");
         return present;
     }
 

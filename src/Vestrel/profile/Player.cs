@@ -2,7 +2,8 @@ namespace Vestrel;
 
 /// <summary>
 /// The player's profile. Every change goes through these operations, which keep stars and gold at 0 or above and
-/// energy within 0 to <see cref="MaxEnergy"/>, announce the change and then store the whole record.
+/// energy within 0 to <see cref="MaxEnergy"/>, stop every sum at the largest int instead of wrapping, announce the
+/// change and then store the whole record.
 /// </summary>
 public class Player
 {
@@ -52,7 +53,7 @@ public class Player
 
     public void IncreaseWin()
     {
-        win++;
+        win = Sum(win, 1);
         Save();
     }
 

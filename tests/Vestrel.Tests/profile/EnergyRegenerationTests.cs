@@ -2,7 +2,7 @@ using Vestrel.Engine;
 
 namespace Vestrel.Tests.Profile;
 
-/// <summary>Energy regeneration over real time: the first countdown, time away paid at once, the cap, and a future stamp.</summary>
+/// <summary>Energy regeneration over real time: the first countdown, time away paid at once, the cap, and a stamp a little ahead.</summary>
 public class EnergyRegenerationTests : EnergyTest
 {
     [Fact]
@@ -77,23 +77,23 @@ public class EnergyRegenerationTests : EnergyTest
     }
 
     [Fact]
-    public void StampInTheFuture_IsKept_ShowsOnlyMinutesAndSeconds_AndPaysNothingUntilItHasPassed()
+    public void StampLessThanAnIntervalAhead_IsKept_AndPaysNothingUntilItHasPassed()
     {
         PlayerRecord.energy = 50;
-        StampAt(TimeSpan.FromHours(1) + TimeSpan.FromSeconds(1));
+        StampAt(TimeSpan.FromSeconds(59));
         var stamp = StoredStamp;
 
         var screen = BuildEnergyScreen();
         Runner.Step();
-        Assert.Equal("1m0s", screen.timeEnergyCountDown.Value);
+        Assert.Equal("1m58s", screen.timeEnergyCountDown.Value);
 
-        Runner.RunFor(120f);
+        Runner.RunFor(100f);
         Assert.Equal(50, PlayerRecord.energy);
         Assert.Equal(stamp, StoredStamp);
 
         // Two minutes have passed the stamp by now; the time before it earns nothing.
-        Away(TimeSpan.FromHours(1));
-        Runner.RunFor(1f);
+        Away(TimeSpan.FromMinutes(2));
+        Runner.RunFor(21f);
         Assert.Equal(52, PlayerRecord.energy);
         Assert.Empty(Log.Lines);
     }

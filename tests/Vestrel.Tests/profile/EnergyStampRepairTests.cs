@@ -35,6 +35,34 @@ public class EnergyStampRepairTests : EnergyTest
         Assert.Single(Log.Lines);
     }
 
+    /// <summary>Stamps that read as dates, but ones regeneration cannot count from: minutes ahead of now, or (long.MaxValue) 30 s before the calendar's end.</summary>
+    [Theory]
+    [InlineData(61, "ahead of now")]
+    [InlineData(60 * 60, "ahead of now")]
+    [InlineData(10 * 365 * 24 * 3600L, "ahead of now")]
+    [InlineData(long.MaxValue, "near the end of the calendar")]
+    public void StampThatCannotTakeTheNextInterval_IsWrittenAnew_WithOneWarning_AndCreatesNoEnergy(long secondsAhead, string reason)
+    {
+        PlayerRecord.energy = 50;
+        if (secondsAhead == long.MaxValue)
+        {
+            var nearTheEnd = DateTime.SpecifyKind(DateTime.MaxValue.AddSeconds(-30), DateTimeKind.Local);
+            PlayerPrefs.SetString(NDefine.LAST_TIME_REGEN_ENERGY, nearTheEnd.ToBinary().ToString(CultureInfo.InvariantCulture));
+        }
+        else
+            StampAt(TimeSpan.FromSeconds(secondsAhead));
+
+        var screen = BuildEnergyScreen();
+        Runner.Step();
+        Assert.Equal(50, PlayerRecord.energy);
+        Assert.Equal("1m0s", screen.timeEnergyCountDown.Value);
+        Assert.Contains(reason, Assert.Single(Log.Warnings));
+
+        Runner.RunFor(61f);
+        Assert.Equal(51, PlayerRecord.energy);
+        Assert.Single(Log.Lines);
+    }
+
     [Fact]
     public void StampDeletedWhileTheScreenRuns_IsWrittenAnew_WithOneWarning()
     {

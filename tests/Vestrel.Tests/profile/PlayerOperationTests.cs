@@ -99,6 +99,19 @@ public class PlayerOperationTests : WorldTest
     }
 
     [Fact]
+    public void IncreaseWin_AtTheLargestCount_StaysThere()
+    {
+        var player = Record;
+        player.win = int.MaxValue - 1;
+
+        player.IncreaseWin();
+        player.IncreaseWin();
+
+        Assert.Equal(int.MaxValue, player.win);
+        Assert.Equal([int.MaxValue, int.MaxValue], store.RecordWrites.Select(json => StoredMember(json, "win")));
+    }
+
+    [Fact]
     public void AddNewShip_AppendsAndWritesOnlyForAShipNotYetOwned()
     {
         var player = Record;
