@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Vestrel.Core;
 
 namespace Vestrel.Desktop;
 
@@ -13,7 +14,7 @@ public sealed record CommandLine
 
     public int? Seed { get; init; }
 
-    public string Scene { get; init; } = GameScenes.Home;
+    public string Scene { get; init; } = SceneNames.Home;
 
     public int? Frames { get; init; }
 
@@ -71,15 +72,15 @@ public sealed record CommandLine
     /// <summary>The modes each scene of the game can be started in; a scene with none takes no --mode.</summary>
     private static readonly Dictionary<string, Types.GameMode[]> modesOfScene = new()
     {
-        [GameScenes.SearchingSolo] = [Types.GameMode.Solo],
-        [GameScenes.Solo] = [Types.GameMode.Solo],
-        [GameScenes.SearchTeamDeath] = [Types.GameMode.TeamDeathScore, Types.GameMode.TeamDeathTime],
-        [GameScenes.TeamDeath] = [Types.GameMode.TeamDeathScore, Types.GameMode.TeamDeathTime],
-        [GameScenes.Home] = [],
-        [GameScenes.Shop] = [],
-        [GameScenes.SpaceShip] = [],
-        [GameScenes.Gallery] = [],
-        [GameScenes.Sandbox] = [],
+        [SceneNames.SearchingSolo] = [Types.GameMode.Solo],
+        [SceneNames.Solo] = [Types.GameMode.Solo],
+        [SceneNames.SearchTeamDeath] = [Types.GameMode.TeamDeathScore, Types.GameMode.TeamDeathTime],
+        [SceneNames.TeamDeath] = [Types.GameMode.TeamDeathScore, Types.GameMode.TeamDeathTime],
+        [SceneNames.Home] = [],
+        [SceneNames.Shop] = [],
+        [SceneNames.SpaceShip] = [],
+        [SceneNames.Gallery] = [],
+        [SceneNames.Sandbox] = [],
     };
 
     private static readonly HashSet<string> options =

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Vestrel.Engine;
+using Vestrel.Home;
 
 namespace Vestrel.Desktop;
 

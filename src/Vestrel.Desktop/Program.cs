@@ -1,4 +1,8 @@
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Home;
+using Vestrel.Match;
+using Vestrel.Scenes;
 
 namespace Vestrel.Desktop;
 
@@ -111,7 +115,7 @@ public static class Program
         if (options.Mode is { } mode)
             GameManager.Instance.CurrentGameMode = mode;
         // A simulation and the sandbox play on a profile of their own: the player's saves are never touched.
-        if (options.Simulate != null || options.Scene == GameScenes.Sandbox)
+        if (options.Simulate != null || options.Scene == SceneNames.Sandbox)
             PlayerPrefs.Store = new MemoryPreferenceStore();
         if (options.Simulate is { } simulated)
             return SimulateCommand.Run(simulated, options.Matches, options.Json);

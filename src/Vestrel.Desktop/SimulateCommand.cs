@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Text.Json;
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Simulation;
 
 namespace Vestrel.Desktop;
 

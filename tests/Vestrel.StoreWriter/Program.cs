@@ -1,4 +1,5 @@
 using Vestrel.Engine;
+using Vestrel.Profile;
 
 namespace Vestrel.StoreWriter;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vestrel.Arena;
 using Vestrel.Engine;
 
 namespace Vestrel.Bench.Engine;

@@ -1,5 +1,9 @@
+using Vestrel.Arena;
 using Vestrel.Bench.Diagnostics;
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Scenes;
+using Vestrel.Ships;
 using Stopwatch = System.Diagnostics.Stopwatch;
 
 namespace Vestrel.Bench.Match;
@@ -21,7 +25,7 @@ public static class SandboxReport
         PlayerPrefs.Store = new MemoryPreferenceStore();
         GameScenes.RegisterAll();
         var runner = new HeadlessRunner(FrameTime);
-        runner.LoadScene(GameScenes.Sandbox);
+        runner.LoadScene(SceneNames.Sandbox);
 
         var sinceShot = 0f;
         void Frame()

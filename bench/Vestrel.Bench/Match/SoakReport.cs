@@ -1,5 +1,8 @@
 using System.Diagnostics;
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Scenes;
+using Vestrel.Simulation;
 using Debug = Vestrel.Engine.Debug;
 
 namespace Vestrel.Bench.Match;

@@ -1,5 +1,8 @@
 using System.Diagnostics;
+using Vestrel.Arena;
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Scenes;
 using Debug = Vestrel.Engine.Debug;
 
 namespace Vestrel.Bench.Match;
@@ -25,7 +28,7 @@ public static class SoloMatchReport
             "time" => Types.GameMode.TeamDeathTime,
             _ => throw new ArgumentException($"the mode is solo, score or time, not \"{mode}\""),
         };
-        var scene = gameMode == Types.GameMode.Solo ? GameScenes.Solo : GameScenes.TeamDeath;
+        var scene = gameMode == Types.GameMode.Solo ? SceneNames.Solo : SceneNames.TeamDeath;
         Debug.Reset();
         GameScenes.RegisterAll();
         Console.WriteLine($"mode: {mode}");

@@ -1,4 +1,6 @@
-namespace Vestrel;
+using Vestrel.Core;
+
+namespace Vestrel.AI;
 
 /// <summary>Leaf that opens the dodge branch once the pause after the last finished dodge has run out.</summary>
 public class CanAvoidNode : Node

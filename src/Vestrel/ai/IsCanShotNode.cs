@@ -1,4 +1,6 @@
-namespace Vestrel;
+using Vestrel.Core;
+
+namespace Vestrel.AI;
 
 /// <summary>Leaf that opens the shoot branch once the ship's fire interval has passed.</summary>
 public class IsCanShotNode : Node

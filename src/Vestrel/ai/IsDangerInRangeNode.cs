@@ -1,4 +1,6 @@
-namespace Vestrel;
+using Vestrel.Core;
+
+namespace Vestrel.AI;
 
 /// <summary>Leaf that looks for danger around the bot and picks a point to flee to.</summary>
 public class IsDangerInRangeNode : Node

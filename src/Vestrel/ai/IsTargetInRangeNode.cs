@@ -1,4 +1,6 @@
-namespace Vestrel;
+using Vestrel.Core;
+
+namespace Vestrel.AI;
 
 /// <summary>Leaf that looks for a ship to shoot at.</summary>
 public class IsTargetInRangeNode : Node

@@ -1,4 +1,6 @@
-namespace Vestrel;
+using Vestrel.Core;
+
+namespace Vestrel.AI;
 
 /// <summary>Leaf that drives the bot to its flee point.</summary>
 public class MoveToAvoidPositionNode : Node

@@ -1,4 +1,6 @@
-namespace Vestrel;
+using Vestrel.Core;
+
+namespace Vestrel.AI;
 
 /// <summary>Leaf that drives the bot to its roaming point, drawing a new one on arrival.</summary>
 public class RoamingNode : Node

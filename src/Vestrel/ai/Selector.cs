@@ -1,4 +1,6 @@
-namespace Vestrel;
+using Vestrel.Core;
+
+namespace Vestrel.AI;
 
 /// <summary>Tries its children in order and settles on the first one that does not fail.</summary>
 public class Selector : Node

@@ -1,4 +1,6 @@
-namespace Vestrel;
+using Vestrel.Core;
+
+namespace Vestrel.AI;
 
 /// <summary>Runs its children in order until one fails; a walk that nobody failed counts as still running.</summary>
 public class Sequence : Node

@@ -1,7 +1,10 @@
 using System.Numerics;
+using Vestrel.Arena;
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Ships;
 
-namespace Vestrel;
+namespace Vestrel.AI;
 
 /// <summary>
 /// The behaviour-tree bot brain: each frame it dodges danger, else shoots at a ship in range, else roams, through a

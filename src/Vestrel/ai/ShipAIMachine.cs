@@ -1,7 +1,10 @@
 using System.Numerics;
+using Vestrel.Arena;
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Ships;
 
-namespace Vestrel;
+namespace Vestrel.AI;
 
 /// <summary>
 /// The state-machine bot brain: it roams toward a destination renewed every one to four seconds, drawn to nearby

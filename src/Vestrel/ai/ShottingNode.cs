@@ -1,4 +1,6 @@
-namespace Vestrel;
+using Vestrel.Core;
+
+namespace Vestrel.AI;
 
 /// <summary>Leaf that halts the bot, turns it to its target and fires.</summary>
 public class ShottingNode : Node

@@ -1,6 +1,7 @@
+using Vestrel.Core;
 using Vestrel.Engine;
 
-namespace Vestrel;
+namespace Vestrel.AI;
 
 /// <summary>A test aid that turns its object toward a target, or beside it, and can step it two units that way.</summary>
 public class TestUltil : Component

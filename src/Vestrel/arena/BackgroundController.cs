@@ -1,6 +1,6 @@
 using Vestrel.Engine;
 
-namespace Vestrel;
+namespace Vestrel.Arena;
 
 /// <summary>Shows one of the scene's backdrops, picked at random once per scene load.</summary>
 public class BackgroundController : Component

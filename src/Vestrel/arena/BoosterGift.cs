@@ -1,6 +1,8 @@
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Ships;
 
-namespace Vestrel;
+namespace Vestrel.Arena;
 
 /// <summary>A booster capsule that turns the ship touching it into the ship type it carries; any contact uses it up.</summary>
 public class BoosterGift : Component

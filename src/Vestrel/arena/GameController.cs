@@ -1,7 +1,9 @@
 using System.Numerics;
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Home;
 
-namespace Vestrel;
+namespace Vestrel.Arena;
 
 /// <summary>
 /// The arena of a match: its size, the match state, random points inside it, the path-finding scan at the start,

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Vestrel.Engine;
 
-namespace Vestrel;
+namespace Vestrel.Arena;
 
 /// <summary>A gold piece thrown out where a ship died; it lies where it lands until a ship takes it.</summary>
 public class Gold : Component

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Profile;
 
-namespace Vestrel;
+namespace Vestrel.Arena;
 
 /// <summary>
 /// Throws out gold pieces where a ship died on screen. A bot's death costs nobody anything; the player's death

@@ -1,6 +1,6 @@
 using Vestrel.Engine;
 
-namespace Vestrel;
+namespace Vestrel.Arena;
 
 /// <summary>A line drawn once, at the first tick, between two scene objects; it does not follow them afterwards.</summary>
 public class NLightning : Component

@@ -1,6 +1,7 @@
+using Vestrel.Core;
 using Vestrel.Engine;
 
-namespace Vestrel;
+namespace Vestrel.Arena;
 
 /// <summary>
 /// Starts a free-flight match at once, with no matchmaking, countdown or timer: for the sandbox scene, where the

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Vestrel.Core;
 using Vestrel.Engine;
 
-namespace Vestrel;
+namespace Vestrel.Arena;
 
 /// <summary>Keeps the arena topped up with experience orbs of random colours and sizes, checking once a second.</summary>
 public class SpawnExp : Component

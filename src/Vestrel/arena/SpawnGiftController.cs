@@ -1,7 +1,8 @@
 using System.Numerics;
+using Vestrel.Core;
 using Vestrel.Engine;
 
-namespace Vestrel;
+namespace Vestrel.Arena;
 
 /// <summary>Keeps the arena topped up with booster gifts drawn from its templates, checking once a second.</summary>
 public class SpawnGiftController : Component

@@ -1,9 +1,13 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Match;
+using Vestrel.Profile;
+using Vestrel.Ships;
 
-namespace Vestrel;
+namespace Vestrel.Arena;
 
 /// <summary>
 /// Fills the arena when the match starts (bots posing as online players, then the player's ship), splits team

@@ -1,6 +1,7 @@
+using Vestrel.Core;
 using Vestrel.Engine;
 
-namespace Vestrel;
+namespace Vestrel.Arena;
 
 /// <summary>
 /// Throws a stone across the arena every second once the first 30 s of the match scene are over, from one of

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Ships;
 
-namespace Vestrel;
+namespace Vestrel.Arena;
 
 /// <summary>A stone thrown across the arena by an emitter: it breaks on a ship, which dies whatever its shield, or on a bullet.</summary>
 public class Stone : Component

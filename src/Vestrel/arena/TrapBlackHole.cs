@@ -1,7 +1,9 @@
 using System.Numerics;
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Ships;
 
-namespace Vestrel;
+namespace Vestrel.Arena;
 
 /// <summary>A black hole that destroys any ship touching it, shield or not, and shrinks away a few seconds after it appears.</summary>
 public class TrapBlackHole : Component

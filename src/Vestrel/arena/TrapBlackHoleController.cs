@@ -1,7 +1,8 @@
 using System.Numerics;
+using Vestrel.Core;
 using Vestrel.Engine;
 
-namespace Vestrel;
+namespace Vestrel.Arena;
 
 /// <summary>
 /// Keeps up to <see cref="maxTrapInMap"/> black holes at random points of the arena once the first 30 s of the

@@ -1,6 +1,8 @@
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Ships;
 
-namespace Vestrel;
+namespace Vestrel.Arena;
 
 /// <summary>An edge of the arena: a ship that touches it dies, shield or not.</summary>
 public class Wall : Component

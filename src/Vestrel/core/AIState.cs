@@ -1,4 +1,4 @@
-namespace Vestrel;
+namespace Vestrel.Core;
 
 /// <summary>States of the state-machine bot brain.</summary>
 public enum AIState

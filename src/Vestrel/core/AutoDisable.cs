@@ -1,6 +1,6 @@
 using Vestrel.Engine;
 
-namespace Vestrel;
+namespace Vestrel.Core;
 
 /// <summary>Switches its object off a fixed time after each enable; it stays where it is and, if pooled, becomes free.</summary>
 public class AutoDisable : Component

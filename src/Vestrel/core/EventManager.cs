@@ -1,6 +1,6 @@
 using Vestrel.Engine;
 
-namespace Vestrel;
+namespace Vestrel.Core;
 
 /// <summary>
 /// The global bus for events without an argument. Callbacks are delegates: two delegates for the same target and

@@ -1,6 +1,6 @@
 using Vestrel.Engine;
 
-namespace Vestrel;
+namespace Vestrel.Core;
 
 /// <summary>
 /// The global bus for events with one argument of type <typeparamref name="T"/>; each argument type has its own

@@ -1,4 +1,4 @@
-namespace Vestrel;
+namespace Vestrel.Core;
 
 /// <summary>Phase of a match; respawning and the live ranking stop once it reaches <see cref="GameOver"/>.</summary>
 public enum GameSate

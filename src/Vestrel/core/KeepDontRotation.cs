@@ -1,7 +1,7 @@
 using System.Numerics;
 using Vestrel.Engine;
 
-namespace Vestrel;
+namespace Vestrel.Core;
 
 /// <summary>Holds its object upright whatever its parent does (labels and bars over a turning ship).</summary>
 public class KeepDontRotation : Component

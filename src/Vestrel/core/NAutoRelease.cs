@@ -1,6 +1,6 @@
 using Vestrel.Engine;
 
-namespace Vestrel;
+namespace Vestrel.Core;
 
 /// <summary>
 /// Gives its object back to the scene's pool a fixed time after each enable. Switching the object off stops the

@@ -1,4 +1,4 @@
-namespace Vestrel;
+namespace Vestrel.Core;
 
 /// <summary>Keys under which the game keeps values in the preference store.</summary>
 public static class NDefine

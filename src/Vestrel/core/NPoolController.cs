@@ -1,7 +1,7 @@
 using System.Numerics;
 using Vestrel.Engine;
 
-namespace Vestrel;
+namespace Vestrel.Core;
 
 /// <summary>
 /// The scene's object pool. Instances are kept per template, keyed by the template's identity; an instance is free

@@ -1,4 +1,4 @@
-namespace Vestrel;
+namespace Vestrel.Core;
 
 /// <summary>Result of evaluating a behaviour-tree node.</summary>
 public enum NodeState

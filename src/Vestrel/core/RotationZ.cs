@@ -1,7 +1,7 @@
 using System.Numerics;
 using Vestrel.Engine;
 
-namespace Vestrel;
+namespace Vestrel.Core;
 
 /// <summary>Spins its object about Z; positive speeds turn counter-clockwise.</summary>
 public class RotationZ : Component

@@ -1,4 +1,4 @@
-namespace Vestrel;
+namespace Vestrel.Core;
 
 /// <summary>What a ship is doing; a ship in <see cref="Die"/> takes no damage and collects nothing.</summary>
 public enum ShipState

@@ -1,4 +1,4 @@
-namespace Vestrel;
+namespace Vestrel.Core;
 
 /// <summary>Holder of the sound-effect names; the sound manager maps each to its own clip.</summary>
 public static class SoundTypes

@@ -1,4 +1,4 @@
-namespace Vestrel;
+namespace Vestrel.Core;
 
 /// <summary>Tags that tell kinds of scene objects apart on contact and in scans; compared exactly, case-sensitively.</summary>
 public static class Tags

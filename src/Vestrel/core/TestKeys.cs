@@ -1,6 +1,6 @@
 using Vestrel.Engine;
 
-namespace Vestrel;
+namespace Vestrel.Core;
 
 /// <summary>
 /// Switches on the keyboard test aids (the S key sends every ship into super mode). Off by default: on the

@@ -1,4 +1,4 @@
-namespace Vestrel;
+namespace Vestrel.Core;
 
 /// <summary>Holder of the event names of the global buses and of the match modes.</summary>
 public class Types

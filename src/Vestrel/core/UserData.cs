@@ -1,4 +1,4 @@
-namespace Vestrel;
+namespace Vestrel.Core;
 
 /// <summary>
 /// A user as a ship's label, a rank row or a leaderboard row shows it: a fake player from the roster file,

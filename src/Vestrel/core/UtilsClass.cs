@@ -1,7 +1,7 @@
 using System.Numerics;
 using Vestrel.Engine;
 
-namespace Vestrel;
+namespace Vestrel.Core;
 
 /// <summary>
 /// Static helpers of the game. This part holds the plane geometry and the random picks; angles are degrees,

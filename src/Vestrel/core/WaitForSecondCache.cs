@@ -1,6 +1,6 @@
 using Vestrel.Engine;
 
-namespace Vestrel;
+namespace Vestrel.Core;
 
 /// <summary>
 /// One shared wait descriptor per duration, so timed routines do not allocate a wait each time they wait.

@@ -1,6 +1,7 @@
+using Vestrel.Core;
 using Vestrel.Engine;
 
-namespace Vestrel;
+namespace Vestrel.Home;
 
 /// <summary>
 /// A small per-scene player of three effects that ignores the sound switch. Nothing in the game plays through it;

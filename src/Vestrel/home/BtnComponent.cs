@@ -1,6 +1,7 @@
+using Vestrel.Core;
 using Vestrel.Engine;
 
-namespace Vestrel;
+namespace Vestrel.Home;
 
 /// <summary>Gives the button on its object the click sound.</summary>
 public class BtnComponent : Component

@@ -1,6 +1,9 @@
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Profile;
+using Vestrel.Services;
 
-namespace Vestrel;
+namespace Vestrel.Home;
 
 /// <summary>The hub of the home screen: plays the home music, opens the one-time popups and leads to every other screen.</summary>
 public class HomeUIController : Singleton<HomeUIController>
@@ -54,26 +57,26 @@ public class HomeUIController : Singleton<HomeUIController>
             case 2:
                 LogEvent(AnalystEvent.PlayTeamDeathTime);
                 GameManager.Instance.CurrentGameMode = Types.GameMode.TeamDeathTime;
-                SceneManager.LoadScene(GameScenes.SearchTeamDeath);
+                SceneManager.LoadScene(SceneNames.SearchTeamDeath);
                 break;
             case 1:
                 LogEvent(AnalystEvent.PlayTeamDeathScore);
                 GameManager.Instance.CurrentGameMode = Types.GameMode.TeamDeathScore;
-                SceneManager.LoadScene(GameScenes.SearchTeamDeath);
+                SceneManager.LoadScene(SceneNames.SearchTeamDeath);
                 break;
             default:
                 GameManager.Instance.CurrentGameMode = Types.GameMode.Solo;
                 LogEvent(AnalystEvent.PlaySolo);
-                SceneManager.LoadScene(GameScenes.SearchingSolo);
+                SceneManager.LoadScene(SceneNames.SearchingSolo);
                 break;
         }
     }
 
-    public void LoadSoloMode() => SceneManager.LoadScene(GameScenes.SearchingSolo);
+    public void LoadSoloMode() => SceneManager.LoadScene(SceneNames.SearchingSolo);
 
-    public void LoadTeamDeathScore() => SceneManager.LoadScene(GameScenes.SearchTeamDeath);
+    public void LoadTeamDeathScore() => SceneManager.LoadScene(SceneNames.SearchTeamDeath);
 
-    public void LoadTeamDeathTime() => SceneManager.LoadScene(GameScenes.SearchTeamDeath);
+    public void LoadTeamDeathTime() => SceneManager.LoadScene(SceneNames.SearchTeamDeath);
 
     public void LoadShop()
     {

@@ -1,6 +1,9 @@
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Profile;
+using Vestrel.Services;
 
-namespace Vestrel;
+namespace Vestrel.Home;
 
 /// <summary>The profile panel of the home screen: name, avatar and stars, and the login or logout button that fits.</summary>
 public class InforUI : Component

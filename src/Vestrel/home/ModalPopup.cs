@@ -1,6 +1,6 @@
 using Vestrel.Engine;
 
-namespace Vestrel;
+namespace Vestrel.Home;
 
 /// <summary>
 /// Marks a popup's root: while it shows it is modal (its shade swallows the pointer), and Esc (or the pad's

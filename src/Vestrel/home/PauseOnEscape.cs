@@ -1,6 +1,8 @@
+using Vestrel.Arena;
+using Vestrel.Core;
 using Vestrel.Engine;
 
-namespace Vestrel;
+namespace Vestrel.Home;
 
 /// <summary>
 /// Opens the match's pause panel on Esc (or the gamepad's Start) when no popup is open; the open panel closes on

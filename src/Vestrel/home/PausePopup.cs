@@ -1,6 +1,6 @@
 using Vestrel.Engine;
 
-namespace Vestrel;
+namespace Vestrel.Home;
 
 /// <summary>The pause panel of a match: game time stands still while it is open.</summary>
 public class PausePopup : Component

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Vestrel.Engine;
 
-namespace Vestrel;
+namespace Vestrel.Home;
 
 /// <summary>
 /// The settings a desktop player expects beside the two switches: music and effects volume in steps of ten per

@@ -1,6 +1,7 @@
+using Vestrel.Core;
 using Vestrel.Engine;
 
-namespace Vestrel;
+namespace Vestrel.Home;
 
 /// <summary>The popups over the home screen: at most one shows at a time, inside a parent that dims what is behind it.</summary>
 public class PopupController : Singleton<PopupController>

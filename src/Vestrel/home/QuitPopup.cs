@@ -1,6 +1,6 @@
 using Vestrel.Engine;
 
-namespace Vestrel;
+namespace Vestrel.Home;
 
 /// <summary>The home screen's question before leaving the game, asked by the quit button or by Esc when no popup is open.</summary>
 public class QuitPopup : Component

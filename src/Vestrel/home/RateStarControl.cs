@@ -1,7 +1,9 @@
 using System.Collections;
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Services;
 
-namespace Vestrel;
+namespace Vestrel.Home;
 
 /// <summary>The rating popup: the chosen number of stars light one after another, then the thank-you popup replaces it.</summary>
 public class RateStarControl : Component

@@ -1,6 +1,6 @@
 using Vestrel.Engine;
 
-namespace Vestrel;
+namespace Vestrel.Home;
 
 /// <summary>Binds the settings panel's music switch to the sound manager.</summary>
 public class STMusic : Component

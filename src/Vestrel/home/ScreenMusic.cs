@@ -1,4 +1,4 @@
-namespace Vestrel;
+namespace Vestrel.Home;
 
 /// <summary>Which kind of music a screen asks the sound manager for.</summary>
 public enum ScreenMusicKind

@@ -1,6 +1,6 @@
 using Vestrel.Engine;
 
-namespace Vestrel;
+namespace Vestrel.Home;
 
 /// <summary>The map selector of the home screen: one button per map, the chosen one lit and stored under "CurrentMap".</summary>
 public class SelectMapController : Component

@@ -1,6 +1,6 @@
 using Vestrel.Engine;
 
-namespace Vestrel;
+namespace Vestrel.Home;
 
 /// <summary>Opens and closes the settings panel that holds the music and sound switches.</summary>
 public class SettingPopup : Component

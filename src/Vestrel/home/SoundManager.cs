@@ -1,6 +1,7 @@
+using Vestrel.Core;
 using Vestrel.Engine;
 
-namespace Vestrel;
+namespace Vestrel.Home;
 
 /// <summary>
 /// Plays every sound effect and the background music, and keeps the settings panel's two switches (effects and

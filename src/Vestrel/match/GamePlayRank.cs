@@ -1,7 +1,11 @@
 using System.Globalization;
+using Vestrel.Arena;
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Profile;
+using Vestrel.Ships;
 
-namespace Vestrel;
+namespace Vestrel.Match;
 
 /// <summary>
 /// The ranking panel of a match: the in-match list of leaders with the player's own place, and the results at the end,

@@ -1,7 +1,9 @@
 using System.Globalization;
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Ships;
 
-namespace Vestrel;
+namespace Vestrel.Match;
 
 /// <summary>One row of the in-match rank list: a pilot's name and kills, in its team's colour in team matches.</summary>
 public class GamePlayRankItem : Component

@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Globalization;
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Home;
 
-namespace Vestrel;
+namespace Vestrel.Match;
 
 /// <summary>
 /// The match screen every mode shares: the ready countdown that starts the mode's match, the remaining time, the
@@ -87,7 +89,7 @@ public class GameUIController : Singleton<GameUIController>
 
     public void ShowRankEndGame() => rankEndGame.SetActive(true);
 
-    public void LoadHome() => SceneManager.LoadScene(GameScenes.Home);
+    public void LoadHome() => SceneManager.LoadScene(SceneNames.Home);
 
     // Each label shows for its half second alone; the match starts as soon as the last one is hidden.
     private IEnumerator IECountReady()

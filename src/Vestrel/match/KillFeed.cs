@@ -1,6 +1,8 @@
+using Vestrel.Arena;
 using Vestrel.Engine;
+using Vestrel.Ships;
 
-namespace Vestrel;
+namespace Vestrel.Match;
 
 /// <summary>
 /// The kill feed in a corner of the match screen: "killer » victim" for a few seconds a row, the player's own

@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Profile;
 
-namespace Vestrel;
+namespace Vestrel.Match;
 
 /// <summary>
 /// The home screen's leaderboard: the player ranked by stars among the fake users, the first places as pooled rows

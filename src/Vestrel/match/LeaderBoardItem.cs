@@ -1,7 +1,9 @@
 using System.Globalization;
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Services;
 
-namespace Vestrel;
+namespace Vestrel.Match;
 
 /// <summary>One row of the home screen's leaderboard: medal or place, name, stars, wins, flag and avatar of one user.</summary>
 public class LeaderBoardItem : Component
@@ -31,7 +33,7 @@ public class LeaderBoardItem : Component
         rankTxt.GameObject.SetActive(!hasMedal);
         rankImg.SetNativeSize();
         if (!string.IsNullOrEmpty(userData.id))
-            UtilsClass.GetFBPicture(userData.id, SetAvatar, AvatarSize, AvatarSize);
+            UserPictures.GetFBPicture(userData.id, SetAvatar, AvatarSize, AvatarSize);
         // Without a picture for the code the row keeps the flag it has, which is how the player's rows keep theirs.
         if (UtilsClass.GetFlag(userData.cc) is { } flag)
             flagImage.Sprite = flag;

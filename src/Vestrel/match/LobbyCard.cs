@@ -1,6 +1,8 @@
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Profile;
 
-namespace Vestrel;
+namespace Vestrel.Match;
 
 /// <summary>The matchmaking screen's card of the player: name, flag and the mode being searched for.</summary>
 public class LobbyCard : Component

@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Globalization;
+using Vestrel.Core;
 using Vestrel.Engine;
 
-namespace Vestrel;
+namespace Vestrel.Match;
 
 /// <summary>
 /// A fake matchmaking screen: the found/needed label counts up at random short steps until the lobby is full, then

@@ -1,7 +1,10 @@
 using System.Numerics;
+using Vestrel.Arena;
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Ships;
 
-namespace Vestrel;
+namespace Vestrel.Match;
 
 /// <summary>
 /// A small radar of the whole arena on the match screen: the player's ship in gold, the others as dots in their

@@ -1,7 +1,10 @@
 using System.Globalization;
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Services;
+using Vestrel.Ships;
 
-namespace Vestrel;
+namespace Vestrel.Match;
 
 /// <summary>One row of the end-of-match results: place or medal, avatar, name, kills, deaths and the stars won or lost.</summary>
 public class RankItemSolo : Component
@@ -40,7 +43,7 @@ public class RankItemSolo : Component
         rankImg.SetNativeSize();
         starTxt.Value = (stars >= 0 ? "+" : "") + stars.ToString(CultureInfo.InvariantCulture);
         if (!string.IsNullOrEmpty(ship.user.id))
-            UtilsClass.GetFBPicture(ship.user.id, SetAvatar, AvatarSize, AvatarSize);
+            UserPictures.GetFBPicture(ship.user.id, SetAvatar, AvatarSize, AvatarSize);
         if (teamMode)
             nameTxt.Color = ship.shipColor;
     }

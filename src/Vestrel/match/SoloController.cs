@@ -1,7 +1,10 @@
 using System.Collections;
+using Vestrel.Arena;
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Ships;
 
-namespace Vestrel;
+namespace Vestrel.Match;
 
 /// <summary>The free-for-all match: fills the arena, runs the match clock and, when it runs out, ends the match once.</summary>
 public class SoloController : Singleton<SoloController>

@@ -1,12 +1,12 @@
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Services;
 
-namespace Vestrel;
+namespace Vestrel.Match;
 
 /// <summary>The buttons of the solo end panel: home, or straight back to matchmaking for another match.</summary>
 public class SoloUIController : Singleton<SoloUIController>
 {
-    private const string SearchingSoloScene = "SearchingSolo";
-
     public Text timePlayTxt = null!;
     public GameObject rankEndGame = null!;
 
@@ -14,10 +14,10 @@ public class SoloUIController : Singleton<SoloUIController>
     public void ClickPlayAgain()
     {
         ShowInterstitialAd();
-        SceneManager.LoadScene(SearchingSoloScene);
+        SceneManager.LoadScene(SceneNames.SearchingSolo);
     }
 
-    public void LoadHome() => SceneManager.LoadScene(GameScenes.Home);
+    public void LoadHome() => SceneManager.LoadScene(SceneNames.Home);
 
     // The scene loads whatever the ad does; the advertising manager paces interstitials itself.
     private static void ShowInterstitialAd()

@@ -1,8 +1,11 @@
 using System.Collections;
 using System.Globalization;
+using Vestrel.Arena;
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Ships;
 
-namespace Vestrel;
+namespace Vestrel.Match;
 
 /// <summary>
 /// Runs a team match: the start after the ready countdown, a point for the killer's team on every kill, the

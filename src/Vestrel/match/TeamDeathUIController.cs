@@ -1,7 +1,10 @@
 using System.Globalization;
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Profile;
+using Vestrel.Services;
 
-namespace Vestrel;
+namespace Vestrel.Match;
 
 /// <summary>
 /// The team match's own screen parts: the score labels, the objective or remaining-time panel of the mode, the
@@ -110,7 +113,7 @@ public class TeamDeathUIController : Singleton<TeamDeathUIController>
     public void ReplayGame()
     {
         ShowInterstitialAd();
-        SceneManager.LoadScene(GameScenes.SearchTeamDeath);
+        SceneManager.LoadScene(SceneNames.SearchTeamDeath);
     }
 
     // The scene loads whatever the ad does; the advertising manager paces interstitials itself.

@@ -1,4 +1,4 @@
-namespace Vestrel;
+namespace Vestrel.Platform;
 
 /// <summary>Where the game's identifier at the advertising service comes from, so it is kept out of the code that uses it.</summary>
 public static class AdsSettings

@@ -2,7 +2,7 @@ using System.Security.Cryptography;
 using System.Text;
 using Vestrel.Engine;
 
-namespace Vestrel;
+namespace Vestrel.Platform;
 
 /// <summary>Paints a face-like avatar picture from any text, always the same picture for the same text.</summary>
 public static class AvatarPainter

@@ -1,6 +1,6 @@
 using Vestrel.Engine;
 
-namespace Vestrel;
+namespace Vestrel.Platform;
 
 /// <summary>The clock in use: the device's clock unless a test puts its own in place; a world reset puts the device's back.</summary>
 public static class GameClock

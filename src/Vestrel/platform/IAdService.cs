@@ -1,4 +1,4 @@
-namespace Vestrel;
+namespace Vestrel.Platform;
 
 /// <summary>
 /// The advertising service: a default placement for interstitials and named placements such as rewarded videos,

@@ -1,4 +1,4 @@
-namespace Vestrel;
+namespace Vestrel.Platform;
 
 /// <summary>Receives the advertising service's callbacks; a service may call it from any thread.</summary>
 public interface IAdServiceListener

@@ -1,4 +1,4 @@
-namespace Vestrel;
+namespace Vestrel.Platform;
 
 /// <summary>The analytics service the game reports named events to.</summary>
 public interface IAnalyticsSink

@@ -1,4 +1,4 @@
-namespace Vestrel;
+namespace Vestrel.Platform;
 
 /// <summary>The wall clock the game reads for real-time rules such as energy regeneration; it answers in local time.</summary>
 public interface IClock

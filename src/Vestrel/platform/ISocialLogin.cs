@@ -1,4 +1,4 @@
-namespace Vestrel;
+namespace Vestrel.Platform;
 
 /// <summary>
 /// The social login service: initialisation, log in and out, the logged-in user, and graph requests (method GET)

@@ -2,7 +2,7 @@ using System.Text;
 using System.Text.Json;
 using Vestrel.Engine;
 
-namespace Vestrel;
+namespace Vestrel.Platform;
 
 /// <summary>
 /// The local analytics service: appends each event as one JSON object per line (name, local time with its offset,

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 
-namespace Vestrel;
+namespace Vestrel.Platform;
 
 /// <summary>
 /// A social login service that needs no network: the player logs in under a name they type, the account's identifier

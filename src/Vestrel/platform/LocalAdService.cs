@@ -1,7 +1,7 @@
 using System.Globalization;
 using Vestrel.Engine;
 
-namespace Vestrel;
+namespace Vestrel.Platform;
 
 /// <summary>
 /// An advertising service that needs no network: it plays a full-screen "advertisement" panel in the window.

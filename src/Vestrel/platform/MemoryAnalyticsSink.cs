@@ -1,4 +1,4 @@
-namespace Vestrel;
+namespace Vestrel.Platform;
 
 /// <summary>Keeps the event names in memory, in the order they came, with a dependency check that answers as told.</summary>
 public sealed class MemoryAnalyticsSink : IAnalyticsSink

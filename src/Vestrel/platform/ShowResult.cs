@@ -1,4 +1,4 @@
-namespace Vestrel;
+namespace Vestrel.Platform;
 
 /// <summary>How a finished ad show ended, as the advertising service reports it.</summary>
 public enum ShowResult

@@ -1,6 +1,6 @@
 using Vestrel.Engine;
 
-namespace Vestrel;
+namespace Vestrel.Platform;
 
 /// <summary>The answer to one request of the social login service: an error, a cancel, decoded JSON entries or a picture.</summary>
 public sealed class SocialResult

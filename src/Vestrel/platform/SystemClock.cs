@@ -1,4 +1,4 @@
-namespace Vestrel;
+namespace Vestrel.Platform;
 
 /// <summary>The device's own clock.</summary>
 public sealed class SystemClock : IClock

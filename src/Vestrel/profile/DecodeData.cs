@@ -1,6 +1,6 @@
 using Vestrel.Engine;
 
-namespace Vestrel;
+namespace Vestrel.Profile;
 
 /// <summary>
 /// Integer flags kept in the preference store as scrambled base-2 text, so a casual look at the preferences

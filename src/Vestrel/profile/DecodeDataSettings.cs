@@ -1,4 +1,4 @@
-namespace Vestrel;
+namespace Vestrel.Profile;
 
 /// <summary>The multiplier and addend that scramble <see cref="DecodeData"/> flags; flags written with one pair are read correctly only with the same pair.</summary>
 public static class DecodeDataSettings

@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Globalization;
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Platform;
 
-namespace Vestrel;
+namespace Vestrel.Profile;
 
 /// <summary>
 /// Shows the player's energy on a screen and, while the screen is open, pays out regeneration over real time

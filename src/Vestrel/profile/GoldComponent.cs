@@ -1,7 +1,8 @@
 using System.Globalization;
+using Vestrel.Core;
 using Vestrel.Engine;
 
-namespace Vestrel;
+namespace Vestrel.Profile;
 
 /// <summary>Shows the player's gold on a screen; it follows changes only while enabled and catches up whenever it is enabled again.</summary>
 public class GoldComponent : Component

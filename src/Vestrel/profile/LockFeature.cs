@@ -1,6 +1,6 @@
 using Vestrel.Engine;
 
-namespace Vestrel;
+namespace Vestrel.Profile;
 
 /// <summary>Keeps a button locked until the player has enough stars; checked once each time its screen starts.</summary>
 public class LockFeature : Component

@@ -1,4 +1,6 @@
-namespace Vestrel;
+using Vestrel.Core;
+
+namespace Vestrel.Profile;
 
 /// <summary>
 /// The player's profile. Every change goes through these operations, which keep stars and gold at 0 or above and

@@ -1,6 +1,7 @@
+using Vestrel.Core;
 using Vestrel.Engine;
 
-namespace Vestrel;
+namespace Vestrel.Profile;
 
 /// <summary>
 /// Owner of the one <see cref="Player"/> record of the process. It survives scene loads, reads the record from the

@@ -1,7 +1,7 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
-namespace Vestrel;
+namespace Vestrel.Profile;
 
 /// <summary>
 /// The stored text of a <see cref="Player"/>: one compact JSON object with the ten fields as members, in field order.

@@ -1,6 +1,7 @@
 using Vestrel.Engine;
+using Vestrel.Home;
 
-namespace Vestrel;
+namespace Vestrel.Profile;
 
 /// <summary>The second-ship popup: it grants ship 2 when it first opens, and its try button flies it straight away.</summary>
 public class RewardSpaceShipTwo : Component

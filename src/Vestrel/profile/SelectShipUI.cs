@@ -1,6 +1,8 @@
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Home;
 
-namespace Vestrel;
+namespace Vestrel.Profile;
 
 /// <summary>The hangar screen: its own music, and the way back home.</summary>
 public class SelectShipUI : Component
@@ -13,5 +15,5 @@ public class SelectShipUI : Component
             SoundManager.Instance.PlaySpaceShip(MusicVolume);
     }
 
-    public void LoadHome() => SceneManager.LoadScene(GameScenes.Home);
+    public void LoadHome() => SceneManager.LoadScene(SceneNames.Home);
 }

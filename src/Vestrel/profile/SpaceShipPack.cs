@@ -1,7 +1,8 @@
 using System.Globalization;
 using Vestrel.Engine;
+using Vestrel.Home;
 
-namespace Vestrel;
+namespace Vestrel.Profile;
 
 /// <summary>One ship's pack in the hangar: its price and buy button while the ship is not owned, the owned marker after.</summary>
 public class SpaceShipPack : Component

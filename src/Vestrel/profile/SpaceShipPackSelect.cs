@@ -1,6 +1,6 @@
 using Vestrel.Engine;
 
-namespace Vestrel;
+namespace Vestrel.Profile;
 
 /// <summary>The hangar's pager: shows one ship's pack at a time, opening on the chosen ship and wrapping round at both ends.</summary>
 public class SpaceShipPackSelect : Component

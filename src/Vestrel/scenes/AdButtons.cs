@@ -1,7 +1,9 @@
 using System.Numerics;
+using Vestrel.Arena;
 using Vestrel.Engine;
+using Vestrel.Services;
 
-namespace Vestrel;
+namespace Vestrel.Scenes;
 
 /// <summary>The small "watch a video" buttons on the energy and gold counters.</summary>
 public static class AdButtons

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Vestrel.Engine;
+using Vestrel.Platform;
 
-namespace Vestrel;
+namespace Vestrel.Scenes;
 
 /// <summary>The local ad player's full-screen panel, on a canvas above every screen, kept across scene loads.</summary>
 public static class AdPanel

@@ -1,7 +1,10 @@
 using System.Numerics;
+using Vestrel.Arena;
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Scenes.Templates;
 
-namespace Vestrel;
+namespace Vestrel.Scenes;
 
 /// <summary>
 /// What a match scene holds besides its ships: the backdrops and the chooser between them, the deadly walls on the

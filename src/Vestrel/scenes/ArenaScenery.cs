@@ -1,7 +1,8 @@
 using System.Numerics;
+using Vestrel.Core;
 using Vestrel.Engine;
 
-namespace Vestrel;
+namespace Vestrel.Scenes;
 
 /// <summary>The look of an arena: a tiled star field under it and the energy barrier drawn along its four edges.</summary>
 public static class ArenaScenery

@@ -1,4 +1,4 @@
-namespace Vestrel;
+namespace Vestrel.Scenes;
 
 /// <summary>
 /// How large an arena is built and how much it holds: its side, the ships of a match (the player's included), the

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Home;
 
-namespace Vestrel;
+namespace Vestrel.Scenes;
 
 /// <summary>
 /// A showroom of the game's pictures in the world: the nine ship types (own colours and both team tints), their
@@ -18,7 +20,7 @@ public static class GalleryScene
         new GameObject("HangarMusic").AddComponent<ScreenMusic>().kind = ScreenMusicKind.Hangar;
         var canvas = Ui.Canvas("Canvas");
         Ui.Button(canvas, "Back", "BACK", Ui.TopLeft, new Vector2(24, 20), new Vector2(160, 56), 24)
-            .OnClick.AddListener(() => SceneManager.LoadScene(GameScenes.Home));
+            .OnClick.AddListener(() => SceneManager.LoadScene(SceneNames.Home));
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>().OrthographicSize = 9.5f;
         Backdrop();

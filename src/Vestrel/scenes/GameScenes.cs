@@ -1,30 +1,27 @@
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Services;
 
-namespace Vestrel;
+namespace Vestrel.Scenes;
 
-/// <summary>Registers every scene of the game with the engine, by the names the game loads them under.</summary>
+/// <summary>
+/// Registers every scene of the game with the engine, by the names the game loads them under, and hands the services
+/// the windows they show over every scene.
+/// </summary>
 public static class GameScenes
 {
-    public const string Home = "Home";
-    public const string Gallery = "Gallery";
-    public const string Sandbox = "Sandbox";
-    public const string SearchingSolo = "SearchingSolo";
-    public const string Solo = "Solo";
-    public const string SearchTeamDeath = "SearchTeamDeath";
-    public const string TeamDeath = "TeamDeath";
-    public const string SpaceShip = "SpaceShip";
-    public const string Shop = "Shop";
-
     public static void RegisterAll()
     {
-        SceneManager.Register(Home, HomeScene.Build);
-        SceneManager.Register(Gallery, GalleryScene.Build);
-        SceneManager.Register(Sandbox, SandboxScene.Build);
-        SceneManager.Register(SearchingSolo, SearchScene.BuildSolo);
-        SceneManager.Register(Solo, MatchScene.BuildSolo);
-        SceneManager.Register(SearchTeamDeath, SearchScene.BuildTeam);
-        SceneManager.Register(TeamDeath, MatchScene.BuildTeam);
-        SceneManager.Register(SpaceShip, HangarScene.BuildHangar);
-        SceneManager.Register(Shop, HangarScene.BuildShop);
+        SceneManager.Register(SceneNames.Home, HomeScene.Build);
+        SceneManager.Register(SceneNames.Gallery, GalleryScene.Build);
+        SceneManager.Register(SceneNames.Sandbox, SandboxScene.Build);
+        SceneManager.Register(SceneNames.SearchingSolo, SearchScene.BuildSolo);
+        SceneManager.Register(SceneNames.Solo, MatchScene.BuildSolo);
+        SceneManager.Register(SceneNames.SearchTeamDeath, SearchScene.BuildTeam);
+        SceneManager.Register(SceneNames.TeamDeath, MatchScene.BuildTeam);
+        SceneManager.Register(SceneNames.SpaceShip, HangarScene.BuildHangar);
+        SceneManager.Register(SceneNames.Shop, HangarScene.BuildShop);
+        AdsManager.CreateService = AdPanel.Create;
+        FBController.AskName = LoginPanel.Ask;
     }
 }

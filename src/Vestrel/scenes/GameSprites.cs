@@ -1,6 +1,6 @@
 using Vestrel.Engine;
 
-namespace Vestrel;
+namespace Vestrel.Scenes;
 
 /// <summary>The game's pictures by name. World sprites are painted at 64 pixels per world unit.</summary>
 public static class GameSprites

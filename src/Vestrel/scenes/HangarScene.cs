@@ -1,7 +1,10 @@
 using System.Numerics;
+using Vestrel.Arena;
 using Vestrel.Engine;
+using Vestrel.Profile;
+using Vestrel.Services;
 
-namespace Vestrel;
+namespace Vestrel.Scenes;
 
 /// <summary>
 /// The hangar ("SpaceShip"): one ship at a time, drawn large with its name, weapons and price, paged left and right;

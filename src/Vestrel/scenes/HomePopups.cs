@@ -1,7 +1,9 @@
 using System.Numerics;
 using Vestrel.Engine;
+using Vestrel.Home;
+using Vestrel.Profile;
 
-namespace Vestrel;
+namespace Vestrel.Scenes;
 
 /// <summary>The home screen's popups: one parent that dims the screen, and one small panel per message.</summary>
 public static class HomePopups

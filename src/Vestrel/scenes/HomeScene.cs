@@ -1,7 +1,11 @@
 using System.Numerics;
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Home;
+using Vestrel.Profile;
+using Vestrel.Services;
 
-namespace Vestrel;
+namespace Vestrel.Scenes;
 
 /// <summary>
 /// The home screen: the profile (avatar, name, stars, login), energy with its regeneration countdown and gold, the

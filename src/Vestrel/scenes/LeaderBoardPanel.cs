@@ -1,7 +1,9 @@
 using System.Numerics;
 using Vestrel.Engine;
+using Vestrel.Home;
+using Vestrel.Match;
 
-namespace Vestrel;
+namespace Vestrel.Scenes;
 
 /// <summary>The home screen's leaderboard: the 50 best pilots by stars in a scrolling list, and the player's own row.</summary>
 public static class LeaderBoardPanel

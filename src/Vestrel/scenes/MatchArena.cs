@@ -1,7 +1,12 @@
 using System.Numerics;
+using Vestrel.Arena;
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Profile;
+using Vestrel.Scenes.Templates;
+using Vestrel.Ships;
 
-namespace Vestrel;
+namespace Vestrel.Scenes;
 
 /// <summary>What every arena scene holds: the pool, the path service, the arena controller, its pickups, hazards,
 /// walls and backdrop, the player's ship (inactive until the match starts), the ship spawner and the camera that

@@ -1,7 +1,12 @@
 using System.Numerics;
+using Vestrel.Arena;
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Home;
+using Vestrel.Match;
+using Vestrel.Ships.Controls;
 
-namespace Vestrel;
+namespace Vestrel.Scenes;
 
 /// <summary>
 /// The in-match controls and overlays every arena scene shares: the joystick (bottom left), the fire button
@@ -48,7 +53,7 @@ public static class MatchHud
         root.AddComponent<ModalPopup>().close = pause.HiddenPausePopup;
         canvas.AddComponent<PauseOnEscape>().pausePopup = pause;
         resume.OnClick.AddListener(pause.HiddenPausePopup);
-        home.OnClick.AddListener(() => SceneManager.LoadScene(GameScenes.Home));
+        home.OnClick.AddListener(() => SceneManager.LoadScene(SceneNames.Home));
         Ui.Button(hud, "Pause", "II", Ui.TopRight, new Vector2(-196, 16), new Vector2(56, 56), 24).OnClick.AddListener(pause.ShowPausePopup);
     }
 

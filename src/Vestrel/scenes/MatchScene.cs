@@ -1,7 +1,11 @@
 using System.Numerics;
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Match;
+using Vestrel.Scenes.Templates;
+using Vestrel.Ships;
 
-namespace Vestrel;
+namespace Vestrel.Scenes;
 
 /// <summary>
 /// The two match scenes, "Solo" and "TeamDeath": the arena, the heads-up display, the ready countdown, the time

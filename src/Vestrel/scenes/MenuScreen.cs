@@ -1,6 +1,7 @@
 using Vestrel.Engine;
+using Vestrel.Profile;
 
-namespace Vestrel;
+namespace Vestrel.Scenes;
 
 /// <summary>What every menu screen starts with: the sound manager, the player record, a camera and a canvas over a backdrop.</summary>
 public static class MenuScreen

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Vestrel.Engine;
+using Vestrel.Match;
 
-namespace Vestrel;
+namespace Vestrel.Scenes;
 
 /// <summary>
 /// The end-of-match panel: every ship's row in rank order (medal or place, avatar, name, kills, deaths, stars) in a

@@ -1,6 +1,9 @@
+using Vestrel.Arena;
 using Vestrel.Engine;
+using Vestrel.Home;
+using Vestrel.Scenes.Templates;
 
-namespace Vestrel;
+namespace Vestrel.Scenes;
 
 /// <summary>
 /// The arena on its own: the player's ship under the joystick among nineteen bots, the fire button, the super

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Match;
 
-namespace Vestrel;
+namespace Vestrel.Scenes;
 
 /// <summary>The fake matchmaking screens of both modes: a spinning search, the lobby counter and the player's card.</summary>
 public static class SearchScene

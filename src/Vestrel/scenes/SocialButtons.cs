@@ -1,6 +1,7 @@
 using Vestrel.Engine;
+using Vestrel.Services;
 
-namespace Vestrel;
+namespace Vestrel.Scenes;
 
 /// <summary>The profile panel's login and logout buttons, bound to the scene's social login controller.</summary>
 public static class SocialButtons

@@ -1,6 +1,7 @@
 using Vestrel.Engine;
+using Vestrel.Home;
 
-namespace Vestrel;
+namespace Vestrel.Scenes;
 
 /// <summary>
 /// The sound manager as the scenes hold it: one source for effects, one looping source for music, and every clip

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Vestrel.Engine;
+using Vestrel.Home;
 
-namespace Vestrel;
+namespace Vestrel.Scenes;
 
 /// <summary>
 /// Builds interface objects for scene builders: each call makes one element with its layout (anchor in the

@@ -1,4 +1,7 @@
-namespace Vestrel;
+using Vestrel.Home;
+using Vestrel.Profile;
+
+namespace Vestrel.Services;
 
 /// <summary>The reward button that grants energy for a rewarded video watched to the end.</summary>
 public class AdsFreeEnergy : AdsRewardComponent

@@ -1,6 +1,8 @@
 using Vestrel.Engine;
+using Vestrel.Home;
+using Vestrel.Profile;
 
-namespace Vestrel;
+namespace Vestrel.Services;
 
 /// <summary>The reward button that grants gold for a rewarded video watched to the end.</summary>
 public class AdsFreeGold : AdsRewardComponent

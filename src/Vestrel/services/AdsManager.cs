@@ -1,6 +1,8 @@
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Platform;
 
-namespace Vestrel;
+namespace Vestrel.Services;
 
 /// <summary>
 /// The one gateway to the advertising service: paces interstitials, checks readiness, starts ads and turns each
@@ -17,8 +19,11 @@ public class AdsManager : Singleton<AdsManager>, IAdServiceListener
 {
     static AdsManager() => World.Resetting += () => Service = null;
 
-    /// <summary>The service in use; when none is put in place before the first tick, the local ad player is built.</summary>
+    /// <summary>The service in use; when none is put in place before the first tick, <see cref="CreateService"/> builds one.</summary>
     public static IAdService? Service { get; set; }
+
+    /// <summary>Builds the local ad player, whose panel the host makes; without one, no ads are shown.</summary>
+    public static Func<IAdService>? CreateService { get; set; }
 
     public float timeBetweenShowAds = 90f;
     public float timeShowAdsCountDown = 90f;
@@ -43,7 +48,9 @@ public class AdsManager : Singleton<AdsManager>, IAdServiceListener
     protected override void Start()
     {
         _ = MainThreadQueue.Instance;
-        Service ??= AdPanel.Create();
+        Service ??= CreateService?.Invoke();
+        if (Service == null)
+            return;
         Service.AddListener(this);
         Service.Initialize(gameId, testMode);
     }

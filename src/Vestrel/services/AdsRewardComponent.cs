@@ -1,6 +1,6 @@
 using Vestrel.Engine;
 
-namespace Vestrel;
+namespace Vestrel.Services;
 
 /// <summary>Base of the reward buttons: starts a rewarded video and hands its outcome to the variant's overrides.</summary>
 public class AdsRewardComponent : Component, IAdsRewardComponent

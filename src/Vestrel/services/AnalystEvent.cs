@@ -1,4 +1,4 @@
-namespace Vestrel;
+namespace Vestrel.Services;
 
 /// <summary>The analytics events; a member's name, spelled as declared, is the name that is logged.</summary>
 public enum AnalystEvent

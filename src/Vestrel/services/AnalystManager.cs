@@ -1,6 +1,8 @@
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Platform;
 
-namespace Vestrel;
+namespace Vestrel.Services;
 
 /// <summary>
 /// The one gateway to the analytics service: checks at start-up that the service can run and hands each event

@@ -1,7 +1,10 @@
 using System.Numerics;
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Platform;
+using Vestrel.Profile;
 
-namespace Vestrel;
+namespace Vestrel.Services;
 
 /// <summary>
 /// Owns the social login and the player's own name and avatar from it. It lives with its screen, so every screen
@@ -17,6 +20,12 @@ public class FBController : Singleton<FBController>
 
     /// <summary>The service in use: the local account service unless a host or a test puts another in place.</summary>
     public static ISocialLogin Service { get; set; } = CreateLocalService();
+
+    /// <summary>
+    /// Shows the local account service's login window; the host hands it over, as it builds every window. Without
+    /// one, a login is a cancel.
+    /// </summary>
+    public static Action<Action<string?>> AskName { get; set; } = answer => answer(null);
 
     public bool isLoadAvatarSuccess;
     public bool isLoadPlayerNameSuccess;
@@ -104,5 +113,6 @@ public class FBController : Singleton<FBController>
             Debug.LogError("Khoi tao fb loi");
     }
 
-    private static LocalAccountService CreateLocalService() => new(LoginNamePrompt.Ask);
+    // The window is asked for when the player logs in, so a host may hand it over after the service exists.
+    private static LocalAccountService CreateLocalService() => new(answer => AskName(answer));
 }

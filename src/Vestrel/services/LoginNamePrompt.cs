@@ -1,7 +1,8 @@
-using System.Numerics;
 using Vestrel.Engine;
+using Vestrel.Home;
+using Vestrel.Scenes;
 
-namespace Vestrel;
+namespace Vestrel.Services;
 
 /// <summary>
 /// The local account service's login window: the player types the name to log in under, then confirms it
@@ -10,22 +11,19 @@ namespace Vestrel;
 public class LoginNamePrompt : Component
 {
     public const int MaxNameLength = 20;
-    public const int SortingOrder = 900;
 
     public Text nameText = null!;
     public Button okButton = null!;
     public Button cancelButton = null!;
+    // The window that builds the prompt gives it its palette: the typed name, and the hint shown while it is empty.
+    public Color textColor = Color.White;
+    public Color dimColor = Color.White;
 
     private Action<string?>? answer;
     private string typed = "";
 
-    /// <summary>Opens a prompt over every screen; <paramref name="answer"/> gets the name, or null for a cancel.</summary>
-    public static void Ask(Action<string?> answer)
-    {
-        var root = GameObject.Instantiate(new Template("LoginNamePrompt", Build));
-        GameObject.DontDestroyOnLoad(root);
-        root.GetComponent<LoginNamePrompt>()!.answer = answer;
-    }
+    /// <summary>Hands the prompt the one who waits for its answer: the name, or null for a cancel.</summary>
+    public void Open(Action<string?> answer) => this.answer = answer;
 
     protected override void Awake()
     {
@@ -62,9 +60,10 @@ public class LoginNamePrompt : Component
     private void Refresh()
     {
         nameText.Value = typed.Length == 0 ? "Type your name" : typed;
-        nameText.Color = typed.Length == 0 ? Ui.DimText : Ui.TextColor;
+        nameText.Color = typed.Length == 0 ? dimColor : textColor;
         okButton.Interactable = !string.IsNullOrWhiteSpace(typed);
     }
+<<<<<<< HEAD
 
     private static GameObject Build()
     {
@@ -84,4 +83,6 @@ public class LoginNamePrompt : Component
         prompt.cancelButton = cancel;
         return canvas;
     }
+=======
+>>>>>>> eac36a2 (Game namespaces: every folder of the game is its own namespace)
 }

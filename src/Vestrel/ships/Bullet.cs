@@ -1,6 +1,6 @@
 using Vestrel.Engine;
 
-namespace Vestrel;
+namespace Vestrel.Ships;
 
 /// <summary>A projectile that carries its shooter, so the ship it touches knows whom to credit with the kill.</summary>
 public class Bullet : Component

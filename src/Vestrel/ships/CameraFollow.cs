@@ -1,7 +1,7 @@
 using System.Numerics;
 using Vestrel.Engine;
 
-namespace Vestrel;
+namespace Vestrel.Ships;
 
 /// <summary>Glides the camera after its target at a fixed depth of −10, catching up by a fraction of the way each frame.</summary>
 public class CameraFollow : Component

@@ -1,6 +1,7 @@
+using Vestrel.Core;
 using Vestrel.Engine;
 
-namespace Vestrel;
+namespace Vestrel.Ships;
 
 /// <summary>The type-5 super-mode fireball: it destroys enemy ships it touches, shield or not.</summary>
 public class FireBall : Component

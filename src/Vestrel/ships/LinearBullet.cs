@@ -1,6 +1,6 @@
 using Vestrel.Engine;
 
-namespace Vestrel;
+namespace Vestrel.Ships;
 
 /// <summary>A bullet that flies straight along its own up axis until its timed release returns it to the pool.</summary>
 public class LinearBullet : Bullet

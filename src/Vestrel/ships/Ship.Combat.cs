@@ -1,7 +1,11 @@
 using System.Numerics;
+using Vestrel.Arena;
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Home;
+using Vestrel.Profile;
 
-namespace Vestrel;
+namespace Vestrel.Ships;
 
 // The combat rule book: contacts, kills, experience, super mode, the shield, death and the hand-over to respawn.
 public partial class Ship

@@ -1,6 +1,11 @@
+using Vestrel.AI;
+using Vestrel.Arena;
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Home;
+using Vestrel.Profile;
 
-namespace Vestrel;
+namespace Vestrel.Ships;
 
 /// <summary>
 /// A ship of the arena, the player's or a bot's (told apart by <see cref="isAI"/>): its combat statistics,

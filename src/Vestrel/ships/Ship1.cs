@@ -1,4 +1,7 @@
-namespace Vestrel;
+using Vestrel.Core;
+using Vestrel.Home;
+
+namespace Vestrel.Ships;
 
 /// <summary>A ship that also fires its own weapons, one per weapon level, and plays the shot sound for bots too.</summary>
 public class Ship1 : Ship

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Vestrel.Core;
 using Vestrel.Engine;
 
-namespace Vestrel;
+namespace Vestrel.Ships;
 
 /// <summary>Steers the player's ship with the on-screen joystick: forward at the ship's speed, turning at once to the stick.</summary>
 public class ShipMove : Component

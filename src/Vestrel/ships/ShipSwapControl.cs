@@ -1,6 +1,6 @@
 using Vestrel.Engine;
 
-namespace Vestrel;
+namespace Vestrel.Ships;
 
 /// <summary>Swaps the ship in play for a second one that takes over its statistics; meant to be bound to a button.</summary>
 public class ShipSwapControl : Component

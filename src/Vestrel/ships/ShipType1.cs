@@ -1,4 +1,4 @@
-namespace Vestrel;
+namespace Vestrel.Ships;
 
 /// <summary>A ship type that fires the weapon of the ship's current weapon level.</summary>
 public class ShipType1 : ShipType

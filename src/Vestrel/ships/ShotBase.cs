@@ -1,6 +1,6 @@
 using Vestrel.Engine;
 
-namespace Vestrel;
+namespace Vestrel.Ships;
 
 /// <summary>A shot pattern of a weapon: what it emits, and how, is up to the derived pattern.</summary>
 public class ShotBase : Component

@@ -1,6 +1,7 @@
+using Vestrel.Core;
 using Vestrel.Engine;
 
-namespace Vestrel;
+namespace Vestrel.Ships;
 
 /// <summary>A weapon: a muzzle flash and the shot patterns it fires together.</summary>
 public class ShotControl : Component

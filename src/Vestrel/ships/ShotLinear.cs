@@ -1,7 +1,8 @@
 using System.Numerics;
+using Vestrel.Core;
 using Vestrel.Engine;
 
-namespace Vestrel;
+namespace Vestrel.Ships;
 
 /// <summary>Fans of straight bullets centred on the ship's heading, fired in waves.</summary>
 public class ShotLinear : ShotBase

@@ -1,6 +1,6 @@
 using Vestrel.Engine;
 
-namespace Vestrel;
+namespace Vestrel.Ships;
 
 /// <summary>
 /// Paints a ship's hulls in its team's colour once it has a team (team matches), using the neutral team hulls;

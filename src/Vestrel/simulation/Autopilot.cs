@@ -1,7 +1,10 @@
 using System.Numerics;
+using Vestrel.Arena;
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Ships;
 
-namespace Vestrel;
+namespace Vestrel.Simulation;
 
 /// <summary>
 /// Flies the player's ship for a simulation the way a player would: it works the same inputs (steering keys and the

@@ -1,6 +1,6 @@
 using Vestrel.Engine;
 
-namespace Vestrel;
+namespace Vestrel.Simulation;
 
 /// <summary>Whoever works the player's controls in a simulated match: one frame's input at a time.</summary>
 public interface IPilot

@@ -1,4 +1,6 @@
-namespace Vestrel;
+using Vestrel.Core;
+
+namespace Vestrel.Simulation;
 
 /// <summary>What one simulated match ended with; <see cref="Finished"/> is false when it was cut off, never reaching its result panel.</summary>
 public sealed record MatchResult(

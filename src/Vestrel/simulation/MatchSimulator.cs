@@ -1,7 +1,11 @@
 using System.Diagnostics;
+using Vestrel.Arena;
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Match;
+using Vestrel.Profile;
 
-namespace Vestrel;
+namespace Vestrel.Simulation;
 
 /// <summary>
 /// Plays matches back to back through the real scenes, headless, at a fixed 60 frames a second, with the player's
@@ -20,7 +24,7 @@ public sealed class MatchSimulator(Types.GameMode mode, IPilot? pilot = null)
         GameManager.Instance.CurrentGameMode = mode;
         var starsBefore = PlayerData.Instance.player.star;
         var clock = Stopwatch.StartNew();
-        runner.LoadScene(mode == Types.GameMode.Solo ? GameScenes.SearchingSolo : GameScenes.SearchTeamDeath);
+        runner.LoadScene(mode == Types.GameMode.Solo ? SceneNames.SearchingSolo : SceneNames.SearchTeamDeath);
         var frames = 0;
         while (!HasEnded() && frames < LongestMatchSeconds / FrameTime)
         {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Vestrel.Engine;
 
-namespace Vestrel;
+namespace Vestrel.Simulation;
 
 /// <summary>
 /// Mashes the player's controls at random from the seeded generator: a new steering direction every third of a

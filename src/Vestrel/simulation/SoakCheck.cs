@@ -1,4 +1,4 @@
-namespace Vestrel;
+namespace Vestrel.Simulation;
 
 /// <summary>
 /// The state of the game back on the home screen after one soak match: listeners on the event buses against the

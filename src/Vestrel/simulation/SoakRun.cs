@@ -1,7 +1,9 @@
 using System.Numerics;
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Profile;
 
-namespace Vestrel;
+namespace Vestrel.Simulation;
 
 /// <summary>
 /// Rounds of every mode back to back through the real scenes, from the home screen into each match and back, with
@@ -39,7 +41,7 @@ public sealed class SoakRun(IPilot? pilot = null)
 
     private void GoHome()
     {
-        runner.LoadScene(GameScenes.Home);
+        runner.LoadScene(SceneNames.Home);
         runner.Step(HomeSettleFrames);
     }
 

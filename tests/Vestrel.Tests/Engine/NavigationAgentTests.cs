@@ -1,5 +1,7 @@
 using System.Numerics;
+using Vestrel.Arena;
 using Vestrel.Engine;
+using Vestrel.Scenes;
 using static Vestrel.Tests.Engine.NavigationArena;
 
 namespace Vestrel.Tests.Engine;

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Scenes.Templates;
 using Vestrel.Tests.Arena;
 
 namespace Vestrel.Tests.Ai;

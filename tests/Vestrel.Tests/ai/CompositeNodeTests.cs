@@ -1,3 +1,6 @@
+using Vestrel.AI;
+using Vestrel.Core;
+
 namespace Vestrel.Tests.Ai;
 
 /// <summary>What selectors and sequences return, record, and which children they visit, over children given as

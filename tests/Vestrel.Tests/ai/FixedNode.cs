@@ -1,3 +1,6 @@
+using Vestrel.AI;
+using Vestrel.Core;
+
 namespace Vestrel.Tests.Ai;
 
 /// <summary>A leaf that always gives the same result and counts how often it was asked.</summary>

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Vestrel.AI;
+using Vestrel.Arena;
+using Vestrel.Core;
 using Vestrel.Engine;
 
 namespace Vestrel.Tests.Ai;

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Vestrel.Arena;
+using Vestrel.Core;
 using Vestrel.Engine;
 using static Vestrel.Tests.Engine.NavigationArena;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vestrel.AI;
 using Vestrel.Engine;
 
 namespace Vestrel.Tests.Ai;

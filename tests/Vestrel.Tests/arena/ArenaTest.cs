@@ -1,5 +1,10 @@
 using System.Numerics;
+using Vestrel.Arena;
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Scenes.Templates;
+using Vestrel.Scenes;
+using Vestrel.Ships;
 
 namespace Vestrel.Tests.Arena;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Scenes.Templates;
+using Vestrel.Ships;
 
 namespace Vestrel.Tests.Arena;
 

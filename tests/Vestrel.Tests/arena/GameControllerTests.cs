@@ -1,4 +1,7 @@
+using Vestrel.Arena;
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Home;
 using Vestrel.Tests.Home;
 
 namespace Vestrel.Tests.Arena;

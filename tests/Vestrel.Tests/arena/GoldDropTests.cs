@@ -1,5 +1,9 @@
 using System.Numerics;
+using Vestrel.Arena;
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Profile;
+using Vestrel.Scenes.Templates;
 
 namespace Vestrel.Tests.Arena;
 

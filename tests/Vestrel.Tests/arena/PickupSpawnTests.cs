@@ -1,4 +1,8 @@
+using Vestrel.Arena;
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Scenes.Templates;
+using Vestrel.Scenes;
 
 namespace Vestrel.Tests.Arena;
 

@@ -1,3 +1,5 @@
+using Vestrel.Core;
+
 namespace Vestrel.Tests.Arena;
 
 public sealed class SpawnShipCrowdTests : SpawnShipTest

@@ -1,3 +1,5 @@
+using Vestrel.Arena;
+
 namespace Vestrel.Tests.Arena;
 
 /// <summary>What the spawner draws for one bot: its point, type, experience and roster index.</summary>

@@ -1,4 +1,8 @@
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Profile;
+using Vestrel.Scenes.Templates;
+using Vestrel.Ships;
 using Vestrel.Tests.Match;
 
 namespace Vestrel.Tests.Arena;

@@ -1,4 +1,6 @@
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Profile;
 using Vestrel.Tests.Ships;
 
 namespace Vestrel.Tests.Arena;

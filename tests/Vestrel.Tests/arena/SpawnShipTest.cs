@@ -1,4 +1,10 @@
+using Vestrel.Arena;
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Match;
+using Vestrel.Profile;
+using Vestrel.Scenes.Templates;
+using Vestrel.Ships;
 
 namespace Vestrel.Tests.Arena;
 

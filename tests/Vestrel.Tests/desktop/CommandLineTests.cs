@@ -1,3 +1,4 @@
+using Vestrel.Core;
 using Vestrel.Desktop;
 
 namespace Vestrel.Tests.Desktop;

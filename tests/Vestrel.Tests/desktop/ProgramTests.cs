@@ -1,4 +1,6 @@
 using System.Text.Json;
+using Vestrel.Arena;
+using Vestrel.Core;
 using Vestrel.Desktop;
 using Vestrel.Engine;
 

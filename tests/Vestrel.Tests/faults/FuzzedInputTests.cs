@@ -1,5 +1,7 @@
 using System.Text;
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Profile;
 using Vestrel.Tests.Profile;
 
 namespace Vestrel.Tests.Faults;

@@ -1,4 +1,7 @@
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Home;
+using Vestrel.Profile;
 
 namespace Vestrel.Tests.Home;
 
@@ -16,7 +19,7 @@ public class HomePlayTests : HomeTest
         Runner.Step();
 
         Assert.Equal(1, Record.energy);
-        Assert.Equal(GameScenes.SearchingSolo, SceneManager.ActiveSceneName);
+        Assert.Equal(SceneNames.SearchingSolo, SceneManager.ActiveSceneName);
         Assert.Single(Ads.Shown);
     }
 
@@ -40,9 +43,9 @@ public class HomePlayTests : HomeTest
     }
 
     [Theory]
-    [InlineData(1, Types.GameMode.Solo, GameScenes.SearchingSolo, "PlaySolo")]
-    [InlineData(2, Types.GameMode.TeamDeathScore, GameScenes.SearchTeamDeath, "PlayTeamDeathScore")]
-    [InlineData(3, Types.GameMode.TeamDeathTime, GameScenes.SearchTeamDeath, "PlayTeamDeathTime")]
+    [InlineData(1, Types.GameMode.Solo, SceneNames.SearchingSolo, "PlaySolo")]
+    [InlineData(2, Types.GameMode.TeamDeathScore, SceneNames.SearchTeamDeath, "PlayTeamDeathScore")]
+    [InlineData(3, Types.GameMode.TeamDeathTime, SceneNames.SearchTeamDeath, "PlayTeamDeathTime")]
     public void ChosenMap_SetsModeAndLobby_AfterAdThenPlayAndModeEvents(int map, Types.GameMode mode, string lobby, string modeEvent)
     {
         GameManager.Instance.CurrentGameMode = map == 1 ? Types.GameMode.TeamDeathTime : Types.GameMode.Solo;
@@ -94,7 +97,7 @@ public class HomePlayTests : HomeTest
         Runner.Step();
 
         Assert.Equal(Types.GameMode.Solo, GameManager.Instance.CurrentGameMode);
-        Assert.Equal(GameScenes.SearchingSolo, SceneManager.ActiveSceneName);
+        Assert.Equal(SceneNames.SearchingSolo, SceneManager.ActiveSceneName);
         Assert.Equal(["AdsInterShow", "AdsTotalShow", "Play", "PlaySolo"], Analytics.Events);
         Assert.Single(Log.Warnings, line => line.Contains($"map {storedMap}"));
     }

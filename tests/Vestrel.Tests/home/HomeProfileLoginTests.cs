@@ -1,4 +1,5 @@
 using Vestrel.Engine;
+using Vestrel.Profile;
 using Vestrel.Tests.Services;
 
 namespace Vestrel.Tests.Home;

@@ -1,4 +1,8 @@
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Home;
+using Vestrel.Profile;
+using Vestrel.Scenes;
 
 namespace Vestrel.Tests.Home;
 

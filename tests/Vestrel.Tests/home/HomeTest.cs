@@ -1,4 +1,9 @@
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Home;
+using Vestrel.Platform;
+using Vestrel.Profile;
+using Vestrel.Services;
 using Vestrel.Tests.Services;
 
 namespace Vestrel.Tests.Home;
@@ -8,8 +13,8 @@ public abstract class HomeTest : WorldTest
 {
     protected HomeTest()
     {
-        SceneManager.Register(GameScenes.SearchingSolo, () => new GameObject("SoloLobby"));
-        SceneManager.Register(GameScenes.SearchTeamDeath, () => new GameObject("TeamLobby"));
+        SceneManager.Register(SceneNames.SearchingSolo, () => new GameObject("SoloLobby"));
+        SceneManager.Register(SceneNames.SearchTeamDeath, () => new GameObject("TeamLobby"));
         Record = PlayerData.Instance.player;
         AnalystManager.Service = Analytics;
         Spawn<AnalystManager>("AnalystManager");

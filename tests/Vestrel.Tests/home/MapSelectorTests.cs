@@ -1,4 +1,6 @@
 using Vestrel.Engine;
+using Vestrel.Home;
+using Vestrel.Scenes;
 
 namespace Vestrel.Tests.Home;
 

@@ -1,4 +1,5 @@
 using Vestrel.Engine;
+using Vestrel.Home;
 
 namespace Vestrel.Tests.Home;
 

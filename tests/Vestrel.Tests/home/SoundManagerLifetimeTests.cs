@@ -1,4 +1,7 @@
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Home;
+using Vestrel.Scenes;
 
 namespace Vestrel.Tests.Home;
 

@@ -1,4 +1,5 @@
 using Vestrel.Engine;
+using Vestrel.Scenes;
 
 namespace Vestrel.Tests.Home;
 

@@ -1,4 +1,6 @@
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Home;
 
 namespace Vestrel.Tests.Home;
 

@@ -1,4 +1,6 @@
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Profile;
 using Vestrel.Tests.Arena;
 
 namespace Vestrel.Tests.Match;

@@ -1,4 +1,9 @@
+using Vestrel.Arena;
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Match;
+using Vestrel.Scenes;
+using Vestrel.Ships;
 
 namespace Vestrel.Tests.Match;
 
@@ -12,7 +17,7 @@ public sealed class KillFeedAndRadarTests : WorldTest
     public KillFeedAndRadarTests()
     {
         GameScenes.RegisterAll();
-        Runner.LoadScene(GameScenes.Sandbox);
+        Runner.LoadScene(SceneNames.Sandbox);
         Runner.Step(2);
         feed = World.FindObjectOfType<KillFeed>()!;
         player = SpawnShipController.Instance.listShips.Single(s => !s.isAI);

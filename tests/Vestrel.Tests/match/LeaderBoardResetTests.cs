@@ -1,5 +1,7 @@
 using System.Text.Json;
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Match;
 using Vestrel.Tests.Profile;
 
 namespace Vestrel.Tests.Match;

@@ -1,4 +1,6 @@
 using Vestrel.Engine;
+using Vestrel.Match;
+using Vestrel.Profile;
 
 namespace Vestrel.Tests.Match;
 

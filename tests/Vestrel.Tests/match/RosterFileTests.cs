@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Vestrel.Core;
 using Vestrel.Engine;
 
 namespace Vestrel.Tests.Match;

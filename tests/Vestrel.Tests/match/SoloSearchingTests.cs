@@ -1,4 +1,5 @@
 using Vestrel.Engine;
+using Vestrel.Match;
 
 namespace Vestrel.Tests.Match;
 

@@ -1,3 +1,5 @@
+using Vestrel.Core;
+
 namespace Vestrel.Tests.Match;
 
 /// <summary>Team Death Score: a point per kill, and the match over inside the kill that brings a team to 100.</summary>

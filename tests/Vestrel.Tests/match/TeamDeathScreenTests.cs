@@ -1,4 +1,6 @@
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Match;
 
 namespace Vestrel.Tests.Match;
 

@@ -1,4 +1,8 @@
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Match;
+using Vestrel.Profile;
+using Vestrel.Scenes;
 
 namespace Vestrel.Tests.Match;
 
@@ -20,7 +24,7 @@ public class TeamDeathSearchingTests : WorldTest
         {
             if (label.Value.Length > 0 && (shown.Count == 0 || shown[^1] != label.Value))
                 shown.Add(label.Value);
-            return SceneManager.ActiveSceneName == GameScenes.TeamDeath;
+            return SceneManager.ActiveSceneName == SceneNames.TeamDeath;
         }, 4f);
 
         Assert.True(loaded);
@@ -41,7 +45,7 @@ public class TeamDeathSearchingTests : WorldTest
         screen.ReplayGame();
         Runner.Step();
 
-        Assert.Equal(GameScenes.SearchTeamDeath, SceneManager.ActiveSceneName);
+        Assert.Equal(SceneNames.SearchTeamDeath, SceneManager.ActiveSceneName);
         Assert.Equal(Types.GameMode.TeamDeathTime, GameManager.Instance.CurrentGameMode);
         Assert.Equal(40, PlayerData.Instance.player.energy);
         Assert.Empty(Log.Errors);

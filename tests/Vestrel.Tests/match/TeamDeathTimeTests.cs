@@ -1,3 +1,5 @@
+using Vestrel.Core;
+
 namespace Vestrel.Tests.Match;
 
 /// <summary>Team Death Time: 100 s on the clock, the big countdown at the close, and the winner by points or a tie.</summary>

@@ -1,4 +1,7 @@
 using System.Globalization;
+using Vestrel.Core;
+using Vestrel.Profile;
+using Vestrel.Ships;
 
 namespace Vestrel.Tests.Match;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Vestrel.Core;
 using Vestrel.Engine;
 
 namespace Vestrel.Tests.Profile;

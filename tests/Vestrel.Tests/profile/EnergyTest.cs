@@ -1,5 +1,8 @@
 using System.Globalization;
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Platform;
+using Vestrel.Profile;
 
 namespace Vestrel.Tests.Profile;
 

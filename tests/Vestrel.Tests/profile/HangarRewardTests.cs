@@ -1,4 +1,6 @@
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Profile;
 using Vestrel.Tests.Home;
 
 namespace Vestrel.Tests.Profile;
@@ -47,7 +49,7 @@ public class HangarRewardTests : HomeTest
     }
 
     [Theory]
-    [InlineData(50, 45, GameScenes.SearchingSolo, new string[0])]
+    [InlineData(50, 45, SceneNames.SearchingSolo, new string[0])]
     [InlineData(5, 5, "", new[] { "NotEnoughEnergy" })]
     public void TryNowShip_ChoosesShipTwo_HidesThePopup_AndStartsAMatchLikeThePlayButton(
         int energy, int energyLeft, string scene, string[] popupsLeft)

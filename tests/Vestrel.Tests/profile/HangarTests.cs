@@ -1,3 +1,5 @@
+using Vestrel.Profile;
+
 namespace Vestrel.Tests.Profile;
 
 /// <summary>Buying ships with gold, and paging through the packs, which chooses every owned ship it shows.</summary>

@@ -1,4 +1,7 @@
+using Vestrel.Arena;
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Profile;
 
 namespace Vestrel.Tests.Profile;
 

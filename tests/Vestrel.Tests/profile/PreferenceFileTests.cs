@@ -1,5 +1,7 @@
 using System.Text;
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Profile;
 
 namespace Vestrel.Tests.Profile;
 

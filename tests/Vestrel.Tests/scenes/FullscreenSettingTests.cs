@@ -1,4 +1,7 @@
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Home;
+using Vestrel.Scenes;
 using static Vestrel.Tests.ScreenDriver;
 
 namespace Vestrel.Tests.Scenes;
@@ -14,7 +17,7 @@ public sealed class FullscreenSettingTests : WorldTest
 
     private void StartHome()
     {
-        Runner.LoadScene(GameScenes.Home);
+        Runner.LoadScene(SceneNames.Home);
         Runner.Step();
         Runner.Click(Named<RectTransform>(Named<RectTransform>("Menu").GameObject, "Settings"));
     }

@@ -1,4 +1,8 @@
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Profile;
+using Vestrel.Scenes;
+using Vestrel.Services;
 using static Vestrel.Tests.ScreenDriver;
 
 namespace Vestrel.Tests.Scenes;
@@ -9,7 +13,7 @@ public sealed class HomePopupTests : WorldTest
     public HomePopupTests()
     {
         GameScenes.RegisterAll();
-        Runner.LoadScene(GameScenes.Home);
+        Runner.LoadScene(SceneNames.Home);
         Runner.Step();
     }
 
@@ -65,7 +69,7 @@ public sealed class HomePopupTests : WorldTest
         Assert.True(overUi);
         Runner.Click(behind);
 
-        Assert.Equal(GameScenes.Home, SceneManager.ActiveSceneName);
+        Assert.Equal(SceneNames.Home, SceneManager.ActiveSceneName);
         Assert.True(Popup(popup).ActiveInHierarchy);
         Assert.False(Popup(popup == "LeaderBoard" ? "SettingsPopup" : "LeaderBoard").ActiveSelf);
         Assert.Empty(Log.Errors);

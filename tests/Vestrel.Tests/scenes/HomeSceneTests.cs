@@ -1,6 +1,13 @@
 using System.Numerics;
+using Vestrel.Core;
 using Vestrel.Engine;
+<<<<<<< HEAD
 using static Vestrel.Tests.ScreenDriver;
+=======
+using Vestrel.Home;
+using Vestrel.Profile;
+using Vestrel.Scenes;
+>>>>>>> eac36a2 (Game namespaces: every folder of the game is its own namespace)
 
 namespace Vestrel.Tests.Scenes;
 
@@ -9,7 +16,7 @@ public sealed class HomeSceneTests : WorldTest
     public HomeSceneTests()
     {
         GameScenes.RegisterAll();
-        Runner.LoadScene(GameScenes.Home);
+        Runner.LoadScene(SceneNames.Home);
         Runner.Step();
     }
 
@@ -43,12 +50,21 @@ public sealed class HomeSceneTests : WorldTest
     [Fact]
     public void HangarButton_LeadsToTheHangar_AndBackComesHome()
     {
+<<<<<<< HEAD
         Runner.Click(Named<RectTransform>("Hangar"));
-        Assert.Equal(GameScenes.SpaceShip, SceneManager.ActiveSceneName);
+        Assert.Equal(SceneNames.SpaceShip, SceneManager.ActiveSceneName);
 
         Runner.Step();
         Runner.Click(Named<RectTransform>("Back"));
-        Assert.Equal(GameScenes.Home, SceneManager.ActiveSceneName);
+        Assert.Equal(SceneNames.Home, SceneManager.ActiveSceneName);
+=======
+        ClickAt(Named<RectTransform>("Hangar"));
+        Assert.Equal(SceneNames.SpaceShip, SceneManager.ActiveSceneName);
+
+        Runner.Step();
+        ClickAt(Named<RectTransform>("Back"));
+        Assert.Equal(SceneNames.Home, SceneManager.ActiveSceneName);
+>>>>>>> eac36a2 (Game namespaces: every folder of the game is its own namespace)
         Assert.Single(World.Roots, r => r.GetComponent<SoundManager>() != null);
     }
 

@@ -1,4 +1,7 @@
+using Vestrel.Arena;
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Scenes;
 
 namespace Vestrel.Tests.Scenes;
 
@@ -15,8 +18,8 @@ public sealed class MatchAllocationTests : WorldTest
     public MatchAllocationTests() => GameScenes.RegisterAll();
 
     [Theory]
-    [InlineData(Types.GameMode.Solo, GameScenes.Solo)]
-    [InlineData(Types.GameMode.TeamDeathScore, GameScenes.TeamDeath)]
+    [InlineData(Types.GameMode.Solo, SceneNames.Solo)]
+    [InlineData(Types.GameMode.TeamDeathScore, SceneNames.TeamDeath)]
     public void MatchUnderWay_AllocatesOnAFewFramesOnly_NeverPerShotOrPerFrame(Types.GameMode mode, string scene)
     {
         GameManager.Instance.CurrentGameMode = mode;

@@ -1,5 +1,11 @@
 using System.Numerics;
+using Vestrel.Arena;
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Match;
+using Vestrel.Scenes;
+using Vestrel.Ships.Controls;
+using Vestrel.Ships;
 using static Vestrel.Tests.ScreenDriver;
 
 namespace Vestrel.Tests.Scenes;
@@ -13,7 +19,7 @@ public sealed class MatchControlTests : WorldTest
     {
         GameScenes.RegisterAll();
         GameManager.Instance.CurrentGameMode = Types.GameMode.Solo;
-        Runner.LoadScene(GameScenes.Solo);
+        Runner.LoadScene(SceneNames.Solo);
         Assert.True(Runner.RunUntil(() => GameController.Instance.gameSate == GameSate.Playing, maxSeconds: 2.1f));
         EventManager.AddListener(Types.EventName.ClickButtonShot, CountShot);
     }
@@ -126,6 +132,6 @@ public sealed class MatchControlTests : WorldTest
         Assert.False(PausePanel.ActiveSelf);
         Assert.Equal(1f, Time.TimeScale);
         Assert.True(ui.rankEndGame.ActiveSelf);
-        Assert.Equal(GameScenes.Solo, SceneManager.ActiveSceneName);
+        Assert.Equal(SceneNames.Solo, SceneManager.ActiveSceneName);
     }
 }

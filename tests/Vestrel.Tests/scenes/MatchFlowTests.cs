@@ -1,4 +1,10 @@
+using Vestrel.Arena;
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Match;
+using Vestrel.Profile;
+using Vestrel.Scenes;
+using Vestrel.Ships;
 
 namespace Vestrel.Tests.Scenes;
 
@@ -29,11 +35,11 @@ public sealed class MatchFlowTests : WorldTest
     {
         Play(Types.GameMode.Solo);
         var starsBefore = PlayerData.Instance.player.star;
-        Runner.LoadScene(GameScenes.SearchingSolo);
+        Runner.LoadScene(SceneNames.SearchingSolo);
         var lobby = World.FindObjectOfType<SoloSearching>()!;
         var probe = lobby.GameObject.AddComponent<LabelProbe>();
         probe.label = lobby.userQuantity;
-        Assert.True(Runner.RunUntil(() => SceneManager.ActiveSceneName == GameScenes.Solo, maxSeconds: 4f));
+        Assert.True(Runner.RunUntil(() => SceneManager.ActiveSceneName == SceneNames.Solo, maxSeconds: 4f));
         Assert.Equal(Enumerable.Range(2, 29).Select(n => $"{n}/30"), probe.seen.SkipWhile(c => c == "1/30"));
 
         var ui = World.FindObjectOfType<GameUIController>()!;
@@ -60,7 +66,7 @@ public sealed class MatchFlowTests : WorldTest
     public void TeamDeathScore_EndsInsideTheHundredthKill_WithTheWinnersBanner()
     {
         Play(Types.GameMode.TeamDeathScore);
-        Runner.LoadScene(GameScenes.TeamDeath);
+        Runner.LoadScene(SceneNames.TeamDeath);
         Assert.True(Runner.RunUntil(() => GameController.Instance.gameSate == GameSate.Playing, maxSeconds: 2.1f));
         Runner.RunFor(3f);
         var controller = TeamDeathController.Instance;
@@ -89,7 +95,7 @@ public sealed class MatchFlowTests : WorldTest
     public void TeamDeathTime_Tie_GivesEveryShipKillsMinusDeathsMinusTen_AndNoWin()
     {
         Play(Types.GameMode.TeamDeathTime);
-        Runner.LoadScene(GameScenes.TeamDeath);
+        Runner.LoadScene(SceneNames.TeamDeath);
         Assert.True(Runner.RunUntil(() => GameController.Instance.gameSate == GameSate.Playing, maxSeconds: 2.1f));
         var controller = TeamDeathController.Instance;
         var teamUi = TeamDeathUIController.Instance;

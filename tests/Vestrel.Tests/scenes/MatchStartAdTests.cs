@@ -1,4 +1,11 @@
+using Vestrel.Arena;
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Home;
+using Vestrel.Match;
+using Vestrel.Platform;
+using Vestrel.Scenes;
+using Vestrel.Services;
 using Vestrel.Tests.Services;
 
 namespace Vestrel.Tests.Scenes;
@@ -22,7 +29,7 @@ public sealed class MatchStartAdTests : WorldTest
     /// <summary>Home is up and the ad has had time to load; PLAY is pressed.</summary>
     private void PressPlayOnHome()
     {
-        Runner.LoadScene(GameScenes.Home);
+        Runner.LoadScene(SceneNames.Home);
         Runner.RunFor(1.2f);
         World.FindObjectOfType<HomeUIController>()!.LoadGame();
         Runner.Step();
@@ -33,7 +40,7 @@ public sealed class MatchStartAdTests : WorldTest
     {
         _ = AdsManager.Instance;
         GameManager.Instance.CurrentGameMode = Types.GameMode.Solo;
-        Runner.LoadScene(GameScenes.Solo);
+        Runner.LoadScene(SceneNames.Solo);
     }
 
     [Theory]
@@ -46,7 +53,7 @@ public sealed class MatchStartAdTests : WorldTest
         AdsManager.Service = service;
         PressPlayOnHome();
 
-        Assert.Equal(GameScenes.SearchingSolo, SceneManager.ActiveSceneName);
+        Assert.Equal(SceneNames.SearchingSolo, SceneManager.ActiveSceneName);
         Assert.Single(service.Shown);
         var shownBefore = Lobby.userQuantity.Value;
         Runner.RunFor(10f);
@@ -57,7 +64,7 @@ public sealed class MatchStartAdTests : WorldTest
         service.Finish(outcome);
         Runner.Step();
         Assert.False(Application.IsSuspended);
-        Assert.True(Runner.RunUntil(() => SceneManager.ActiveSceneName == GameScenes.Solo, maxSeconds: 4f));
+        Assert.True(Runner.RunUntil(() => SceneManager.ActiveSceneName == SceneNames.Solo, maxSeconds: 4f));
         Assert.True(Runner.RunUntil(() => GameController.Instance.gameSate == GameSate.Playing, maxSeconds: 2.1f));
     }
 
@@ -71,7 +78,7 @@ public sealed class MatchStartAdTests : WorldTest
 
         World.FindObjectOfType<SoloUIController>()!.ClickPlayAgain();
         Runner.Step();
-        Assert.Equal(GameScenes.SearchingSolo, SceneManager.ActiveSceneName);
+        Assert.Equal(SceneNames.SearchingSolo, SceneManager.ActiveSceneName);
         Assert.True(ads.IsShowing);
         // The interstitial may be skipped at once; here it is left up for a while, with keys pressed under it.
         Assert.Equal("SKIP", ads.closeLabel.Value);
@@ -87,7 +94,7 @@ public sealed class MatchStartAdTests : WorldTest
         Frame(default);
         Runner.Step();
         Assert.False(ads.IsShowing);
-        Assert.True(Runner.RunUntil(() => SceneManager.ActiveSceneName == GameScenes.Solo, maxSeconds: 4f));
+        Assert.True(Runner.RunUntil(() => SceneManager.ActiveSceneName == SceneNames.Solo, maxSeconds: 4f));
         var clock = World.FindObjectOfType<GameUIController>()!;
         Assert.True(Runner.RunUntil(() => GameController.Instance.gameSate == GameSate.Playing, maxSeconds: 2.1f));
         Assert.Equal("01:30", clock.timePlayTxt.Value);

@@ -1,4 +1,7 @@
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Match;
+using Vestrel.Scenes;
 
 namespace Vestrel.Tests.Scenes;
 
@@ -7,8 +10,8 @@ public sealed class SceneSmokeTests : WorldTest
     public SceneSmokeTests() => GameScenes.RegisterAll();
 
     public static TheoryData<string> Scenes() =>
-        [GameScenes.Home, GameScenes.Gallery, GameScenes.Sandbox, GameScenes.SearchingSolo, GameScenes.Solo, GameScenes.SearchTeamDeath, GameScenes.TeamDeath,
-            GameScenes.SpaceShip, GameScenes.Shop];
+        [SceneNames.Home, SceneNames.Gallery, SceneNames.Sandbox, SceneNames.SearchingSolo, SceneNames.Solo, SceneNames.SearchTeamDeath, SceneNames.TeamDeath,
+            SceneNames.SpaceShip, SceneNames.Shop];
 
     [Theory]
     [MemberData(nameof(Scenes))]
@@ -23,8 +26,8 @@ public sealed class SceneSmokeTests : WorldTest
     }
 
     [Theory]
-    [InlineData(GameScenes.Solo)]
-    [InlineData(GameScenes.TeamDeath)]
+    [InlineData(SceneNames.Solo)]
+    [InlineData(SceneNames.TeamDeath)]
     public void ResultPanel_IsDrawnOverEveryEndBanner(string scene)
     {
         Runner.LoadScene(scene);

@@ -1,4 +1,6 @@
 using Vestrel.Engine;
+using Vestrel.Scenes;
+using Vestrel.Simulation;
 
 namespace Vestrel.Tests.Scenes;
 

@@ -1,5 +1,9 @@
 using System.Numerics;
+using Vestrel.AI;
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Scenes.Templates;
+using Vestrel.Ships;
 
 namespace Vestrel.Tests.Scenes;
 

@@ -1,4 +1,12 @@
+using Vestrel.Arena;
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Home;
+using Vestrel.Match;
+using Vestrel.Platform;
+using Vestrel.Profile;
+using Vestrel.Scenes;
+using Vestrel.Services;
 
 namespace Vestrel.Tests.Scenes;
 
@@ -41,30 +49,30 @@ public sealed class WholeSessionTests : WorldTest
     [Fact]
     public void FirstStart_SecondShipGift_SoloMatch_Leaderboard_Purchase_NothingLostAcrossRestarts()
     {
-        StartGame(GameScenes.Home);
+        StartGame(SceneNames.Home);
         Assert.False(Find<RectTransform>("PopupParent").GameObject.ActiveSelf);
         Assert.Equal(100, Record.energy);
         Record.ChangePlayerGold(40);
 
         // Gold earned: the next start grants the second ship once.
-        StartGame(GameScenes.Home);
+        StartGame(SceneNames.Home);
         Assert.True(Find<RectTransform>("ShipTwo").GameObject.ActiveSelf);
         Runner.Step();
         Assert.Contains(2, Record.listShipUnlocked);
 
         // A solo match from the play button to the results and back home.
         Find<HomeUIController>("Canvas").LoadGame();
-        Assert.True(Runner.RunUntil(() => SceneManager.ActiveSceneName == GameScenes.Solo, maxSeconds: 4f));
+        Assert.True(Runner.RunUntil(() => SceneManager.ActiveSceneName == SceneNames.Solo, maxSeconds: 4f));
         Assert.True(Runner.RunUntil(() => GameController.Instance.gameSate == GameSate.GameOver, maxSeconds: 95f));
         var starsAfterMatch = Record.star;
         var goldAfterMatch = Record.gold;
         Runner.RunFor(2.1f);
         World.FindObjectOfType<SoloUIController>()!.LoadHome();
         Runner.Step(2);
-        Assert.Equal(GameScenes.Home, SceneManager.ActiveSceneName);
+        Assert.Equal(SceneNames.Home, SceneManager.ActiveSceneName);
 
         // Restart: the match's stars and the energy it cost are still there, and the leaderboard shows the stars.
-        StartGame(GameScenes.Home);
+        StartGame(SceneNames.Home);
         Assert.Equal(95, Record.energy);
         Assert.Equal(starsAfterMatch, Record.star);
         Assert.Equal(goldAfterMatch, Record.gold);
@@ -74,11 +82,11 @@ public sealed class WholeSessionTests : WorldTest
 
         // The hangar: 300 gold buys the 300-gold ship, which is then the one flown.
         Record.ChangePlayerGold(300 - Record.gold);
-        StartGame(GameScenes.SpaceShip);
+        StartGame(SceneNames.SpaceShip);
         var packs = World.FindObjectOfType<SpaceShipPackSelect>()!.listShipPack;
         packs.Single(p => p.price == 300).Buy();
 
-        StartGame(GameScenes.Home);
+        StartGame(SceneNames.Home);
         Assert.Equal(0, Record.gold);
         Assert.Contains(packs.Single(p => p.price == 300).spaceShipID, Record.listShipUnlocked);
         Assert.Empty(Log.Errors);

@@ -1,4 +1,8 @@
 using Vestrel.Engine;
+using Vestrel.Platform;
+using Vestrel.Profile;
+using Vestrel.Scenes;
+using Vestrel.Services;
 
 namespace Vestrel.Tests.Services;
 

@@ -1,4 +1,6 @@
 using Vestrel.Engine;
+using Vestrel.Match;
+using Vestrel.Platform;
 
 namespace Vestrel.Tests.Services;
 

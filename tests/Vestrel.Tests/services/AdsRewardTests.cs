@@ -1,4 +1,8 @@
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Home;
+using Vestrel.Platform;
+using Vestrel.Services;
 
 namespace Vestrel.Tests.Services;
 

@@ -1,4 +1,7 @@
 using Vestrel.Engine;
+using Vestrel.Platform;
+using Vestrel.Profile;
+using Vestrel.Services;
 
 namespace Vestrel.Tests.Services;
 

@@ -1,3 +1,5 @@
+using Vestrel.Platform;
+
 namespace Vestrel.Tests.Services;
 
 /// <summary>An advertising service driven by the test: readiness is set by hand and each show ends when told.</summary>

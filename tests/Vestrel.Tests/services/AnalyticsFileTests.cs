@@ -1,5 +1,7 @@
 using System.Text.Json;
 using Vestrel.Engine;
+using Vestrel.Platform;
+using Vestrel.Services;
 using Vestrel.Tests.Profile;
 
 namespace Vestrel.Tests.Services;

@@ -1,4 +1,8 @@
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Platform;
+using Vestrel.Profile;
+using Vestrel.Services;
 
 namespace Vestrel.Tests.Services;
 
@@ -146,7 +150,7 @@ public class SocialLoginTests : SocialTest
         StartController();
         var delivered = false;
 
-        UtilsClass.GetFBPicture("123", _ => delivered = true, 128, 128);
+        UserPictures.GetFBPicture("123", _ => delivered = true, 128, 128);
         Runner.Step();
 
         Assert.Equal(["Khoi tao fb loi"], Log.Errors);

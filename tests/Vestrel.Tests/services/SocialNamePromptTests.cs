@@ -1,4 +1,6 @@
 using Vestrel.Engine;
+using Vestrel.Scenes;
+using Vestrel.Services;
 
 namespace Vestrel.Tests.Services;
 
@@ -10,7 +12,7 @@ public class SocialNamePromptTests : WorldTest
     [Fact]
     public void TypedName_WithABackspace_IsConfirmedByEnter_AndTheWindowCloses()
     {
-        LoginNamePrompt.Ask(answers.Add);
+        LoginPanel.Ask(answers.Add);
         Frame(new InputState { TypedText = "Novax" });
         Frame(Keys(Key.Backspace));
         Frame(new InputState { TypedText = " 7\u0001" });
@@ -23,7 +25,7 @@ public class SocialNamePromptTests : WorldTest
     [Fact]
     public void NameLongerThanTheLimit_IsCut()
     {
-        LoginNamePrompt.Ask(answers.Add);
+        LoginPanel.Ask(answers.Add);
         Frame(new InputState { TypedText = new string('a', LoginNamePrompt.MaxNameLength + 5) });
         World.FindObjectOfType<LoginNamePrompt>()!.okButton.Click();
 
@@ -33,13 +35,13 @@ public class SocialNamePromptTests : WorldTest
     [Fact]
     public void EscapeOrCancel_AnswerNull_AndOkStaysOffWhileNothingIsTyped()
     {
-        LoginNamePrompt.Ask(answers.Add);
+        LoginPanel.Ask(answers.Add);
         Frame(default);
         var prompt = World.FindObjectOfType<LoginNamePrompt>()!;
         Assert.False(prompt.okButton.Interactable);
         Frame(Keys(Key.Escape));
 
-        LoginNamePrompt.Ask(answers.Add);
+        LoginPanel.Ask(answers.Add);
         Frame(new InputState { TypedText = "Nova" });
         World.FindObjectOfType<LoginNamePrompt>()!.cancelButton.Click();
 

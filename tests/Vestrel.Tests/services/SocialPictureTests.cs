@@ -1,4 +1,6 @@
 using Vestrel.Engine;
+using Vestrel.Platform;
+using Vestrel.Services;
 
 namespace Vestrel.Tests.Services;
 
@@ -11,7 +13,7 @@ public class SocialPictureTests : SocialTest
     [InlineData(null, null, null, true, "/123/picture?g&redirect=false")]
     [InlineData(64, null, "square", true, "/123/picture?g&width=64&type=square&redirect=false")]
     public void Getpicture_BuildsThePathFromTheGivenParts(int? width, int? height, string? type, bool onlyURL, string expected) =>
-        Assert.Equal(expected, UtilsClass.Getpicture("123", width, height, type, onlyURL));
+        Assert.Equal(expected, UserPictures.Getpicture("123", width, height, type, onlyURL));
 
     [Theory]
     [InlineData("a/b")]
@@ -23,7 +25,7 @@ public class SocialPictureTests : SocialTest
     [InlineData("me")]
     public void Identifier_StaysInsideItsOwnPathSegment_AndNamesOnlyThatUsersPicture(string id)
     {
-        var path = UtilsClass.Getpicture(id, 128, 128);
+        var path = UserPictures.Getpicture(id, 128, 128);
 
         var query = path[(path.IndexOf('?') + 1)..];
         var segments = path[..path.IndexOf('?')].Split('/');
@@ -36,7 +38,7 @@ public class SocialPictureTests : SocialTest
         FBController.Instance.LoginWithFB();
         DeliverAnswers();
         Sprite? picture = null;
-        UtilsClass.GetFBPicture(id, sprite => picture = sprite, 128, 128);
+        UserPictures.GetFBPicture(id, sprite => picture = sprite, 128, 128);
         DeliverAnswers();
 
         Assert.Equal(AvatarPainter.Paint(id, 128, 128).Pixels, picture!.Texture.Pixels);
@@ -53,7 +55,7 @@ public class SocialPictureTests : SocialTest
         Spy.FixedAnswer = SocialSpyService.Picture(width, height);
         Sprite? picture = null;
 
-        UtilsClass.GetFBPicture("42", sprite => picture = sprite, 128, 128);
+        UserPictures.GetFBPicture("42", sprite => picture = sprite, 128, 128);
         Assert.Null(picture);
         Runner.Step();
 
@@ -69,7 +71,7 @@ public class SocialPictureTests : SocialTest
         Spy.FixedAnswer = new SocialResult { Error = "not found" };
         var delivered = false;
 
-        UtilsClass.GetFBPicture("42", _ => delivered = true, 128, 128);
+        UserPictures.GetFBPicture("42", _ => delivered = true, 128, 128);
         Runner.Step();
 
         Assert.Equal(["get avatar user faild"], Log.Messages);

@@ -1,4 +1,5 @@
 using Vestrel.Engine;
+using Vestrel.Platform;
 
 namespace Vestrel.Tests.Services;
 

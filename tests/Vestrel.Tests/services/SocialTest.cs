@@ -1,4 +1,6 @@
 using Vestrel.Engine;
+using Vestrel.Platform;
+using Vestrel.Services;
 
 namespace Vestrel.Tests.Services;
 

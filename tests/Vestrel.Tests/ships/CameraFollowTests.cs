@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vestrel.Engine;
+using Vestrel.Ships;
 
 namespace Vestrel.Tests.Ships;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vestrel.Core;
 
 namespace Vestrel.Tests.Ships;
 

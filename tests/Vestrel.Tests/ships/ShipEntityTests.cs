@@ -1,5 +1,8 @@
 using System.Numerics;
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Scenes;
+using Vestrel.Ships;
 using Vestrel.Tests.Home;
 
 namespace Vestrel.Tests.Ships;

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Ships;
 
 namespace Vestrel.Tests.Ships;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Profile;
+using Vestrel.Ships;
 
 namespace Vestrel.Tests.Ships;
 

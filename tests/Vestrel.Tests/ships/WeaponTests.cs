@@ -1,5 +1,9 @@
 using System.Numerics;
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Profile;
+using Vestrel.Scenes;
+using Vestrel.Ships;
 using Vestrel.Tests.Home;
 
 namespace Vestrel.Tests.Ships;

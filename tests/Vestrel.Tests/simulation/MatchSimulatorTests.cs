@@ -1,4 +1,8 @@
+using Vestrel.Arena;
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Scenes;
+using Vestrel.Simulation;
 
 namespace Vestrel.Tests.Simulation;
 

@@ -1,7 +1,10 @@
 using System.Numerics;
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Scenes;
+using Vestrel.Ships;
 
-namespace Vestrel;
+namespace Vestrel.Scenes.Templates;
 
 /// <summary>The short-lived effects of combat: muzzle flash, ship explosion, and one bullet per ship type.</summary>
 public static class EffectTemplates

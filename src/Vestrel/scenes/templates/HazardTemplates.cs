@@ -1,7 +1,10 @@
 using System.Numerics;
+using Vestrel.Arena;
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Scenes;
 
-namespace Vestrel;
+namespace Vestrel.Scenes.Templates;
 
 /// <summary>The hazards of the arena: three tumbling stones, the dust burst of a breaking stone, and the black hole.</summary>
 public static class HazardTemplates

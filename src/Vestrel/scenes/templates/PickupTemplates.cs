@@ -1,7 +1,10 @@
 using System.Numerics;
+using Vestrel.Arena;
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Scenes;
 
-namespace Vestrel;
+namespace Vestrel.Scenes.Templates;
 
 /// <summary>
 /// The pickups lying in the arena: the experience orb (white, tinted by its spawner), the gold piece and the nine

@@ -1,7 +1,12 @@
 using System.Numerics;
+using Vestrel.AI;
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Profile;
+using Vestrel.Scenes;
+using Vestrel.Ships;
 
-namespace Vestrel;
+namespace Vestrel.Scenes.Templates;
 
 /// <summary>
 /// The player's ship and the bot ship: one hull and two weapons for each of the nine types, the shield, super-mode

@@ -1,6 +1,7 @@
+using Vestrel.Core;
 using Vestrel.Engine;
 
-namespace Vestrel;
+namespace Vestrel.Ships.Controls;
 
 /// <summary>
 /// Covers the match screen from the player's death until the respawn. It only follows the two events, so a match

@@ -1,6 +1,8 @@
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Home;
 
-namespace Vestrel;
+namespace Vestrel.Ships.Controls;
 
 /// <summary>
 /// Shows the player's kill streaks of two to six with an effect each, and announces two to five. Effects are

@@ -1,6 +1,7 @@
 using Vestrel.Engine;
+using Vestrel.Ships;
 
-namespace Vestrel;
+namespace Vestrel.Ships.Controls;
 
 /// <summary>A row of the kill feed: the killer's name and the victim's.</summary>
 public class KillUI : Component

@@ -1,6 +1,8 @@
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Ships;
 
-namespace Vestrel;
+namespace Vestrel.Ships.Controls;
 
 /// <summary>
 /// The match screen's kill feed: rows made from <see cref="killUIPrefab"/> under <see cref="content"/>. The match

@@ -1,6 +1,7 @@
+using Vestrel.Core;
 using Vestrel.Engine;
 
-namespace Vestrel;
+namespace Vestrel.Ships.Controls;
 
 /// <summary>
 /// The match screen's shot button: while fire is held (the button itself, the space key, or the pad's fire

@@ -1,6 +1,7 @@
+using Vestrel.Core;
 using Vestrel.Engine;
 
-namespace Vestrel;
+namespace Vestrel.Ships.Controls;
 
 /// <summary>
 /// The super gauge: shows the player's experience as a filled image. It only displays progress; super mode starts

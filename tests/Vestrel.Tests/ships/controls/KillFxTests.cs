@@ -1,4 +1,7 @@
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Home;
+using Vestrel.Ships.Controls;
 using Vestrel.Tests.Home;
 
 namespace Vestrel.Tests.Ships.Controls;

@@ -1,4 +1,7 @@
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Ships.Controls;
+using Vestrel.Ships;
 
 namespace Vestrel.Tests.Ships.Controls;
 

@@ -1,4 +1,6 @@
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Ships.Controls;
 
 namespace Vestrel.Tests.Ships.Controls;
 

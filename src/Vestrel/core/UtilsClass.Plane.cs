@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Vestrel;
+namespace Vestrel.Core;
 
 // Plane helpers for the bot brains, which measure and query in XY and ignore depth.
 public static partial class UtilsClass

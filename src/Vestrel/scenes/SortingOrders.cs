@@ -1,4 +1,4 @@
-namespace Vestrel;
+namespace Vestrel.Scenes;
 
 /// <summary>Draw order of the world's layers, back to front.</summary>
 public static class SortingOrders

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Vestrel.Engine;
 
-namespace Vestrel;
+namespace Vestrel.Core;
 
 /// <summary>
 /// Reads the fake-user roster on every call, so each caller gets records of its own and a rewritten file shows at

@@ -1,7 +1,8 @@
 using System.Collections.Concurrent;
+using Vestrel.Core;
 using Vestrel.Engine;
 
-namespace Vestrel;
+namespace Vestrel.Services;
 
 /// <summary>
 /// Carries the outside services' answers onto the main thread: <see cref="Post"/> may be called from any thread,

@@ -2,10 +2,12 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Vestrel.Engine;
+using Vestrel.Platform;
 
-namespace Vestrel;
+namespace Vestrel.Services;
 
-public static partial class UtilsClass
+/// <summary>Other users' avatar pictures, asked of the social login service.</summary>
+public static class UserPictures
 {
     private const int MaxUserPictureSize = 128;
 

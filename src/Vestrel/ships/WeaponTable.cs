@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Vestrel;
+namespace Vestrel.Ships;
 
 /// <summary>One fan of bullets fired from a muzzle: how many, how far apart, how many waves and how fast.</summary>
 public readonly record struct FanPattern(Vector2 Muzzle, int Bullets, int Spread, int Waves, float WaveGap, float Speed);

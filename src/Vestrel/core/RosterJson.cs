@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Vestrel;
+namespace Vestrel.Core;
 
 /// <summary>
 /// The roster's serializer metadata, made at build time: the first reading would otherwise spend tens of

@@ -1,4 +1,7 @@
-namespace Vestrel;
+using Vestrel.Arena;
+using Vestrel.Ships;
+
+namespace Vestrel.Core;
 
 /// <summary>The physics layers of the game's objects, and masks made of them.</summary>
 public static class Layers

@@ -1,6 +1,6 @@
 using Vestrel.Engine;
 
-namespace Vestrel;
+namespace Vestrel.Core;
 
 /// <summary>Holds the chosen game mode from the home screen through matchmaking, the match and its replays.</summary>
 public class GameManager : Singleton<GameManager>

@@ -1,6 +1,6 @@
 using Vestrel.Engine;
 
-namespace Vestrel;
+namespace Vestrel.Core;
 
 // Contact helpers shared by the pickups and hazards of the arena.
 public static partial class UtilsClass
