@@ -1,5 +1,4 @@
 using System.Numerics;
-using Vestrel.Arena;
 using Vestrel.Engine;
 
 namespace Vestrel.Bench.Engine;

@@ -1,6 +1,3 @@
-using Vestrel.Arena;
-using Vestrel.Ships;
-
 namespace Vestrel.Core;
 
 /// <summary>The physics layers of the game's objects, and masks made of them.</summary>

@@ -1,6 +1,6 @@
 using Vestrel.Engine;
 
-namespace Vestrel;
+namespace Vestrel.Match;
 
 /// <summary>
 /// Keeps the big messages of a match from drawing over one another: of the messages that want to show, only the

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Vestrel.Arena;
 using Vestrel.Engine;
 using Vestrel.Profile;
 using Vestrel.Services;

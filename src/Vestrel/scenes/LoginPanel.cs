@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vestrel.Engine;
+using Vestrel.Home;
 using Vestrel.Services;
 
 namespace Vestrel.Scenes;
@@ -29,6 +30,7 @@ public static class LoginPanel
         var ok = Ui.Button(panel, "Ok", "OK", Ui.BottomRight, new Vector2(-40, -28), new Vector2(220, 64));
         var cancel = Ui.Button(panel, "Cancel", "CANCEL", Ui.BottomLeft, new Vector2(40, -28), new Vector2(220, 64));
         var prompt = canvas.AddComponent<LoginNamePrompt>();
+        canvas.AddComponent<ModalPopup>().close = prompt.Cancel;
         prompt.textColor = Ui.TextColor;
         prompt.dimColor = Ui.DimText;
         prompt.nameText = name;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Vestrel.Arena;
 using Vestrel.Core;
 using Vestrel.Engine;
 using Vestrel.Home;

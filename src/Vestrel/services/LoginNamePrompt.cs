@@ -1,6 +1,4 @@
 using Vestrel.Engine;
-using Vestrel.Home;
-using Vestrel.Scenes;
 
 namespace Vestrel.Services;
 
@@ -63,26 +61,4 @@ public class LoginNamePrompt : Component
         nameText.Color = typed.Length == 0 ? dimColor : textColor;
         okButton.Interactable = !string.IsNullOrWhiteSpace(typed);
     }
-<<<<<<< HEAD
-
-    private static GameObject Build()
-    {
-        var canvas = Ui.Canvas("LoginCanvas", SortingOrder);
-        Ui.Shade(canvas, "Shade").RaycastTarget = true;
-        var panel = Ui.Panel(canvas, "Login", Ui.Center, Vector2.Zero, new Vector2(620, 320)).GameObject;
-        Ui.Label(panel, "Caption", "LOG IN", 40, Ui.Top, new Vector2(0, 24), new Vector2(560, 56), bold: true);
-        var field = Ui.Image(panel, "Field", null, Ui.Center, new Vector2(0, -10), new Vector2(520, 64));
-        field.Color = new Color(0.05f, 0.07f, 0.12f);
-        var name = Ui.Label(field.GameObject, "Name", "", 30, Ui.Center, Vector2.Zero, new Vector2(500, 64));
-        var ok = Ui.Button(panel, "Ok", "OK", Ui.BottomRight, new Vector2(-40, -28), new Vector2(220, 64));
-        var cancel = Ui.Button(panel, "Cancel", "CANCEL", Ui.BottomLeft, new Vector2(40, -28), new Vector2(220, 64));
-        var prompt = canvas.AddComponent<LoginNamePrompt>();
-        canvas.AddComponent<ModalPopup>().close = prompt.Cancel;
-        prompt.nameText = name;
-        prompt.okButton = ok;
-        prompt.cancelButton = cancel;
-        return canvas;
-    }
-=======
->>>>>>> eac36a2 (Game namespaces: every folder of the game is its own namespace)
 }

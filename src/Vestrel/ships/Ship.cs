@@ -1,5 +1,4 @@
 using Vestrel.AI;
-using Vestrel.Arena;
 using Vestrel.Core;
 using Vestrel.Engine;
 using Vestrel.Home;

@@ -1,7 +1,5 @@
 using System.Numerics;
-using Vestrel.Arena;
 using Vestrel.Engine;
-using Vestrel.Scenes;
 using static Vestrel.Tests.Engine.NavigationArena;
 
 namespace Vestrel.Tests.Engine;

@@ -1,7 +1,5 @@
 using System.Numerics;
-using Vestrel.Arena;
 using Vestrel.Engine;
-using Vestrel.Scenes;
 
 namespace Vestrel.Tests.Engine;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Vestrel.Core;
 using Vestrel.Engine;
 
 namespace Vestrel.Tests.Engine;

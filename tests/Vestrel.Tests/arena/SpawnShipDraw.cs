@@ -1,5 +1,3 @@
-using Vestrel.Arena;
-
 namespace Vestrel.Tests.Arena;
 
 /// <summary>What the spawner draws for one bot: its point, type, experience and roster index.</summary>

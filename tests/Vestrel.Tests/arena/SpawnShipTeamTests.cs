@@ -1,7 +1,6 @@
 using Vestrel.Arena;
 using Vestrel.Core;
 using Vestrel.Engine;
-using Vestrel.Profile;
 using Vestrel.Scenes.Templates;
 using Vestrel.Ships;
 using Vestrel.Tests.Match;

@@ -1,6 +1,5 @@
 using Vestrel.Core;
 using Vestrel.Engine;
-using Vestrel.Profile;
 
 namespace Vestrel.Tests.Match;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Vestrel.Engine;
 using Vestrel.Match;
-using Vestrel.Profile;
 using Vestrel.Tests.Arena;
 
 namespace Vestrel.Tests.Match;

@@ -1,4 +1,3 @@
-using Vestrel.Arena;
 using Vestrel.Core;
 using Vestrel.Engine;
 using Vestrel.Profile;

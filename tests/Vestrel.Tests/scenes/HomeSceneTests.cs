@@ -1,13 +1,10 @@
 using System.Numerics;
 using Vestrel.Core;
 using Vestrel.Engine;
-<<<<<<< HEAD
-using static Vestrel.Tests.ScreenDriver;
-=======
 using Vestrel.Home;
 using Vestrel.Profile;
 using Vestrel.Scenes;
->>>>>>> eac36a2 (Game namespaces: every folder of the game is its own namespace)
+using static Vestrel.Tests.ScreenDriver;
 
 namespace Vestrel.Tests.Scenes;
 
@@ -50,21 +47,12 @@ public sealed class HomeSceneTests : WorldTest
     [Fact]
     public void HangarButton_LeadsToTheHangar_AndBackComesHome()
     {
-<<<<<<< HEAD
         Runner.Click(Named<RectTransform>("Hangar"));
         Assert.Equal(SceneNames.SpaceShip, SceneManager.ActiveSceneName);
 
         Runner.Step();
         Runner.Click(Named<RectTransform>("Back"));
         Assert.Equal(SceneNames.Home, SceneManager.ActiveSceneName);
-=======
-        ClickAt(Named<RectTransform>("Hangar"));
-        Assert.Equal(SceneNames.SpaceShip, SceneManager.ActiveSceneName);
-
-        Runner.Step();
-        ClickAt(Named<RectTransform>("Back"));
-        Assert.Equal(SceneNames.Home, SceneManager.ActiveSceneName);
->>>>>>> eac36a2 (Game namespaces: every folder of the game is its own namespace)
         Assert.Single(World.Roots, r => r.GetComponent<SoundManager>() != null);
     }
 

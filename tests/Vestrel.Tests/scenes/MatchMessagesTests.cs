@@ -1,4 +1,10 @@
+using Vestrel.Arena;
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Match;
+using Vestrel.Scenes;
+using Vestrel.Ships.Controls;
+using Vestrel.Ships;
 
 namespace Vestrel.Tests.Scenes;
 
@@ -36,7 +42,7 @@ public sealed class MatchMessagesTests : WorldTest
     [Fact]
     public void DeathInTheLastSeconds_HidesTheEndCountdown_UntilTheRespawn_ThenTheResultAloneShows()
     {
-        Start(Types.GameMode.TeamDeathTime, GameScenes.TeamDeath);
+        Start(Types.GameMode.TeamDeathTime, SceneNames.TeamDeath);
         var countdown = Screen.endGameCountDownTxt.GameObject;
         RunUntilOneAtATime(() => countdown.ActiveInHierarchy, maxSeconds: 100f);
 
@@ -59,7 +65,7 @@ public sealed class MatchMessagesTests : WorldTest
     [Fact]
     public void DeathJustBeforeTheEnd_GameOverShowsAlone_AndTheResultPanelThenHidesEveryMessage()
     {
-        Start(Types.GameMode.Solo, GameScenes.Solo);
+        Start(Types.GameMode.Solo, SceneNames.Solo);
         var controller = SoloController.Instance;
         RunUntilOneAtATime(() => controller.timePlay == controller.maxTimePlay - 1, maxSeconds: 90f);
         Runner.RunFor(0.5f);

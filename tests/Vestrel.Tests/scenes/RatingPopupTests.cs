@@ -1,4 +1,8 @@
+using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Home;
+using Vestrel.Profile;
+using Vestrel.Scenes;
 using static Vestrel.Tests.ScreenDriver;
 
 namespace Vestrel.Tests.Scenes;
@@ -12,7 +16,7 @@ public sealed class RatingPopupTests : WorldTest
         // A player with five wins who has had the second ship: this start asks for a rating.
         PlayerData.Instance.player.win = 5;
         DecodeData.Set(NDefine.RECEIVED_REWARD_SHIP_TWO, 1);
-        Runner.LoadScene(GameScenes.Home);
+        Runner.LoadScene(SceneNames.Home);
         Runner.Step();
     }
 

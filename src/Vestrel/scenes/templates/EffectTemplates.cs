@@ -1,7 +1,6 @@
 using System.Numerics;
 using Vestrel.Core;
 using Vestrel.Engine;
-using Vestrel.Scenes;
 using Vestrel.Ships;
 
 namespace Vestrel.Scenes.Templates;

@@ -2,8 +2,6 @@ using System.Numerics;
 using Vestrel.AI;
 using Vestrel.Core;
 using Vestrel.Engine;
-using Vestrel.Profile;
-using Vestrel.Scenes;
 using Vestrel.Ships;
 
 namespace Vestrel.Scenes.Templates;

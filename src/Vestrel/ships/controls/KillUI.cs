@@ -1,5 +1,4 @@
 using Vestrel.Engine;
-using Vestrel.Ships;
 
 namespace Vestrel.Ships.Controls;
 
