@@ -6,8 +6,8 @@ namespace Vestrel.Core;
 /// <summary>
 /// Reads the fake-user roster on every call, so each caller gets records of its own and a rewritten file shows at
 /// once. The text is parsed again only when it changed: every bot of a match asks, and parsing the whole roster
-/// nineteen times made the start of a match stutter. A file that cannot serve as a roster is reported once per
-/// process for each distinct problem and read as none.
+/// nineteen times made the start of a match stutter. Entries that are not usable users are skipped; a file with
+/// none left cannot serve as a roster and is read as none. Each distinct problem is reported once per process.
 /// </summary>
 internal static class RosterFile
 {
@@ -71,31 +71,65 @@ internal static class RosterFile
             return ReadUsers(document.RootElement);
     }
 
+    /// <summary>Keeps every entry that is a usable user; the others are skipped with one warning saying how many.</summary>
     private static List<UserData>? ReadUsers(JsonElement root)
     {
         if (root.ValueKind != JsonValueKind.Array)
-            return Fail($"the text is a JSON {root.ValueKind.ToString().ToLowerInvariant()}, not an array of users");
-        List<UserData?> users;
+            return Fail($"the text is a JSON {KindName(root)}, not an array of users");
+        var users = new List<UserData>();
+        var entries = 0;
+        var skipped = 0;
+        var firstProblem = "";
+        foreach (var element in root.EnumerateArray())
+        {
+            if (ReadUser(element, entries, out var problem) is { } user)
+                users.Add(user);
+            else if (skipped++ == 0)
+                firstProblem = problem;
+            entries++;
+        }
+        if (entries == 0)
+            return Fail("the array holds no users");
+        if (users.Count == 0)
+            return Fail($"none of its {entries} entries is a usable user; {firstProblem}");
+        if (skipped > 0)
+        {
+            Report(LogLevel.Warning, $"Fake-user roster \"{ResourcePath}\": {skipped} of its {entries} entries cannot be used " +
+                $"and {(skipped == 1 ? "is" : "are")} skipped; {firstProblem}");
+        }
+        return users;
+    }
+
+    private static UserData? ReadUser(JsonElement element, int index, out string problem)
+    {
+        problem = "";
+        if (element.ValueKind != JsonValueKind.Object)
+        {
+            problem = $"entry {index} is {(element.ValueKind == JsonValueKind.Null ? "null" : "a JSON " + KindName(element))}, not a user object";
+            return null;
+        }
         try
         {
-            users = root.Deserialize(RosterJson.Default.ListUserData)!;
+            return element.Deserialize(RosterJson.Default.UserData)!;
         }
         catch (JsonException e)
         {
-            return Fail($"a user holds a value of the wrong type: {e.Message}");
+            problem = $"entry {index} holds a value of the wrong type: {e.Message}";
+            return null;
         }
-        if (users.Count == 0)
-            return Fail("the array holds no users");
-        var hole = users.IndexOf(null);
-        if (hole >= 0)
-            return Fail($"entry {hole} is null, not a user object");
-        return users!;
     }
+
+    private static string KindName(JsonElement element) => element.ValueKind.ToString().ToLowerInvariant();
 
     private static List<UserData>? Fail(string problem)
     {
-        if (reportedProblems.Add(problem))
-            Debug.LogError($"Fake-user roster \"{ResourcePath}\" cannot be used: {problem}");
+        Report(LogLevel.Error, $"Fake-user roster \"{ResourcePath}\" cannot be used: {problem}");
         return null;
+    }
+
+    private static void Report(LogLevel level, string line)
+    {
+        if (reportedProblems.Add(line))
+            Debug.Write(level, line);
     }
 }

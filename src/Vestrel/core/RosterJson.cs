@@ -8,5 +8,5 @@ namespace Vestrel.Core;
 /// null where the record holds text would surface later as a crash in a label.
 /// </summary>
 [JsonSourceGenerationOptions(IncludeFields = true, RespectNullableAnnotations = true)]
-[JsonSerializable(typeof(List<UserData?>))]
+[JsonSerializable(typeof(UserData))]
 internal sealed partial class RosterJson : JsonSerializerContext;

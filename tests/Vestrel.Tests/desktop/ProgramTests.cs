@@ -161,6 +161,20 @@ public sealed class ProgramTests : WorldTest
     }
 
     [Fact]
+    public void ResetLeaderBoard_IntoAFolderThatCannotBeWritten_SaysSoAndExitsOne()
+    {
+        var data = In("data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "Vestrel"), "a file where the roster's folder should be");
+
+        var code = Program.Main(["--reset-leaderboard", "--data-dir", data]);
+
+        Assert.Equal(1, code);
+        Assert.Contains("Could not save data to", capturedErrors.ToString());
+        Assert.DoesNotContain("Vestrel stopped on an unexpected error", capturedErrors.ToString());
+    }
+
+    [Fact]
     public void Sandbox_PlaysOnAProfileOfItsOwn()
     {
         var data = In("data");

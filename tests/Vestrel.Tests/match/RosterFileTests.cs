@@ -53,12 +53,12 @@ public class RosterFileTests : WorldTest
     [InlineData("{}", "object, not an array")]
     [InlineData("\"users\"", "string, not an array")]
     [InlineData("[]", "no users")]
-    [InlineData("[null]", "entry 0 is null")]
-    [InlineData("""[{"name":"Ann"},{"star":"many"}]""", "$[1].star")]
-    [InlineData("""[{"name":7}]""", "$[0].name")]
-    [InlineData("""[{"name":null}]""", "name")]
-    [InlineData("""[{"win":3000000000}]""", "$[0].win")]
-    [InlineData("""[{"star":1.5}]""", "$[0].star")]
+    [InlineData("[null]", "none of its 1 entries is a usable user; entry 0 is null, not a user object")]
+    [InlineData("[3,\"Ann\",[]]", "none of its 3 entries is a usable user; entry 0 is a JSON number, not a user object")]
+    [InlineData("""[{"name":7}]""", "entry 0 holds a value of the wrong type: The JSON value could not be converted to System.String. Path: $.name")]
+    [InlineData("""[{"name":null}]""", "entry 0 holds a value of the wrong type")]
+    [InlineData("""[{"win":3000000000}]""", "$.win")]
+    [InlineData("""[{"star":1.5}]""", "$.star")]
     public void UnusableRoster_NeverStopsAMatch_AndIsReportedOnce(string? text, string problem)
     {
         using var resources = new RosterResources();
@@ -76,6 +76,23 @@ public class RosterFileTests : WorldTest
         var error = Assert.Single(Log.Errors);
         Assert.Contains("\"FakeUser/user\"", error);
         Assert.Contains(problem, error);
+    }
+
+    [Theory]
+    [InlineData("""[{"name":"Ann"},{"star":"many"},{"name":"Bo","star":4}]""", "1 of its 3 entries cannot be used and is skipped; entry 1 holds a value of the wrong type")]
+    [InlineData("""[null,{"name":"Ann"},7,{"name":null},{"name":"Bo","star":4},{"win":1e3}]""", "4 of its 6 entries cannot be used and are skipped; entry 0 is null")]
+    public void RosterWithSomeUnusableEntries_KeepsTheRest_WithOneWarningSayingHowMany(string text, string warning)
+    {
+        using var resources = new RosterResources();
+        resources.Write(text);
+
+        var all = UtilsClass.GetAllUser();
+        var bots = Enumerable.Range(0, BotsPerMatch).Select(_ => UtilsClass.GetFakeUser()).ToList();
+
+        Assert.Equal([("Ann", 0), ("Bo", 4)], all!.Select(u => (u.name, u.star)));
+        Assert.All(bots, bot => Assert.Equal("Ann", bot.name));
+        Assert.Contains(warning, Assert.Single(Log.Warnings));
+        Assert.Empty(Log.Errors);
     }
 
     [Fact]

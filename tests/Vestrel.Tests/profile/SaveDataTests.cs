@@ -46,6 +46,23 @@ public class SaveDataTests : WorldTest
         Assert.Equal([(LogLevel.Message, "Save Data Success")], Log.Lines);
     }
 
+    [Theory]
+    [InlineData("under a file")]
+    [InlineData("a folder in the way")]
+    public void SaveData_ToATargetThatCannotBeWritten_LogsAnErrorAndKeepsTheOldFile(string kind)
+    {
+        File.WriteAllText(folder.File("taken"), "old");
+        var path = kind == "under a file" ? Path.Combine(folder.File("taken"), "roster.txt") : folder.File("in the way");
+        if (kind == "a folder in the way")
+            Directory.CreateDirectory(Path.Combine(path, "inside"));
+
+        UtilsClass.SaveData(new Roster(), path);
+
+        Assert.Contains($"Could not save data to {path}", Assert.Single(Log.Errors));
+        Assert.DoesNotContain("Save Data Success", Log.Messages);
+        Assert.Equal("old", File.ReadAllText(folder.File("taken")));
+    }
+
     [Fact]
     public void SaveData_WritesAnArrayOfRecordsAsAJsonArray()
     {
