@@ -1,12 +1,14 @@
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
+using Vestrel.Engine;
 
 namespace Vestrel.Platform;
 
 /// <summary>
 /// A social login service that needs no network: the player logs in under a name they type, the account's identifier
 /// is derived from that name, and every picture, the player's or another user's, is painted from an identifier.
+/// The logged-in account's name is kept in the preference store, so the login lasts across starts until a logout.
 /// </summary>
 /// <remarks>
 /// A request path is parsed, never used to reach a file: the identifier segment is unescaped and only seeds a picture,
@@ -14,6 +16,8 @@ namespace Vestrel.Platform;
 /// </remarks>
 public sealed class LocalAccountService : ISocialLogin
 {
+    /// <summary>Preference key of the logged-in account's name; absent while nobody is logged in.</summary>
+    public const string ACCOUNT = "local_account";
     public const int DefaultPictureSize = 128;
     public const int MaxPictureSize = 512;
 
@@ -45,6 +49,9 @@ public sealed class LocalAccountService : ISocialLogin
     public void Init(Action onInitComplete)
     {
         IsInitialized = true;
+        var stored = PlayerPrefs.GetString(ACCOUNT).Trim();
+        if (stored.Length > 0)
+            LogInAs(stored);
         answer(onInitComplete);
     }
 
@@ -66,9 +73,8 @@ public sealed class LocalAccountService : ISocialLogin
                 answer(() => callback(new SocialResult { Cancelled = true }));
                 return;
             }
-            accountName = name.Trim();
-            CurrentUserId = IdentifierFor(accountName);
-            IsLoggedIn = true;
+            LogInAs(name.Trim());
+            PlayerPrefs.SetString(ACCOUNT, accountName);
             answer(() => callback(new SocialResult()));
         });
     }
@@ -78,6 +84,14 @@ public sealed class LocalAccountService : ISocialLogin
         IsLoggedIn = false;
         CurrentUserId = "";
         accountName = "";
+        PlayerPrefs.DeleteKey(ACCOUNT);
+    }
+
+    private void LogInAs(string name)
+    {
+        accountName = name;
+        CurrentUserId = IdentifierFor(name);
+        IsLoggedIn = true;
     }
 
     public void Get(string path, Action<SocialResult> callback)

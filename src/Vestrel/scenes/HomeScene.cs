@@ -76,7 +76,8 @@ public static class HomeScene
         info.playerStar = Ui.Label(card, "Stars", "0", 24, Ui.BottomLeft, new Vector2(130, -12), new Vector2(100, 32), TextAlign.Left, bold: true, color: MatchHud.Gold);
         info.btnLogin = Ui.Button(card, "Login", "LOG IN", Ui.BottomRight, new Vector2(-12, -10), new Vector2(130, 40), 18).GameObject;
         info.btnLogout = Ui.Button(card, "Logout", "LOG OUT", Ui.BottomRight, new Vector2(-12, -10), new Vector2(130, 40), 18).GameObject;
-        SocialButtons.Bind(info.btnLogin.GetComponent<Button>()!, info.btnLogout.GetComponent<Button>()!);
+        info.btnLogin.GetComponent<Button>()!.OnClick.AddListener(info.Login);
+        info.btnLogout.GetComponent<Button>()!.OnClick.AddListener(info.Logout);
     }
 
     private static void Counters(GameObject canvas)

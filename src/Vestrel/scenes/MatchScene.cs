@@ -3,6 +3,7 @@ using Vestrel.Core;
 using Vestrel.Engine;
 using Vestrel.Match;
 using Vestrel.Scenes.Templates;
+using Vestrel.Services;
 using Vestrel.Ships;
 
 namespace Vestrel.Scenes;
@@ -62,6 +63,8 @@ public static class MatchScene
     /// <summary>The shared match screen: countdown labels, game-over banner and the big end countdown, each in its message holder.</summary>
     private static GameUIController Screen(GameObject screen, GameObject hud)
     {
+        // A match may be the first screen of a run (--scene); the result rows' pictures come from the social login.
+        new GameObject("FBController").AddComponent<FBController>();
         var ui = screen.AddComponent<GameUIController>();
         ui.gamePlayUI = hud;
         var ready = Ui.Fill(screen, "ReadyMessage");
