@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text;
 using Vestrel.Engine;
 
 namespace Vestrel.Services;
@@ -5,9 +7,12 @@ namespace Vestrel.Services;
 /// <summary>
 /// The local account service's login window: the player types the name to log in under, then confirms it
 /// (button or Enter) or cancels (button, or Esc as every popup). It closes itself once it has answered.
+/// The name is edited and capped by what the player sees as one character (a text element: a letter with its
+/// accents, an emoji with its modifiers), never by half of one.
 /// </summary>
 public class LoginNamePrompt : Component
 {
+    /// <summary>The longest name, in text elements.</summary>
     public const int MaxNameLength = 20;
 
     public Text nameText = null!;
@@ -33,11 +38,10 @@ public class LoginNamePrompt : Component
     protected override void Update()
     {
         var text = Input.TypedText;
-        foreach (var character in text)
-            if (!char.IsControl(character) && typed.Length < MaxNameLength)
-                typed += character;
+        if (text.Length > 0)
+            typed = Capped(typed + Printable(text));
         if (Input.GetKeyDown(Key.Backspace) && typed.Length > 0)
-            typed = typed[..^1];
+            typed = typed[..StringInfo.ParseCombiningCharacters(typed)[^1]];
         Refresh();
         if (Input.GetKeyDown(Key.Enter))
             Confirm();
@@ -53,6 +57,26 @@ public class LoginNamePrompt : Component
         answer = null;
         GameObject.Destroy(GameObject);
         reply?.Invoke(name);
+    }
+
+    // Control characters, and a half of a surrogate pair that lost its other half, are nothing a name can show.
+    private static string Printable(string text)
+    {
+        var kept = new StringBuilder(text.Length);
+        for (var i = 0; i < text.Length; i++)
+        {
+            if (char.IsSurrogatePair(text, i))
+                kept.Append(text, i++, 2);
+            else if (!char.IsControl(text[i]) && !char.IsSurrogate(text[i]))
+                kept.Append(text[i]);
+        }
+        return kept.ToString();
+    }
+
+    private static string Capped(string name)
+    {
+        var elements = new StringInfo(name);
+        return elements.LengthInTextElements <= MaxNameLength ? name : elements.SubstringByTextElements(0, MaxNameLength);
     }
 
     private void Refresh()

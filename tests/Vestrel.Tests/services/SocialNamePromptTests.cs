@@ -32,6 +32,51 @@ public class SocialNamePromptTests : WorldTest
         Assert.Equal([new string('a', LoginNamePrompt.MaxNameLength)], answers);
     }
 
+    /// <summary>Typed texts, with "⌫" for a Backspace in a frame of its own, and the name they confirm.</summary>
+    public static TheoryData<string[], string> TextElements => new()
+    {
+        { ["Nova🚀", "⌫"], "Nova" },
+        { ["Nova👍🏽", "⌫"], "Nova" },
+        { ["A\u0301nh", "⌫", "⌫"], "A\u0301" },
+        { ["xA\u0301", "⌫"], "x" },
+        { ["Nova👨‍👩‍👧", "⌫", "!"], "Nova!" },
+        { [new string('a', 19) + "🚀🚀"], new string('a', 19) + "🚀" },
+        { [new string('a', 19) + "e\u0301x"], new string('a', 19) + "e\u0301" },
+        { ["🚀", "⌫", "⌫", "Bo"], "Bo" },
+    };
+
+    [Theory]
+    [MemberData(nameof(TextElements))]
+    public void NameIsEditedAndCapped_ByWholeTextElements(string[] frames, string confirmed)
+    {
+        LoginPanel.Ask(answers.Add);
+        foreach (var typed in frames)
+        {
+            if (typed != "⌫")
+                Frame(new InputState { TypedText = typed });
+            else
+            {
+                Frame(Keys(Key.Backspace));
+                Frame(default);
+            }
+        }
+        Frame(Keys(Key.Enter));
+
+        Assert.Equal([confirmed], answers);
+    }
+
+    // Theory data would turn a lone surrogate into U+FFFD on its way to the test, so this case stands alone.
+    [Fact]
+    public void HalfOfASurrogatePair_IsDropped_NotSavedAsAReplacementCharacter()
+    {
+        LoginPanel.Ask(answers.Add);
+        Frame(new InputState { TypedText = "Nova\uD83D" });
+        Frame(new InputState { TypedText = "\uDE80 7" });
+        Frame(Keys(Key.Enter));
+
+        Assert.Equal(["Nova 7"], answers);
+    }
+
     [Fact]
     public void EscapeOrCancel_AnswerNull_AndOkStaysOffWhileNothingIsTyped()
     {
