@@ -39,6 +39,12 @@ public sealed record CommandLine
 
     public string? Json { get; init; }
 
+    /// <summary>With --simulate: the folder every simulated match's replay is written to.</summary>
+    public string? Record { get; init; }
+
+    /// <summary>A replay file to play: in the window, or with --headless checked against its recorded outcome.</summary>
+    public string? Replay { get; init; }
+
     /// <summary>The game mode to start in, for starting straight in a match scene.</summary>
     public Types.GameMode? Mode { get; init; }
 
@@ -54,6 +60,10 @@ public sealed record CommandLine
           --simulate MODE     balancing: play matches headless with the player's ship on autopilot (solo, score, time)
           --matches N         with --simulate: how many matches (default 1, at most 10000)
           --json FILE         with --simulate: also write the results as JSON
+          --record DIR        with --simulate: write each match's replay into DIR
+          --replay FILE       watch a replay in the window; with --headless, replay it at full speed and
+                              compare: exit 0 when identical, 1 with the first frame and field that differ,
+                              2 for a file that cannot be replayed
           --mode MODE         with --scene: the game mode of the match, solo (SearchingSolo, Solo)
                               or score or time (SearchTeamDeath, TeamDeath, where it is needed)
           --test-keys         switch on the keyboard test aids (S: every ship enters super mode)
@@ -86,7 +96,7 @@ public sealed record CommandLine
     private static readonly HashSet<string> options =
     [
         "--data-dir", "--seed", "--scene", "--frames", "--screenshot", "--headless", "--test-keys", "--verbose",
-        "--reset-leaderboard", "--mode", "--simulate", "--matches", "--json", "--help", "-h",
+        "--reset-leaderboard", "--mode", "--simulate", "--matches", "--json", "--record", "--replay", "--help", "-h",
     ];
 
     /// <summary>Parses the arguments; on failure returns null and says why in <paramref name="error"/>.</summary>
@@ -138,6 +148,8 @@ public sealed record CommandLine
                     "--simulate" => result with { Simulate = ParseMode(option, Value()) },
                     "--matches" => result with { Matches = Number() },
                     "--json" => result with { Json = Value() },
+                    "--record" => result with { Record = Value() },
+                    "--replay" => result with { Replay = Value() },
                     "--help" or "-h" => result with { ShowHelp = true },
                     _ => throw new FormatException($"Unknown option {Quote(option)}."),
                 };
@@ -168,15 +180,28 @@ public sealed record CommandLine
                 if (seen.Contains(unused))
                     return $"--simulate plays matches of its own; leave out {unused}.";
             }
-            return null;
+            return seen.Contains("--replay") ? "--simulate plays matches of its own; leave out --replay." : null;
         }
-        if (seen.Contains("--matches") || seen.Contains("--json"))
-            return $"{(seen.Contains("--matches") ? "--matches" : "--json")} needs --simulate.";
+        foreach (var needsSimulate in new[] { "--matches", "--json", "--record" })
+        {
+            if (seen.Contains(needsSimulate))
+                return $"{needsSimulate} needs --simulate.";
+        }
+        if (result.Replay != null)
+        {
+            foreach (var unused in new[] { "--scene", "--mode", "--seed", "--reset-leaderboard", "--test-keys" })
+            {
+                if (seen.Contains(unused))
+                    return $"--replay plays the recorded match as it was; leave out {unused}.";
+            }
+            if (result.Headless && result.Frames != null)
+                return "--replay with --headless plays the whole replay; leave out --frames.";
+        }
         if (result.Screenshot != null && result.Frames == null)
             return "--screenshot needs --frames.";
         if (result.Screenshot != null && result.Headless)
             return "--screenshot needs a window; leave out --headless.";
-        if (result.Headless && result.Frames == null && !result.ResetLeaderBoard)
+        if (result.Headless && result.Frames == null && !result.ResetLeaderBoard && result.Replay == null)
             return "--headless needs --frames.";
         return ResetLeaderBoardConflict(result, seen) ?? SceneModeConflict(result, seen);
     }

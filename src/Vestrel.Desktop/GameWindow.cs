@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Vestrel.Engine;
+using Vestrel.Replay;
 using Vestrel.Home;
 
 namespace Vestrel.Desktop;
@@ -12,7 +13,7 @@ public static class GameWindow
     private const int DefaultHeight = 720;
     private const float LongestFrame = 0.1f;
 
-    public static int Run(CommandLine options)
+    public static int Run(CommandLine options, RecordedMatch? replay = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
@@ -37,7 +38,10 @@ public static class GameWindow
         var statistics = new FrameStatistics();
         try
         {
-            SceneManager.LoadScene(options.Scene);
+            if (replay != null)
+                ReplaySession.Watch(replay);
+            else
+                SceneManager.LoadScene(options.Scene);
             World.FlushEndOfFrame();
             for (var frame = 1; !Raylib.WindowShouldClose() && !Application.IsQuitRequested; frame++)
             {
@@ -52,7 +56,10 @@ public static class GameWindow
                 if (Camera.Main is { } main)
                     main.Aspect = screen.X / screen.Y;
 
-                World.Step(MathF.Min(Raylib.GetFrameTime(), LongestFrame));
+                if (ReplaySession.Playback is { IsDone: false } playback && playback.NextFrame is { } recorded)
+                    ReplayRunner.Step(recorded);
+                else
+                    World.Step(MathF.Min(Raylib.GetFrameTime(), LongestFrame));
                 audio?.Update();
                 Draw(world, ui, screen, statistics);
                 if (Input.GetKeyDown(Key.F12))

@@ -1,5 +1,6 @@
 using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Replay;
 using Vestrel.Home;
 using Vestrel.Match;
 using Vestrel.Scenes;
@@ -11,6 +12,7 @@ public static class Program
 {
     private const string PreferencesFile = "preferences.json";
     private const string LogFile = "vestrel.log";
+    private const string ReplaysFolder = "replays";
 
     /// <summary>Exit code 0 for a clean run, 1 for a run that failed or logged an error, 2 for a command line that cannot be run.</summary>
     public static int Main(string[] args)
@@ -58,6 +60,8 @@ public static class Program
             return json;
         if (options.Screenshot != null && OutputPath.Problem("--screenshot", options.Screenshot, dataFolder) is { } screenshot)
             return screenshot;
+        if (options.Record != null && File.Exists(options.Record))
+            return $"--record {CommandLine.Quote(options.Record)} is a file; give a folder.";
         return null;
     }
 
@@ -118,7 +122,21 @@ public static class Program
         if (options.Simulate != null || options.Scene == SceneNames.Sandbox)
             PlayerPrefs.Store = new MemoryPreferenceStore();
         if (options.Simulate is { } simulated)
+        {
+            if (options.Record != null)
+            {
+                ReplayLibrary.Folder = Path.GetFullPath(options.Record);
+                ReplayLibrary.Keep = null;
+            }
             return SimulateCommand.Run(simulated, options.Matches, options.Json);
+        }
+        ReplayLibrary.Folder = Path.Combine(Application.PersistentDataPath, ReplaysFolder);
+        ReplayLibrary.Keep = ReplayLibrary.StoredKeep();
+        RecordedMatch? replay = null;
+        if (options.Replay != null && !ReplayCommand.TryLoad(options.Replay, out replay))
+            return 2;
+        if (replay != null && options.Headless)
+            return ReplayCommand.Compare(replay);
         if (options.Headless)
             return RunHeadless(options);
         if (!DisplayProbe.CanOpenWindow())
@@ -126,7 +144,7 @@ public static class Program
             Debug.LogError("There is no display to open the window on (DISPLAY is not set or does not answer); run with --headless --frames N or --simulate MODE.");
             return 1;
         }
-        return GameWindow.Run(options);
+        return GameWindow.Run(options, replay);
     }
 
     private static int RunHeadless(CommandLine options)

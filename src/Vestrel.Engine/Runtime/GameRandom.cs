@@ -21,6 +21,13 @@ public static class GameRandom
         s3 = (uint)SplitMix(ref x);
     }
 
+    /// <summary>The generator's whole state: reading it and setting it back later repeats the same draws from there.</summary>
+    public static RandomState State
+    {
+        get => new(s0, s1, s2, s3);
+        set => (s0, s1, s2, s3) = (value.S0, value.S1, value.S2, value.S3);
+    }
+
     /// <summary>A whole number in [min, max); min when the range is empty.</summary>
     public static int Range(int min, int max)
     {

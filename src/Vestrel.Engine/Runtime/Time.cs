@@ -20,9 +20,12 @@ public static class Time
     /// <summary>Seconds of game time since the world was reset.</summary>
     public static float TimeSinceStart => (float)GameTime;
 
-    public static int FrameCount { get; private set; }
+    /// <summary>The time scale the last frame ran at, as it stood when the frame began.</summary>
+    public static float FrameTimeScale { get; private set; } = 1f;
 
-    internal static double GameTime { get; private set; }
+    public static int FrameCount { get; internal set; }
+
+    internal static double GameTime { get; set; }
 
     internal static bool InFixedStep { get; set; }
 
@@ -31,7 +34,8 @@ public static class Time
     internal static void Advance(float unscaledDelta)
     {
         UnscaledDeltaTime = unscaledDelta;
-        frameDelta = Application.IsSuspended ? 0f : unscaledDelta * TimeScale;
+        FrameTimeScale = Application.IsSuspended ? 0f : TimeScale;
+        frameDelta = unscaledDelta * FrameTimeScale;
         GameTime += frameDelta;
         FrameCount++;
     }
@@ -40,6 +44,7 @@ public static class Time
     {
         FixedDeltaTime = 0.02f;
         TimeScale = 1f;
+        FrameTimeScale = 1f;
         UnscaledDeltaTime = 0;
         frameDelta = 0;
         GameTime = 0;

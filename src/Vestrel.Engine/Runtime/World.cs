@@ -40,6 +40,22 @@ public static class World
     /// <summary>Live per-frame subscribers, for diagnostics and leak checks.</summary>
     public static int UpdatingComponentCount => updates.LiveCount;
 
+    /// <summary>
+    /// The clocks that timed routines, tweens and the physics step read: game time, the frame counter and the time
+    /// carried over to the next physics step. A replay sets them back to where they stood when its match began, so
+    /// that every wait ends on the same frame as it did then.
+    /// </summary>
+    public static WorldClock Clock
+    {
+        get => new(Time.GameTime, Time.FrameCount, physicsAccumulator);
+        set
+        {
+            Time.GameTime = value.GameTime;
+            Time.FrameCount = value.FrameCount;
+            physicsAccumulator = value.PhysicsCarry;
+        }
+    }
+
     /// <summary>Advances the world by one frame of the given unscaled duration.</summary>
     public static void Step(float deltaTime)
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Vestrel.Core;
 using Vestrel.Engine;
 using Vestrel.Match;
+using Vestrel.Replay;
 using Vestrel.Scenes.Templates;
 using Vestrel.Services;
 using Vestrel.Ships;
@@ -18,6 +19,7 @@ public static class MatchScene
 
     public static void BuildSolo()
     {
+        var tape = MatchTape.Begin(Types.GameMode.Solo);
         GameObject.Instantiate(SoundManagerTemplate.Template);
         var arena = MatchArena.Build(ShipTemplates.Bot);
         var hud = MatchHud.Build();
@@ -34,10 +36,12 @@ public static class MatchScene
         solo.rankEndGame = results.Root;
         results.Home.OnClick.AddListener(solo.LoadHome);
         results.PlayAgain.OnClick.AddListener(solo.ClickPlayAgain);
+        Deck(tape, results.Root);
     }
 
     public static void BuildTeam()
     {
+        var tape = MatchTape.Begin(GameManager.Instance.CurrentGameMode);
         GameObject.Instantiate(SoundManagerTemplate.Template);
         var arena = MatchArena.Build(ShipTemplates.TeamBot);
         var hud = MatchHud.Build();
@@ -58,6 +62,14 @@ public static class MatchScene
         team.rankMissionTieUI = Heading(results.Panel, "DRAW", Ui.TextColor);
         results.Home.OnClick.AddListener(ui.LoadHome);
         results.PlayAgain.OnClick.AddListener(team.ReplayGame);
+        Deck(tape, results.Root);
+    }
+
+    private static void Deck(MatchTape tape, GameObject results)
+    {
+        var deck = new GameObject("ReplayDeck").AddComponent<ReplayDeck>();
+        deck.tape = tape;
+        deck.rankEndGame = results;
     }
 
     /// <summary>The shared match screen: countdown labels, game-over banner and the big end countdown, each in its message holder.</summary>

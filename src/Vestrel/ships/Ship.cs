@@ -1,6 +1,7 @@
 using Vestrel.AI;
 using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Ships.Controls;
 using Vestrel.Home;
 using Vestrel.Profile;
 
@@ -143,7 +144,7 @@ public partial class Ship : Component
     // A test aid: one key press sends every enabled ship into super mode.
     protected override void Update()
     {
-        if (TestKeys.Enabled && Input.GetKeyDown(Key.S))
+        if (TestKeys.Enabled && PlayerControls.SuperKey(Input.GetKeyDown(Key.S)))
             Super();
     }
 

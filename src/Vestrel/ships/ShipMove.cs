@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Ships.Controls;
 
 namespace Vestrel.Ships;
 
@@ -29,11 +30,12 @@ public class ShipMove : Component
     public void Move()
     {
         // A stopped clock (the pause panel) leaves the ship where and how it is.
-        if (joystick == null || !joystick.IsHeld || ship.state == ShipState.Attack || Time.TimeScale == 0)
+        var (held, direction) = PlayerControls.Steer(joystick is { IsHeld: true } && Time.TimeScale != 0, joystick?.Direction ?? Vector2.Zero);
+        if (!held || ship.state == ShipState.Attack)
             return;
         var transform = ship.Transform;
         transform.Position += transform.Up * ship.Speed * Time.DeltaTime;
-        transform.EulerAngles = new Vector3(0, 0, SignedAngleFromUp(joystick.Direction));
+        transform.EulerAngles = new Vector3(0, 0, SignedAngleFromUp(direction));
     }
 
     public void SetCurrentShip(Ship ship) => this.ship = ship;

@@ -4,22 +4,24 @@ using Vestrel.Engine;
 namespace Vestrel.Simulation;
 
 /// <summary>
-/// Mashes the player's controls at random from the seeded generator: a new steering direction every third of a
-/// second and the fire key every few frames. For soak runs, where the point is to go everywhere, not to win.
+/// Mashes the player's controls at random: a new steering direction every third of a second and the fire key every
+/// few frames. For soak runs, where the point is to go everywhere, not to win. It draws from a generator of its own,
+/// seeded, as a player's hands are no part of the game: a match it played replays from its recorded input alone.
 /// </summary>
-public sealed class RandomPilot : IPilot
+public sealed class RandomPilot(int seed = 1) : IPilot
 {
     private const int SteerEveryFrames = 20;
     private const int FireEveryFrames = 7;
     private const float KeyThreshold = 0.3f;
 
+    private readonly Random random = new(seed);
     private Vector2 steer;
     private int frame;
 
     public InputState NextInput()
     {
         if (frame % SteerEveryFrames == 0)
-            steer = new Vector2(GameRandom.Range(-1f, 1f), GameRandom.Range(-1f, 1f));
+            steer = new Vector2(Range(), Range());
         var state = new InputState();
         if (steer.X > KeyThreshold) state.Press(Key.D);
         if (steer.X < -KeyThreshold) state.Press(Key.A);
@@ -30,4 +32,6 @@ public sealed class RandomPilot : IPilot
         frame++;
         return state;
     }
+
+    private float Range() => (float)(random.NextDouble() * 2 - 1);
 }

@@ -74,6 +74,11 @@ public class CommandLineTests
     [InlineData("--simulate plays matches of its own; leave out --scene.", "--scene", "Solo", "--simulate", "time")]
     [InlineData("--mode score goes with --scene SearchTeamDeath or TeamDeath.", "--mode", "score")]
     [InlineData("--reset-leaderboard writes the roster and exits; leave out --mode.", "--reset-leaderboard", "--mode", "solo")]
+    [InlineData("--simulate plays matches of its own; leave out --replay.", "--simulate", "solo", "--replay", "a.vreplay")]
+    [InlineData("--record needs --simulate.", "--record", "out", "--headless", "--frames", "1")]
+    [InlineData("--replay plays the recorded match as it was; leave out --seed.", "--replay", "a.vreplay", "--seed", "3")]
+    [InlineData("--replay plays the recorded match as it was; leave out --mode.", "--replay", "a.vreplay", "--mode", "solo")]
+    [InlineData("--replay with --headless plays the whole replay; leave out --frames.", "--replay", "a.vreplay", "--headless", "--frames", "9")]
     public void BadArguments_AreRefusedWithTheirReason(string message, params string[] args)
     {
         var options = CommandLine.Parse(args, out var error);
@@ -91,6 +96,9 @@ public class CommandLineTests
         { ["--simulate", "score", "--matches", "10000", "--json", "r.json", "--seed", "-2147483648"], new CommandLine { Simulate = Types.GameMode.TeamDeathScore, Matches = 10_000, Json = "r.json", Seed = int.MinValue } },
         { ["--reset-leaderboard", "--headless", "--test-keys", "--verbose"], new CommandLine { ResetLeaderBoard = true, Headless = true, TestKeys = true, Verbose = true } },
         { ["--data-dir", "-odd name ✓", "-h"], new CommandLine { DataDir = "-odd name ✓", ShowHelp = true } },
+        { ["--simulate", "time", "--record", "out"], new CommandLine { Simulate = Types.GameMode.TeamDeathTime, Record = "out" } },
+        { ["--replay", "m.vreplay", "--headless"], new CommandLine { Replay = "m.vreplay", Headless = true } },
+        { ["--replay", "m.vreplay", "--frames", "300", "--screenshot", "r.png"], new CommandLine { Replay = "m.vreplay", Frames = 300, Screenshot = "r.png" } },
     };
 
     [Theory]

@@ -3,6 +3,7 @@ using Vestrel.Arena;
 using Vestrel.Core;
 using Vestrel.Desktop;
 using Vestrel.Engine;
+using Vestrel.Replay;
 
 namespace Vestrel.Tests.Desktop;
 
@@ -236,5 +237,33 @@ public sealed class ProgramTests : WorldTest
         Assert.Equal(1, code);
         Assert.Contains($"Could not write the results to {json}", capturedErrors.ToString());
         Assert.Equal("old report", File.ReadAllText(json));
+    }
+
+    [Fact]
+    public void RecordedSimulation_ReplaysHeadlessIdentically_AndAChangedOrCutFileIsCaught()
+    {
+        var replays = In("replays");
+        Assert.Equal(0, Program.Main(["--simulate", "score", "--matches", "2", "--seed", "8", "--record", replays, "--data-dir", In("data")]));
+        var files = Directory.GetFiles(replays);
+        Assert.Equal(2, files.Length);
+        foreach (var file in files)
+            Assert.Equal(0, Program.Main(["--replay", file, "--headless", "--data-dir", In("data")]));
+        Assert.Contains("The replay matches the recorded match", capturedOutput.ToString());
+
+        // One frame of steering turned round, after the ships are out: the replay must say where it left the match.
+        var replay = ReplayLibrary.Load(files[0]);
+        var frames = replay.Frames.ToList();
+        var changed = frames.FindIndex(200, f => f.Steered && f.Held);
+        frames[changed] = frames[changed] with { Direction = -frames[changed].Direction };
+        var changedFile = In("changed.vreplay");
+        using (var stream = File.Create(changedFile))
+            ReplayFile.Write(stream, replay with { Frames = frames });
+        Assert.Equal(1, Program.Main(["--replay", changedFile, "--headless", "--data-dir", In("data")]));
+        Assert.Matches(@"differs from the recorded match at frame \d+: ", capturedOutput.ToString());
+
+        var cut = In("cut.vreplay");
+        File.WriteAllBytes(cut, File.ReadAllBytes(files[1])[..^40]);
+        Assert.Equal(2, Program.Main(["--replay", cut, "--headless", "--data-dir", In("data")]));
+        Assert.Contains("cannot be played. It is cut short.", capturedErrors.ToString());
     }
 }

@@ -33,7 +33,7 @@ public class ShotButton : Component
     protected override void Update()
     {
         // Fired before the cooldown advances, so readiness is judged as of the previous frame.
-        isFireHeld = Time.TimeScale > 0 && (Input.GetKey(Key.Space) || button is { State: SelectionState.Pressed });
+        isFireHeld = PlayerControls.Fire(Time.TimeScale > 0 && (Input.GetKey(Key.Space) || button is { State: SelectionState.Pressed }));
         if (isFireHeld)
             Click();
         if (fireRateCount < fireRate)

@@ -1,0 +1,99 @@
+using Vestrel.Arena;
+using Vestrel.Engine;
+using Vestrel.Match;
+using Vestrel.Ships;
+
+namespace Vestrel.Replay;
+
+/// <summary>
+/// Watches the values that prove a replay exact: every ship's kills and deaths, the team scores, and every
+/// <see cref="PositionEvery"/> frames a digest of where every ship is. Ships are numbered in the order of the
+/// match's first ranking (by name), which the ranking's later re-sorting does not change.
+/// </summary>
+public sealed class MatchCheckpoints
+{
+    public const int PositionEvery = 30;
+
+    private readonly List<Ship> ships = [];
+    private readonly Dictionary<(CheckField, int), long> last = [];
+
+    public void Take(int frame, Action<ReplayCheck> check)
+    {
+        if (ships.Count == 0 && SpawnShipController.HasInstance)
+            ships.AddRange(SpawnShipController.Instance.listShips);
+        for (var i = 0; i < ships.Count; i++)
+        {
+            Changed(frame, CheckField.Kills, i, ships[i].killed, check);
+            Changed(frame, CheckField.Deaths, i, ships[i].death, check);
+        }
+        if (TeamDeathController.HasInstance)
+        {
+            Changed(frame, CheckField.Team1Score, 0, TeamDeathController.Instance.team1score, check);
+            Changed(frame, CheckField.Team2Score, 0, TeamDeathController.Instance.team2score, check);
+        }
+        if (frame % PositionEvery == 0 && ships.Count > 0)
+            check(new ReplayCheck(frame, CheckField.Positions, 0, PositionDigest()));
+    }
+
+    /// <summary>The value the live match has now for the check's field.</summary>
+    public long Current(ReplayCheck check) => check.Field switch
+    {
+        CheckField.Positions => PositionDigest(),
+        _ => last.GetValueOrDefault((check.Field, check.Ship)),
+    };
+
+    /// <summary>The check's field in words: "Gabe K. (ship 7) kills", "the blue team's score".</summary>
+    public string Describe(ReplayCheck check) => check.Field switch
+    {
+        CheckField.Kills => $"{ShipName(check.Ship)} kills",
+        CheckField.Deaths => $"{ShipName(check.Ship)} deaths",
+        CheckField.Team1Score => "the blue team's score",
+        CheckField.Team2Score => "the red team's score",
+        CheckField.Positions => "the ships' positions",
+        _ => "the player's controls",
+    };
+
+    public ReplayOutcome Outcome(bool finished)
+    {
+        var ranked = SpawnShipController.HasInstance ? SpawnShipController.Instance.listShips : [];
+        var player = ranked.FindIndex(s => !s.isAI);
+        var team = TeamDeathController.HasInstance ? TeamDeathController.Instance : null;
+        return new ReplayOutcome(finished, player + 1, team?.team1score ?? 0, team?.team2score ?? 0,
+            ships.ConvertAll(s => new ReplayShip(s.user.name, s.team, !s.isAI, s.killed, s.death)));
+    }
+
+    private void Changed(int frame, CheckField field, int ship, long value, Action<ReplayCheck> check)
+    {
+        if (last.GetValueOrDefault((field, ship)) == value)
+            return;
+        last[(field, ship)] = value;
+        check(new ReplayCheck(frame, field, ship, value));
+    }
+
+    private string ShipName(int index) =>
+        index < ships.Count ? $"{ships[index].user.name} (ship {index + 1}{(ships[index].isAI ? "" : ", the player")})" : $"ship {index + 1}";
+
+    // FNV-1a over the exact bits: any difference at all shows, and only a digest is stored.
+    private long PositionDigest()
+    {
+        var hash = 14695981039346656037UL;
+        foreach (var ship in ships)
+        {
+            var transform = ship.Transform;
+            Mix(ref hash, BitConverter.SingleToUInt32Bits(transform.Position.X));
+            Mix(ref hash, BitConverter.SingleToUInt32Bits(transform.Position.Y));
+            Mix(ref hash, BitConverter.SingleToUInt32Bits(transform.Angle));
+            Mix(ref hash, ship.GameObject.ActiveInHierarchy ? 1u : 0u);
+        }
+        return (long)hash;
+    }
+
+    private static void Mix(ref ulong hash, uint value)
+    {
+        for (var i = 0; i < 4; i++)
+        {
+            hash ^= (value >> (i * 8)) & 0xFF;
+            hash *= 1099511628211UL;
+        }
+    }
+}

@@ -1,0 +1,78 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Vestrel.Core;
+using Vestrel.Engine;
+using Vestrel.Profile;
+
+namespace Vestrel.Replay;
+
+/// <summary>Records the match being played: its starting state now, then every frame's time and the player's controls as the ship reads them.</summary>
+public sealed class ReplayRecorder : MatchTape
+{
+    private const float DefaultAspect = 16f / 9f;
+
+    private readonly ReplayHeader header;
+    private readonly List<ReplayFrame> frames = new(6000);
+    private readonly List<ReplayCheck> checks = new(512);
+
+    public ReplayRecorder(Types.GameMode mode) : base(Time.FrameCount)
+    {
+        header = new ReplayHeader
+        {
+            GameVersion = GameVersion.Current,
+            Mode = mode,
+            PlayedAt = DateTime.UtcNow,
+            Random = GameRandom.State,
+            Clock = World.Clock,
+            TimeScale = Time.TimeScale,
+            TestKeys = TestKeys.Enabled,
+            Profile = ReplaySession.CopyOf(PlayerData.HasInstance ? PlayerData.Instance.player : new Player()),
+            Roster = ReplaySession.RosterDigest(),
+        };
+    }
+
+    public override (bool Held, Vector2 Direction) Steer(bool held, Vector2 direction)
+    {
+        ref var frame = ref Slot();
+        frame.Steered = true;
+        frame.Held = held;
+        frame.Direction = direction;
+        return (held, direction);
+    }
+
+    public override bool Fire(bool held)
+    {
+        ref var frame = ref Slot();
+        frame.FireRead = true;
+        frame.Fire = held;
+        return held;
+    }
+
+    public override bool SuperKey(bool pressed)
+    {
+        Slot().SuperKey |= pressed;
+        return pressed;
+    }
+
+    public override void NoteFrame(float deltaTime, float timeScale, float aspect)
+    {
+        if (IsDone)
+            return;
+        ref var frame = ref Slot();
+        frame.DeltaTime = deltaTime;
+        frame.TimeScale = timeScale;
+        frame.Aspect = aspect;
+    }
+
+    protected override void Check(ReplayCheck check) => checks.Add(check);
+
+    protected override void Finished(ReplayOutcome outcome) =>
+        ReplayLibrary.Recorded(new RecordedMatch(header, frames, checks, outcome));
+
+    private ref ReplayFrame Slot()
+    {
+        while (frames.Count < Frame)
+            frames.Add(new ReplayFrame(0f, 1f, DefaultAspect));
+        return ref CollectionsMarshal.AsSpan(frames)[Frame - 1];
+    }
+}

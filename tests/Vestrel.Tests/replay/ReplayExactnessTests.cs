@@ -1,0 +1,73 @@
+using Vestrel.Core;
+using Vestrel.Engine;
+using Vestrel.Profile;
+using Vestrel.Scenes;
+using Vestrel.Simulation;
+using Vestrel.Replay;
+
+namespace Vestrel.Tests.Replays;
+
+public sealed class ReplayExactnessTests : WorldTest
+{
+    private static RecordedMatch Record(Types.GameMode mode, int seed)
+    {
+        GameRandom.Seed(seed);
+        GameScenes.RegisterAll();
+        var result = new MatchSimulator(mode, new RandomPilot()).Play(1);
+        Assert.True(result.Finished);
+        return ReplayLibrary.LastRecorded!;
+    }
+
+    private static RecordedMatch ThroughFile(RecordedMatch replay)
+    {
+        using var stream = new MemoryStream();
+        ReplayFile.Write(stream, replay);
+        stream.Position = 0;
+        return ReplayFile.Read(stream);
+    }
+
+    private static void FreshProcess()
+    {
+        World.Reset();
+        GameRandom.Seed(999);
+        PlayerPrefs.Store = new MemoryPreferenceStore();
+        GameScenes.RegisterAll();
+    }
+
+    [Theory]
+    [InlineData(Types.GameMode.Solo, 1)]
+    [InlineData(Types.GameMode.TeamDeathScore, 2)]
+    [InlineData(Types.GameMode.TeamDeathTime, 3)]
+    public void RandomlyPlayedMatch_ReplaysIdentically_InAFreshWorld(Types.GameMode mode, int seed)
+    {
+        var recorded = Record(mode, seed);
+        FreshProcess();
+
+        var playback = ReplayRunner.Play(ThroughFile(recorded));
+
+        Assert.Null(playback.Divergence);
+        Assert.Equal(recorded.Outcome.Ships, playback.Outcome!.Ships);
+        Assert.True(playback.Outcome.Finished);
+    }
+
+    [Fact]
+    public void WatchingTheMatchJustPlayed_ReplaysIt_AndLeavesProfileAndSettingsAsTheyWere()
+    {
+        var recorded = Record(Types.GameMode.Solo, 4);
+        var profile = PlayerRecordJson.Write(PlayerData.Instance.player);
+        var stored = PlayerPrefs.Store.Keys.ToDictionary(k => k, k => PlayerPrefs.GetString(k, PlayerPrefs.GetInt(k).ToString()));
+        var clock = World.Clock;
+
+        var playback = ReplayRunner.Play(recorded);
+        Assert.Null(playback.Divergence);
+        // While it plays, the replay's match credits a copy of the profile, never the player's own.
+        Assert.True(ReplaySession.IsWatching);
+        Runner.LoadScene(SceneNames.Home);
+
+        Assert.False(ReplaySession.IsWatching);
+        Assert.Equal(profile, PlayerRecordJson.Write(PlayerData.Instance.player));
+        Assert.Equal(stored, PlayerPrefs.Store.Keys.ToDictionary(k => k, k => PlayerPrefs.GetString(k, PlayerPrefs.GetInt(k).ToString())));
+        Assert.True(World.Clock.GameTime > clock.GameTime && World.Clock.FrameCount > clock.FrameCount);
+        Assert.Empty(Log.Errors);
+    }
+}
