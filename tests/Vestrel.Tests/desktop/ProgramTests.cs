@@ -250,11 +250,10 @@ public sealed class ProgramTests : WorldTest
             Assert.Equal(0, Program.Main(["--replay", file, "--headless", "--data-dir", In("data")]));
         Assert.Contains("The replay matches the recorded match", capturedOutput.ToString());
 
-        // One frame of steering turned round, after the ships are out: the replay must say where it left the match.
+        // The steering turned round from a few seconds in (a ship halted after a shot ignores a frame or two of it):
+        // the replay must say where it left the match.
         var replay = ReplayLibrary.Load(files[0]);
-        var frames = replay.Frames.ToList();
-        var changed = frames.FindIndex(200, f => f.Steered && f.Held);
-        frames[changed] = frames[changed] with { Direction = -frames[changed].Direction };
+        var frames = replay.Frames.Select((f, i) => i >= 300 ? f with { Direction = -f.Direction } : f).ToList();
         var changedFile = In("changed.vreplay");
         using (var stream = File.Create(changedFile))
             ReplayFile.Write(stream, replay with { Frames = frames });
