@@ -30,7 +30,7 @@ public static class OutputPath
             return $"{shown} is not a usable path: {e.Message}";
         }
         if (Path.EndsInDirectorySeparator(path) || Path.GetFileName(path) is "." or ".." || Directory.Exists(full))
-            return $"{shown} is a folder; give a file name.";
+            return $"{shown} names a folder; give a file name.";
         if (dataFolder != null && IsInside(full, dataFolder))
             return $"{shown} is inside the data folder {dataFolder}, which holds the game's saves and logs; write it elsewhere.";
         if (TooLong(full) is { } length)
