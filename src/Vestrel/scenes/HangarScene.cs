@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vestrel.Engine;
+using Vestrel.Home;
 using Vestrel.Profile;
 using Vestrel.Services;
 
@@ -11,7 +12,7 @@ namespace Vestrel.Scenes;
 /// </summary>
 public static class HangarScene
 {
-    private static readonly string[] shipNames = ["Fighter", "Arrow", "Phantom", "Gunship", "Twin Hull", "Saucer", "Needle", "Crab", "Star"];
+    public static readonly IReadOnlyList<string> ShipNames = ["Fighter", "Arrow", "Phantom", "Gunship", "Twin Hull", "Saucer", "Needle", "Crab", "Star"];
     private static readonly string[] shipNotes =
     [
         "Quick single bolts; a tight triple in super mode.",
@@ -32,8 +33,10 @@ public static class HangarScene
         back.OnClick.AddListener(ui.LoadHome);
 
         var select = canvas.AddComponent<SpaceShipPackSelect>();
+        var confirm = canvas.AddComponent<BuyShipConfirm>();
+        confirm.shipNames.AddRange(ShipNames);
         for (var id = 1; id <= 9; id++)
-            select.listShipPack.Add(Pack(canvas, id));
+            select.listShipPack.Add(Pack(canvas, id, confirm));
         var left = Ui.Button(canvas, "Left", "<", Ui.Left, new Vector2(60, 0), new Vector2(90, 90), 44);
         left.OnClick.AddListener(select.ClickLeft);
         var right = Ui.Button(canvas, "Right", ">", Ui.Right, new Vector2(-60, 0), new Vector2(90, 90), 44);
@@ -42,6 +45,21 @@ public static class HangarScene
         select.btnRight = right.GameObject;
         Gold(canvas);
         HomePopups.Build(canvas);
+        ConfirmPanel(canvas, confirm);
+    }
+
+    private static void ConfirmPanel(GameObject canvas, BuyShipConfirm confirm)
+    {
+        var root = Ui.Fill(canvas, "BuyConfirm");
+        Ui.Shade(root, "Shade");
+        var panel = Ui.Panel(root, "Panel", Ui.Center, Vector2.Zero, new Vector2(560, 300)).GameObject;
+        Ui.Label(panel, "Heading", "BUY THIS SHIP?", 38, Ui.Top, new Vector2(0, 28), new Vector2(500, 50), bold: true);
+        confirm.questionTxt = Ui.Label(panel, "Question", "", 24, Ui.Top, new Vector2(0, 98), new Vector2(500, 40), color: Ui.DimText);
+        Ui.Button(panel, "Cancel", "CANCEL", Ui.Bottom, new Vector2(-130, -30), new Vector2(220, 64)).OnClick.AddListener(confirm.Cancel);
+        Ui.Button(panel, "Confirm", "BUY", Ui.Bottom, new Vector2(130, -30), new Vector2(220, 64)).OnClick.AddListener(confirm.Confirm);
+        root.AddComponent<ModalPopup>().close = confirm.Cancel;
+        confirm.popupConfirm = root;
+        root.SetActive(false);
     }
 
     public static void BuildShop()
@@ -73,7 +91,7 @@ public static class HangarScene
         panel.AddComponent<GoldComponent>().GoldTxt = Ui.Label(panel, "Value", "0", 30, Ui.Left, new Vector2(68, 0), new Vector2(140, 40), TextAlign.Left, bold: true, color: MatchHud.Gold);
     }
 
-    private static SpaceShipPack Pack(GameObject canvas, int id)
+    private static SpaceShipPack Pack(GameObject canvas, int id, BuyShipConfirm confirm)
     {
         var card = Ui.Panel(canvas, $"Pack{id}", Ui.Center, new Vector2(0, 30), new Vector2(640, 500)).GameObject;
         card.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f);
@@ -81,10 +99,10 @@ public static class HangarScene
         pack.spaceShipID = id;
         pack.price = SpaceShipPack.ShipPrices[id - 1];
         Ui.Image(card, "Ship", GameSprites.Get($"ship{id}"), Ui.Top, new Vector2(0, 24), new Vector2(256, 256));
-        Ui.Label(card, "Name", shipNames[id - 1].ToUpperInvariant(), 40, Ui.Top, new Vector2(0, 286), new Vector2(600, 50), bold: true);
+        Ui.Label(card, "Name", ShipNames[id - 1].ToUpperInvariant(), 40, Ui.Top, new Vector2(0, 286), new Vector2(600, 50), bold: true);
         Ui.Label(card, "Note", shipNotes[id - 1], 22, Ui.Top, new Vector2(0, 340), new Vector2(580, 32), color: Ui.DimText);
         pack.btnBuy = Ui.Button(card, "Buy", "BUY", Ui.Bottom, new Vector2(0, -30), new Vector2(300, 70), 30);
-        pack.btnBuy.OnClick.AddListener(pack.Buy);
+        pack.btnBuy.OnClick.AddListener(() => confirm.Ask(pack));
         Ui.Image(pack.btnBuy.GameObject, "Icon", GameSprites.Get("icon_gold"), Ui.Left, new Vector2(18, 0), new Vector2(34, 34));
         pack.priceTxt = pack.btnBuy.GetComponentInChildren<Text>()!;
         pack.unlockedTxt = Ui.Label(card, "Owned", "OWNED · FLYING NEXT", 28, Ui.Bottom, new Vector2(0, -44), new Vector2(500, 44), bold: true, color: Ui.Accent);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Vestrel.Engine;
 using Vestrel.Home;
 using Vestrel.Profile;
+using Vestrel.Services;
 
 namespace Vestrel.Scenes;
 
@@ -18,9 +19,10 @@ public static class HomePopups
         popups.popupParent = parent;
         parent.AddComponent<ModalPopup>().close = popups.HiddenPopup;
         popups.popupNotEnoughEnergy = Message(popups, "NotEnoughEnergy", "OUT OF ENERGY",
-            "A match costs 5 energy and you need more than that. Energy comes back at one point a minute, or watch a video for 20.");
+            "A match costs 5 energy and you need more than that. Energy comes back at one point a minute, or watch a video for 20.",
+            panel => panel.AddComponent<AdsFreeEnergy>());
         popups.popupNotEnoughGold = Message(popups, "NotEnoughGold", "NOT ENOUGH GOLD",
-            "Collect gold in matches, or watch a video for 500 gold.");
+            "Collect gold in matches, or watch a video for 500 gold.", panel => panel.AddComponent<AdsFreeGold>());
         popups.popupWatchVideoEnergySuccess = Message(popups, "EnergyReward", "THANK YOU!", "20 energy has been added.");
         popups.popupWatchVideoGetGoldFreeSuccess = Message(popups, "GoldReward", "THANK YOU!", "500 gold has been added.");
         popups.popupRateStarSuccess = Message(popups, "RateThanks", "THANK YOU!", "Thanks for rating Vestrel.");
@@ -30,13 +32,22 @@ public static class HomePopups
         return popups;
     }
 
-    private static GameObject Message(PopupController popups, string name, string heading, string message)
+    /// <summary>A message with its OK button and, for a message that offers a video, the button that plays it.</summary>
+    private static GameObject Message(PopupController popups, string name, string heading, string message,
+        Func<GameObject, AdsRewardComponent>? video = null)
     {
         var panel = Ui.Panel(popups.popupParent, name, Ui.Center, Vector2.Zero, new Vector2(560, 320)).GameObject;
         Ui.Label(panel, "Heading", heading, 38, Ui.Top, new Vector2(0, 26), new Vector2(500, 50), bold: true);
         var text = Ui.Label(panel, "Message", message, 24, Ui.Top, new Vector2(0, 92), new Vector2(480, 120), color: Ui.DimText);
         text.WordWrap = true;
-        Ui.Button(panel, "Ok", "OK", Ui.Bottom, new Vector2(0, -28), new Vector2(200, 60)).OnClick.AddListener(popups.HiddenPopup);
+        var ok = Ui.Button(panel, "Ok", "OK", Ui.Bottom, new Vector2(video == null ? 0 : -130, -28), new Vector2(200, 60));
+        ok.OnClick.AddListener(popups.HiddenPopup);
+        if (video != null)
+        {
+            var reward = video(panel);
+            reward.buttonAds = Ui.Button(panel, "WatchVideo", "WATCH VIDEO", Ui.Bottom, new Vector2(130, -28), new Vector2(220, 60), 24);
+            reward.buttonAds.OnClick.AddListener(reward.WatchAds);
+        }
         panel.SetActive(false);
         popups.listPopup.Add(panel);
         return panel;

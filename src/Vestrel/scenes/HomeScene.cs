@@ -34,6 +34,7 @@ public static class HomeScene
         var play = Ui.Button(canvas, "Play", "PLAY", Ui.Bottom, new Vector2(0, -118), new Vector2(360, 86), 40);
         play.OnClick.AddListener(home.LoadGame);
         Ui.Label(canvas, "PlayCost", "costs 5 energy", 18, Ui.Bottom, new Vector2(0, -96), new Vector2(360, 22), color: Ui.DimText);
+        ChosenShip(canvas, home);
 
         var bar = Ui.Element(canvas, "Menu", Ui.Bottom, new Vector2(0, -20), new Vector2(1105, 60));
         Ui.Button(bar, "Hangar", "HANGAR", Ui.Left, Vector2.Zero, new Vector2(205, 60), 22).OnClick.AddListener(home.LoadSelectShip);
@@ -78,6 +79,21 @@ public static class HomeScene
         info.btnLogout = Ui.Button(card, "Logout", "LOG OUT", Ui.BottomRight, new Vector2(-12, -10), new Vector2(130, 40), 18).GameObject;
         info.btnLogin.GetComponent<Button>()!.OnClick.AddListener(info.Login);
         info.btnLogout.GetComponent<Button>()!.OnClick.AddListener(info.Logout);
+    }
+
+    /// <summary>The ship flown next, beside the play button; clicking it opens the hangar.</summary>
+    private static void ChosenShip(GameObject canvas, HomeUIController home)
+    {
+        var card = Ui.Panel(canvas, "ChosenShip", Ui.Bottom, new Vector2(-410, -108), new Vector2(300, 96)).GameObject;
+        card.AddComponent<Button>().OnClick.AddListener(home.LoadSelectShip);
+        card.AddComponent<BtnComponent>();
+        var chosen = card.AddComponent<ChosenShipUI>();
+        chosen.shipImage = Ui.Image(card, "Ship", null, Ui.Left, new Vector2(12, 0), new Vector2(80, 80));
+        Ui.Label(card, "Caption", "YOUR SHIP", 16, Ui.TopLeft, new Vector2(104, 16), new Vector2(180, 22), TextAlign.Left, color: Ui.DimText);
+        chosen.shipNameTxt = Ui.Label(card, "Name", "", 28, Ui.BottomLeft, new Vector2(104, -14), new Vector2(186, 40), TextAlign.Left, bold: true);
+        for (var id = 1; id <= HangarScene.ShipNames.Count; id++)
+            chosen.shipSprites.Add(GameSprites.Get($"ship{id}"));
+        chosen.shipNames.AddRange(HangarScene.ShipNames.Select(name => name.ToUpperInvariant()));
     }
 
     private static void Counters(GameObject canvas)

@@ -1,0 +1,126 @@
+using Vestrel.Core;
+using Vestrel.Engine;
+using Vestrel.Platform;
+using Vestrel.Profile;
+using Vestrel.Scenes;
+using Vestrel.Services;
+using Vestrel.Tests.Services;
+using static Vestrel.Tests.ScreenDriver;
+
+namespace Vestrel.Tests.Scenes;
+
+/// <summary>The ship the player flies, shown on the home screen; buying one in the hangar; the videos the "not enough" popups offer.</summary>
+public sealed class HangarAndHomeShipTests : WorldTest
+{
+    private readonly AdsTestService ads = new();
+
+    public HangarAndHomeShipTests()
+    {
+        GameScenes.RegisterAll();
+        AdsManager.Service = ads;
+    }
+
+    private static Player Record => PlayerData.Instance.player;
+
+    private static GameObject Shown(string name) => Named<RectTransform>(name).GameObject;
+
+    private void StartHome()
+    {
+        Runner.LoadScene(SceneNames.Home);
+        Runner.Step();
+    }
+
+    /// <summary>From home to the hangar, paged to ship 2 (the Arrow, 60 gold), not owned yet.</summary>
+    private void HangarAtShipTwo(int gold)
+    {
+        Record.gold = gold;
+        // The second ship has been given already: no popup at the home screen's start.
+        DecodeData.Set(NDefine.RECEIVED_REWARD_SHIP_TWO, 1);
+        StartHome();
+        Runner.Click(Named<RectTransform>(Shown("Menu"), "Hangar"));
+        Runner.Step();
+        Runner.Click("Right");
+        Assert.True(Shown("Pack2").ActiveSelf);
+    }
+
+    private Button BuyButton => Named<Button>(Shown("Pack2"), "Buy");
+
+    [Theory]
+    [InlineData(1, "FIGHTER")]
+    [InlineData(3, "PHANTOM")]
+    public void Home_ShowsTheShipFlownNext(int ship, string name)
+    {
+        Record.AddNewShip(ship);
+        Record.SetCurrentActiveShip(ship);
+
+        StartHome();
+
+        var card = Shown("ChosenShip");
+        Assert.Same(GameSprites.Get($"ship{ship}"), Named<Image>(card, "Ship").Sprite);
+        Assert.Equal(name, Named<Text>(card, "Name").Value);
+    }
+
+    [Fact]
+    public void Buying_AsksFirst_CancelAndEscSpendNothing_BuySpendsAndChoosesTheShip()
+    {
+        HangarAtShipTwo(gold: 100);
+
+        Runner.Click(BuyButton.GetComponent<RectTransform>()!);
+        var confirm = Shown("BuyConfirm");
+        Assert.True(confirm.ActiveSelf);
+        Assert.Equal("Buy the Arrow for 60 gold?", Named<Text>(confirm, "Question").Value);
+        Runner.Click(Named<RectTransform>(confirm, "Cancel"));
+        Assert.False(confirm.ActiveSelf);
+
+        Runner.Click(BuyButton.GetComponent<RectTransform>()!);
+        Runner.Tap(Key.Escape);
+        Assert.False(confirm.ActiveSelf);
+        Assert.Equal(100, Record.gold);
+        Assert.DoesNotContain(2, Record.listShipUnlocked);
+
+        Runner.Click(BuyButton.GetComponent<RectTransform>()!);
+        Runner.Click(Named<RectTransform>(confirm, "Confirm"));
+
+        Assert.False(confirm.ActiveSelf);
+        Assert.Equal(40, Record.gold);
+        Assert.Contains(2, Record.listShipUnlocked);
+        Assert.Equal(2, Record.currentActiveShip);
+    }
+
+    [Fact]
+    public void TooLittleGold_SaysSoAtOnce_AndItsVideoButtonPaysTheGold()
+    {
+        HangarAtShipTwo(gold: 10);
+
+        Runner.Click(BuyButton.GetComponent<RectTransform>()!);
+
+        Assert.False(Shown("BuyConfirm").ActiveSelf);
+        var popup = Shown("NotEnoughGold");
+        Assert.True(popup.ActiveInHierarchy);
+        Runner.Click(Named<RectTransform>(popup, "WatchVideo"));
+        Assert.Equal(["rewardedVideo"], ads.Shown);
+        ads.Finish(ShowResult.Finished);
+        Runner.Step(2);
+
+        Assert.Equal(510, Record.gold);
+        Assert.True(Shown("GoldReward").ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void TooLittleEnergy_ItsVideoButtonPaysTheEnergy()
+    {
+        Record.energy = 5;
+        StartHome();
+        Runner.Click("Play");
+        var popup = Shown("NotEnoughEnergy");
+        Assert.True(popup.ActiveInHierarchy);
+
+        Runner.Click(Named<RectTransform>(popup, "WatchVideo"));
+        Assert.Equal(["rewardedVideo"], ads.Shown);
+        ads.Finish(ShowResult.Finished);
+        Runner.Step(2);
+
+        Assert.Equal(25, Record.energy);
+        Assert.True(Shown("EnergyReward").ActiveInHierarchy);
+    }
+}
