@@ -37,12 +37,14 @@ public sealed class FrameStatistics
     /// <summary>Marks the end of the frame's own work; what follows until the next frame is the wait for the screen.</summary>
     public void EndWork()
     {
+        // Read before this report's own list grows.
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - drawStartBytes;
         if (frames == 1)
             firstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-        if (frames > WarmUpFrames)
-            drawBytes += GC.GetAllocatedBytesForCurrentThread() - drawStartBytes;
-        if (frames > WarmUpFrames)
-            workMs.Add(Stopwatch.GetElapsedTime(frameStarted).TotalMilliseconds);
+        if (frames <= WarmUpFrames)
+            return;
+        drawBytes += allocated;
+        workMs.Add(Stopwatch.GetElapsedTime(frameStarted).TotalMilliseconds);
     }
 
     /// <summary>The report line, or null when the run was too short to have frames past the warm-up.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Raylib_cs;
 using Vestrel.Engine;
 
@@ -16,6 +17,7 @@ internal sealed class FontLibrary : IDisposable
 
     private readonly Face main;
     private readonly Face? fallback;
+    private byte[] utf8 = new byte[256];
 
     private sealed record Face(Font Regular, Font Bold, HashSet<int> Covered, bool Owned);
 
@@ -28,19 +30,38 @@ internal sealed class FontLibrary : IDisposable
             Debug.LogWarning("The fallback font is missing; letters the main font lacks will not show.");
     }
 
-    public Vector2 Measure(string text, float size, bool bold) =>
-        Raylib.MeasureTextEx(FontFor(text, bold), text, size, size * Spacing);
+    public unsafe Vector2 Measure(ReadOnlySpan<char> text, float size, bool bold)
+    {
+        var font = FontFor(text, bold);
+        fixed (byte* bytes = Terminated(text))
+            return Raylib.MeasureTextEx(font, (sbyte*)bytes, size, size * Spacing);
+    }
 
-    public void Draw(string text, Vector2 position, float size, bool bold, Raylib_cs.Color color) =>
-        Raylib.DrawTextEx(FontFor(text, bold), text, position, size, size * Spacing, color);
+    public unsafe void Draw(ReadOnlySpan<char> text, Vector2 position, float size, bool bold, Raylib_cs.Color color)
+    {
+        var font = FontFor(text, bold);
+        fixed (byte* bytes = Terminated(text))
+            Raylib.DrawTextEx(font, (sbyte*)bytes, position, size, size * Spacing, color);
+    }
 
-    private Font FontFor(string text, bool bold)
+    // The text as Raylib reads it, zero-terminated UTF-8, in one buffer kept for every call: a text drawn every
+    // frame costs no allocation.
+    private byte[] Terminated(ReadOnlySpan<char> text)
+    {
+        var most = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (utf8.Length < most)
+            utf8 = new byte[Math.Max(most, utf8.Length * 2)];
+        utf8[Encoding.UTF8.GetBytes(text, utf8)] = 0;
+        return utf8;
+    }
+
+    private Font FontFor(ReadOnlySpan<char> text, bool bold)
     {
         var face = fallback != null && !Covers(main, text) ? fallback : main;
         return bold ? face.Bold : face.Regular;
     }
 
-    private static bool Covers(Face face, string text)
+    private static bool Covers(Face face, ReadOnlySpan<char> text)
     {
         foreach (var rune in text.EnumerateRunes())
         {

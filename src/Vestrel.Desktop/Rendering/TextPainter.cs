@@ -8,9 +8,11 @@ internal static class TextPainter
 {
     private static readonly Vector2[] outlineOffsets = [new(-1, 0), new(1, 0), new(0, -1), new(0, 1), new(-1, -1), new(1, 1), new(-1, 1), new(1, -1)];
 
-    public static void Draw(FontLibrary fonts, Engine.Text text, Vector2 position, float size, string? line = null)
+    public static void Draw(FontLibrary fonts, Engine.Text text, Vector2 position, float size) =>
+        Draw(fonts, text, position, size, text.Value);
+
+    public static void Draw(FontLibrary fonts, Engine.Text text, Vector2 position, float size, ReadOnlySpan<char> value)
     {
-        var value = line ?? text.Value;
         var color = Colors.ToRay(text.DrawColor);
         if (text.Outline)
         {

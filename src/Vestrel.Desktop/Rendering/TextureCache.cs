@@ -5,23 +5,24 @@ namespace Vestrel.Desktop;
 
 /// <summary>
 /// Uploads engine textures on first use (from file or from pixels made in memory) with mipmaps, so sprites drawn
-/// smaller than their pictures stay smooth. The handle is kept on the engine texture.
+/// smaller than their pictures stay smooth. The engine texture keeps its place in the list of uploads (plus one), so
+/// an upload during a match allocates nothing.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
-    private readonly List<Texture2D> loaded = [];
+    private readonly List<Texture2D> loaded = new(256);
 
     public Texture2D Get(Vestrel.Engine.Texture texture)
     {
-        if (texture.NativeHandle is Texture2D ready)
-            return ready;
+        if (texture.NativeHandle > 0)
+            return loaded[texture.NativeHandle - 1];
         var uploaded = texture.FilePath != null ? Raylib.LoadTexture(texture.FilePath) : FromPixels(texture);
         if (uploaded.Id == 0)
             Debug.LogError($"Texture '{texture.Name}' could not be loaded.");
         Raylib.GenTextureMipmaps(ref uploaded);
         Raylib.SetTextureFilter(uploaded, TextureFilter.Trilinear);
-        texture.NativeHandle = uploaded;
         loaded.Add(uploaded);
+        texture.NativeHandle = loaded.Count;
         return uploaded;
     }
 

@@ -10,8 +10,9 @@ namespace Vestrel.Desktop;
 /// </summary>
 internal sealed class UiDrawer(TextureCache textures, FontLibrary fonts)
 {
-    private readonly List<Canvas> canvases = [];
-    private readonly List<string> lines = [];
+    // Room for every canvas a scene shows at once, so a popup's canvas does not grow the list mid-match.
+    private readonly List<Canvas> canvases = new(32);
+    private readonly List<Range> lines = [];
     private float scale;
 
     public void Draw()
@@ -146,8 +147,9 @@ internal sealed class UiDrawer(TextureCache textures, FontLibrary fonts)
         BreakLines(text, size, area.Width);
         var lineHeight = size * 1.1f;
         var y = area.Y + (area.Height - lineHeight * lines.Count) / 2 + (lineHeight - size) / 2;
-        foreach (var line in lines)
+        foreach (var range in lines)
         {
+            var line = text.Value.AsSpan(range);
             var width = fonts.Measure(line, size, text.Bold).X;
             var x = text.Alignment switch
             {
@@ -160,32 +162,52 @@ internal sealed class UiDrawer(TextureCache textures, FontLibrary fonts)
         }
     }
 
+    // Lines are ranges of the text's value, so breaking a text that changes every frame allocates nothing.
     private void BreakLines(Engine.Text text, float size, float width)
     {
         lines.Clear();
-        foreach (var paragraph in text.Value.Split('\n'))
+        var value = text.Value.AsSpan();
+        var start = 0;
+        while (true)
         {
-            if (!text.WordWrap || fonts.Measure(paragraph, size, text.Bold).X <= width)
-            {
-                lines.Add(paragraph);
-                continue;
-            }
-            var current = "";
-            foreach (var word in paragraph.Split(' '))
-            {
-                var candidate = current.Length == 0 ? word : current + " " + word;
-                if (current.Length > 0 && fonts.Measure(candidate, size, text.Bold).X > width)
-                {
-                    lines.Add(current);
-                    current = word;
-                }
-                else
-                {
-                    current = candidate;
-                }
-            }
-            lines.Add(current);
+            var end = value[start..].IndexOf('\n') is var found and >= 0 ? start + found : value.Length;
+            BreakParagraph(text, size, width, start, end);
+            if (end == value.Length)
+                return;
+            start = end + 1;
         }
+    }
+
+    // Words are separated by one space each, so the current line and the next word are one range of the text.
+    private void BreakParagraph(Engine.Text text, float size, float width, int start, int end)
+    {
+        var value = text.Value;
+        if (!text.WordWrap || fonts.Measure(value.AsSpan(start..end), size, text.Bold).X <= width)
+        {
+            lines.Add(start..end);
+            return;
+        }
+        var current = start..start;
+        var wordStart = start;
+        while (true)
+        {
+            var wordEnd = value.AsSpan(wordStart..end).IndexOf(' ') is var found and >= 0 ? wordStart + found : end;
+            var currentEmpty = current.Start.Value == current.End.Value;
+            var candidate = currentEmpty ? wordStart..wordEnd : current.Start..wordEnd;
+            if (!currentEmpty && fonts.Measure(value.AsSpan(candidate), size, text.Bold).X > width)
+            {
+                lines.Add(current);
+                current = wordStart..wordEnd;
+            }
+            else
+            {
+                current = candidate;
+            }
+            if (wordEnd == end)
+                break;
+            wordStart = wordEnd + 1;
+        }
+        lines.Add(current);
     }
 
     private static Rectangle Fit(Rectangle area, float aspect)

@@ -17,12 +17,8 @@ internal sealed class WorldDrawer(TextureCache textures, FontLibrary fonts)
 
     private readonly record struct Item(int Order, int Id, Component Thing);
 
-    private sealed class ItemOrder : IComparer<Item>
-    {
-        public static readonly ItemOrder Instance = new();
-
-        public int Compare(Item a, Item b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Id.CompareTo(b.Id);
-    }
+    // Made once: a sort by comparer object wraps it in a new delegate at every call.
+    private static readonly Comparison<Item> byOrder = static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Id.CompareTo(b.Id);
 
     public float PixelsPerUnit => pixelsPerUnit;
 
@@ -45,7 +41,7 @@ internal sealed class WorldDrawer(TextureCache textures, FontLibrary fonts)
             if (Engine.Text.LiveAt(slot) is { IsWorldText: true } text && view.Contains(Flat(text.Transform.Position) + text.WorldOffset))
                 items.Add(new Item(text.SortingOrder, text.InstanceId, text));
         }
-        items.Sort(ItemOrder.Instance);
+        items.Sort(byOrder);
 
         foreach (var item in items)
         {

@@ -2,7 +2,7 @@ namespace Vestrel.Engine;
 
 /// <summary>
 /// A picture: either a PNG file under the resources folder or pixels made in memory (RGBA, 8 bits a channel,
-/// rows from the top). The window build uploads it on first draw and keeps its handle in <see cref="NativeHandle"/>.
+/// rows from the top). The window build uploads it on first draw and keeps its number in <see cref="NativeHandle"/>.
 /// </summary>
 public sealed class Texture
 {
@@ -25,8 +25,8 @@ public sealed class Texture
 
     public byte[]? Pixels { get; }
 
-    /// <summary>Owned by the renderer.</summary>
-    public object? NativeHandle { get; set; }
+    /// <summary>Owned by the renderer: its number for the uploaded picture, 0 before the upload.</summary>
+    public int NativeHandle { get; set; }
 
     public static Texture FromFile(string name, string filePath, int width, int height) =>
         new(name, width, height, filePath, null);
