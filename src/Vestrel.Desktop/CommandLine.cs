@@ -10,6 +10,9 @@ public sealed record CommandLine
     /// <summary>More matches than a night's run is a slip of the keyboard, not a balancing session.</summary>
     public const int MostMatches = 10_000;
 
+    /// <summary>More worker processes than this would only fight over the cores.</summary>
+    public const int MostJobs = 256;
+
     public string? DataDir { get; init; }
 
     public int? Seed { get; init; }
@@ -45,6 +48,21 @@ public sealed record CommandLine
     /// <summary>A replay file to play: in the window, or with --headless checked against its recorded outcome.</summary>
     public string? Replay { get; init; }
 
+    /// <summary>With --simulate: worker processes that play the matches side by side; null for one per core.</summary>
+    public int? Jobs { get; init; }
+
+    /// <summary>With --simulate: a PNG picture of where ships died.</summary>
+    public string? Heatmap { get; init; }
+
+    /// <summary>How hard the bots play: stored as the setting for play; with --simulate, the simulated matches' level (Normal unless given).</summary>
+    public Difficulty? Difficulty { get; init; }
+
+    /// <summary>
+    /// Internal: this process is worker <see cref="Worker"/> (from 0) of <see cref="Jobs"/>, started by a simulation;
+    /// it plays every Jobs-th match from its own and writes each result as one line of JSON.
+    /// </summary>
+    public int? Worker { get; init; }
+
     /// <summary>The game mode to start in, for starting straight in a match scene.</summary>
     public Types.GameMode? Mode { get; init; }
 
@@ -64,6 +82,11 @@ public sealed record CommandLine
           --replay FILE       watch a replay in the window; with --headless, replay it at full speed and
                               compare: exit 0 when identical, 1 with the first frame and field that differ,
                               2 for a file that cannot be replayed
+          --jobs N            with --simulate: play in N worker processes side by side (default: one per core);
+                              each match has its own seed, so the results are the same whatever N is
+          --heatmap FILE      with --simulate: save a PNG picture of where ships died over the whole run
+          --difficulty LEVEL  easy, normal or hard: how hard the bots play, stored with the settings;
+                              with --simulate, the level of the simulated matches (default normal)
           --mode MODE         with --scene: the game mode of the match, solo (SearchingSolo, Solo)
                               or score or time (SearchTeamDeath, TeamDeath, where it is needed)
           --test-keys         switch on the keyboard test aids (S: every ship enters super mode)
@@ -96,7 +119,8 @@ public sealed record CommandLine
     private static readonly HashSet<string> options =
     [
         "--data-dir", "--seed", "--scene", "--frames", "--screenshot", "--headless", "--test-keys", "--verbose",
-        "--reset-leaderboard", "--mode", "--simulate", "--matches", "--json", "--record", "--replay", "--help", "-h",
+        "--reset-leaderboard", "--mode", "--simulate", "--matches", "--json", "--record", "--replay", "--jobs", "--heatmap",
+        "--difficulty", "--worker", "--help", "-h",
     ];
 
     /// <summary>Parses the arguments; on failure returns null and says why in <paramref name="error"/>.</summary>
@@ -150,6 +174,10 @@ public sealed record CommandLine
                     "--json" => result with { Json = Value() },
                     "--record" => result with { Record = Value() },
                     "--replay" => result with { Replay = Value() },
+                    "--jobs" => result with { Jobs = Number() },
+                    "--heatmap" => result with { Heatmap = Value() },
+                    "--difficulty" => result with { Difficulty = ParseDifficulty(option, Value()) },
+                    "--worker" => result with { Worker = Number() },
                     "--help" or "-h" => result with { ShowHelp = true },
                     _ => throw new FormatException($"Unknown option {Quote(option)}."),
                 };
@@ -173,6 +201,12 @@ public sealed record CommandLine
             return $"--matches is at most {MostMatches}.";
         if (result.Frames is < 0)
             return "--frames cannot be negative.";
+        if (result.Jobs is < 1)
+            return "--jobs must be at least 1.";
+        if (result.Jobs > MostJobs)
+            return $"--jobs is at most {MostJobs}.";
+        if (result.Worker != null && (result.Simulate == null || result.Jobs == null || result.Seed == null || result.Worker < 0 || result.Worker >= result.Jobs))
+            return "--worker is for the simulation's own worker processes.";
         if (result.Simulate != null)
         {
             foreach (var unused in new[] { "--scene", "--frames", "--screenshot", "--mode", "--reset-leaderboard" })
@@ -180,9 +214,11 @@ public sealed record CommandLine
                 if (seen.Contains(unused))
                     return $"--simulate plays matches of its own; leave out {unused}.";
             }
+            if (result.Record != null && result.Jobs > 1 && result.Worker == null)
+                return "--record writes every replay from one process; leave out --jobs.";
             return seen.Contains("--replay") ? "--simulate plays matches of its own; leave out --replay." : null;
         }
-        foreach (var needsSimulate in new[] { "--matches", "--json", "--record" })
+        foreach (var needsSimulate in new[] { "--matches", "--json", "--record", "--jobs", "--heatmap" })
         {
             if (seen.Contains(needsSimulate))
                 return $"{needsSimulate} needs --simulate.";
@@ -252,7 +288,16 @@ public sealed record CommandLine
         throw new FormatException($"{option} is solo, score or time, not {Quote(text)}.");
     }
 
-    private static string ModeName(Types.GameMode mode) => Array.Find(modeNames, m => m.Mode == mode).Name;
+    /// <summary>The command line's name of a game mode, as <c>--simulate</c> and <c>--mode</c> take it.</summary>
+    public static string ModeName(Types.GameMode mode) => Array.Find(modeNames, m => m.Mode == mode).Name;
+
+    private static Difficulty ParseDifficulty(string option, string text) => text switch
+    {
+        "easy" => Core.Difficulty.Easy,
+        "normal" => Core.Difficulty.Normal,
+        "hard" => Core.Difficulty.Hard,
+        _ => throw new FormatException($"{option} is easy, normal or hard, not {Quote(text)}."),
+    };
 
     private static bool IsWholeNumber(string text)
     {

@@ -62,6 +62,8 @@ public static class Program
             return screenshot;
         if (options.Record != null && File.Exists(options.Record))
             return $"--record {CommandLine.Quote(options.Record)} is a file; give a folder.";
+        if (options.Heatmap != null && OutputPath.Problem("--heatmap", options.Heatmap, dataFolder) is { } heatmap)
+            return heatmap;
         return null;
     }
 
@@ -116,19 +118,22 @@ public static class Program
             LeaderBoardController.Instance.ResetLeaderBoard();
             return Debug.ErrorCount > 0 ? 1 : 0;
         }
+        // Given for play, the difficulty is the stored setting from now on, as if chosen in the settings panel.
+        if (options.Difficulty is { } difficulty && options.Simulate == null)
+            PlayerSettings.Difficulty = difficulty;
         if (options.Mode is { } mode)
             GameManager.Instance.CurrentGameMode = mode;
         // A simulation and the sandbox play on a profile of their own: the player's saves are never touched.
         if (options.Simulate != null || options.Scene == SceneNames.Sandbox)
             PlayerPrefs.Store = new MemoryPreferenceStore();
-        if (options.Simulate is { } simulated)
+        if (options.Simulate != null)
         {
             if (options.Record != null)
             {
                 ReplayLibrary.Folder = Path.GetFullPath(options.Record);
                 ReplayLibrary.Keep = null;
             }
-            return SimulateCommand.Run(simulated, options.Matches, options.Json);
+            return SimulateCommand.Run(options);
         }
         ReplayLibrary.Folder = Path.Combine(Application.PersistentDataPath, ReplaysFolder);
         ReplayLibrary.Keep = ReplayLibrary.StoredKeep();

@@ -21,6 +21,6 @@ public class Stone : Component
         EmitterPool.Release(GameObject);
         // Nobody is credited: the ship dies by the stone alone.
         if (isShip)
-            other.GetComponent<Ship>()?.Die();
+            other.GetComponent<Ship>()?.DieOf(DeathCause.Stone);
     }
 }

@@ -28,7 +28,7 @@ public class TrapBlackHole : Component
     protected override void OnTriggerEnter2D(Collider2D other)
     {
         if (UtilsClass.IsShip(other))
-            other.GetComponent<Ship>()?.Die();
+            other.GetComponent<Ship>()?.DieOf(DeathCause.BlackHole);
     }
 
     // It leaves the pool shrunk to nothing; its controller gives it back its size when it is handed out again.

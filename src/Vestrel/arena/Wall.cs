@@ -10,6 +10,6 @@ public class Wall : Component
     protected override void OnTriggerEnter2D(Collider2D other)
     {
         if (UtilsClass.IsShip(other))
-            other.GetComponent<Ship>()?.Die();
+            other.GetComponent<Ship>()?.DieOf(DeathCause.Wall);
     }
 }

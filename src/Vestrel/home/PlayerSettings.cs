@@ -1,23 +1,27 @@
 using System.Globalization;
+using Vestrel.Core;
 using Vestrel.Engine;
 
 namespace Vestrel.Home;
 
 /// <summary>
 /// The settings a desktop player expects beside the two switches: music and effects volume in steps of ten per
-/// cent, and fullscreen. Stored in the preference store and applied at the start of every screen that holds it.
-/// Fullscreen is one setting whichever way it changes: the switch here or F11 anywhere (<see cref="SetFullscreen"/>).
+/// cent, fullscreen, and how hard the bots play. Stored in the preference store and applied at the start of every
+/// screen that holds it (the difficulty when the next match builds its bots). Fullscreen is one setting whichever
+/// way it changes: the switch here or F11 anywhere (<see cref="SetFullscreen"/>).
 /// </summary>
 public class PlayerSettings : Component
 {
     public const string MUSIC_VOLUME = "music_volume";
     public const string EFFECTS_VOLUME = "effects_volume";
     public const string FULLSCREEN = "fullscreen";
+    public const string DIFFICULTY = "difficulty";
     public const int Steps = 10;
 
     public Text? musicVolumeTxt;
     public Text? effectsVolumeTxt;
     public Toggle? fullscreenToggle;
+    public Text? difficultyTxt;
 
     protected override void Start()
     {
@@ -62,6 +66,32 @@ public class PlayerSettings : Component
         ApplyStored();
     }
 
+    /// <summary>The stored difficulty; a stored text that names none (a hand-edited file) is reported and set back to Normal.</summary>
+    public static Difficulty Difficulty
+    {
+        get
+        {
+            var stored = PlayerPrefs.GetString(DIFFICULTY, nameof(Difficulty.Normal));
+            switch (stored)
+            {
+                case nameof(Difficulty.Easy): return Difficulty.Easy;
+                case nameof(Difficulty.Normal): return Difficulty.Normal;
+                case nameof(Difficulty.Hard): return Difficulty.Hard;
+            }
+            Debug.LogWarning($"The stored difficulty \"{stored}\" is not Easy, Normal or Hard; it is set back to Normal.");
+            PlayerPrefs.SetString(DIFFICULTY, nameof(Difficulty.Normal));
+            return Difficulty.Normal;
+        }
+        set => PlayerPrefs.SetString(DIFFICULTY, value.ToString());
+    }
+
+    /// <summary>Steps through Easy, Normal and Hard, round again after Hard.</summary>
+    public void NextDifficulty()
+    {
+        Difficulty = (Difficulty)(((int)Difficulty + 1) % 3);
+        ShowLevels();
+    }
+
     /// <summary>A stored level outside 0 to 10 (a hand-edited file) reads as the nearest valid one.</summary>
     public static int Level(string key) => Math.Clamp(PlayerPrefs.GetInt(key, Steps), 0, Steps);
 
@@ -78,6 +108,8 @@ public class PlayerSettings : Component
             musicVolumeTxt.Value = Percent(MUSIC_VOLUME);
         if (effectsVolumeTxt != null)
             effectsVolumeTxt.Value = Percent(EFFECTS_VOLUME);
+        if (difficultyTxt != null)
+            difficultyTxt.Value = Difficulty.ToString();
     }
 
     private static string Percent(string key) => (Level(key) * 100 / Steps).ToString(CultureInfo.InvariantCulture) + "%";

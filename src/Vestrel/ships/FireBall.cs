@@ -19,6 +19,6 @@ public class FireBall : Component
         if (GameManager.Instance.IsTeamMode && victim.team == currentShip.team)
             return;
         currentShip.IncreaseKillStreak();
-        victim.Die();
+        victim.DieOf(DeathCause.FireBall, currentShip);
     }
 }

@@ -60,7 +60,7 @@ public partial class Ship
         }
         shooter.KilledEnemy();
         shooter.IncreaseExp(ExpPerKill);
-        Die();
+        DieOf(DeathCause.Bullet, shooter);
     }
 
     public void KilledEnemy()
@@ -173,6 +173,21 @@ public partial class Ship
         shield.SetActive(true);
         if (GameObject.ActiveInHierarchy)
             StartCoroutine(WaitForSecondCache.GetWFSCache(ShieldSeconds), turnOffShield);
+    }
+
+    /// <summary>
+    /// Told of every death a contact causes, before the ship is switched off, so a listener still sees the type it
+    /// died in and the killer's; null when nobody listens. The balancing tool counts with it.
+    /// </summary>
+    public static event Action<Ship, DeathCause, Ship?>? Died;
+
+    static Ship() => World.Resetting += () => Died = null;
+
+    /// <summary>Dies of <paramref name="cause"/>, at the hands of <paramref name="killer"/> when a ship is to blame.</summary>
+    public void DieOf(DeathCause cause, Ship? killer = null)
+    {
+        Died?.Invoke(this, cause, killer);
+        Die();
     }
 
     /// <summary>Dies now: counted, its routines stopped, an explosion and gold only when seen, then deactivated for respawn.</summary>

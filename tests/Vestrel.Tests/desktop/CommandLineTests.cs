@@ -79,6 +79,14 @@ public class CommandLineTests
     [InlineData("--replay plays the recorded match as it was; leave out --seed.", "--replay", "a.vreplay", "--seed", "3")]
     [InlineData("--replay plays the recorded match as it was; leave out --mode.", "--replay", "a.vreplay", "--mode", "solo")]
     [InlineData("--replay with --headless plays the whole replay; leave out --frames.", "--replay", "a.vreplay", "--headless", "--frames", "9")]
+    [InlineData("--jobs must be at least 1.", "--simulate", "solo", "--jobs", "0")]
+    [InlineData("--jobs is at most 256.", "--simulate", "solo", "--jobs", "257")]
+    [InlineData("--jobs needs --simulate.", "--jobs", "4")]
+    [InlineData("--record writes every replay from one process; leave out --jobs.", "--simulate", "solo", "--record", "out", "--jobs", "2")]
+    [InlineData("--heatmap needs --simulate.", "--heatmap", "deaths.png", "--headless", "--frames", "1")]
+    [InlineData("--difficulty is easy, normal or hard, not 'Hard'.", "--difficulty", "Hard")]
+    [InlineData("--worker is for the simulation's own worker processes.", "--simulate", "solo", "--worker", "0")]
+    [InlineData("--worker is for the simulation's own worker processes.", "--simulate", "solo", "--seed", "1", "--jobs", "2", "--worker", "2")]
     public void BadArguments_AreRefusedWithTheirReason(string message, params string[] args)
     {
         var options = CommandLine.Parse(args, out var error);
@@ -99,6 +107,11 @@ public class CommandLineTests
         { ["--simulate", "time", "--record", "out"], new CommandLine { Simulate = Types.GameMode.TeamDeathTime, Record = "out" } },
         { ["--replay", "m.vreplay", "--headless"], new CommandLine { Replay = "m.vreplay", Headless = true } },
         { ["--replay", "m.vreplay", "--frames", "300", "--screenshot", "r.png"], new CommandLine { Replay = "m.vreplay", Frames = 300, Screenshot = "r.png" } },
+        {
+            ["--simulate", "solo", "--jobs", "8", "--heatmap", "deaths.png", "--difficulty", "hard"],
+            new CommandLine { Simulate = Types.GameMode.Solo, Jobs = 8, Heatmap = "deaths.png", Difficulty = Difficulty.Hard }
+        },
+        { ["--difficulty", "easy"], new CommandLine { Difficulty = Difficulty.Easy } },
     };
 
     [Theory]

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using Vestrel.Arena;
 using Vestrel.Core;
 using Vestrel.Desktop;
@@ -221,8 +222,39 @@ public sealed class ProgramTests : WorldTest
 
         Assert.Equal(0, code);
         using var report = JsonDocument.Parse(File.ReadAllText(json));
-        Assert.Equal(1, report.RootElement.GetArrayLength());
+        var match = Assert.Single(report.RootElement.GetProperty("Matches").EnumerateArray());
+        foreach (var member in new[] { "Number", "Mode", "PlayerPlace", "WinningTeam", "PlayerTeam", "StarsCredited", "SimulatedSeconds",
+                     "WallSeconds", "ByShipType", "Difficulty", "PlayerKills", "PlayerDeaths", "BestBotKills", "DeathsByCause",
+                     "ByShipTypeAtKill", "StillShare", "SilentBots", "Team1Score", "Team2Score" })
+            Assert.True(match.TryGetProperty(member, out _), $"no {member} in a match");
+        Assert.Equal("Normal", match.GetProperty("Difficulty").GetString());
+        Assert.Equal(1, report.RootElement.GetProperty("Sum").GetProperty("Matches").GetInt32());
         Assert.Equal(["x.json"], Directory.GetFiles(In("missing")).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void Simulation_SharedBetweenWorkerProcesses_PlaysTheSameMatchesAsOneProcess()
+    {
+        string Report(string jobs)
+        {
+            var json = In($"jobs{jobs}.json");
+            var code = Program.Main(["--simulate", "solo", "--matches", "4", "--seed", "11", "--jobs", jobs, "--json", json,
+                "--heatmap", In($"jobs{jobs}.png"), "--data-dir", In("data")]);
+            Assert.True(code == 0, $"--jobs {jobs} ended with {code}: {capturedErrors}");
+            var report = JsonNode.Parse(File.ReadAllText(json))!;
+            // Only the time each match took may differ.
+            foreach (var match in report["Matches"]!.AsArray())
+                match!.AsObject().Remove("WallSeconds");
+            report["Sum"]!.AsObject().Remove("WallSeconds");
+            return report.ToJsonString();
+        }
+
+        var alone = Report("1");
+        var shared = Report("4");
+
+        Assert.Equal(alone, shared);
+        Assert.Contains("\"Matches\": 4", File.ReadAllText(In("jobs4.json")));
+        Assert.Equal(File.ReadAllBytes(In("jobs1.png")), File.ReadAllBytes(In("jobs4.png")));
     }
 
     [Fact]
