@@ -7,8 +7,8 @@ using Vestrel.Scenes.Templates;
 namespace Vestrel.Scenes;
 
 /// <summary>
-/// What a match scene holds besides its ships: the backdrops and the chooser between them, the deadly walls on the
-/// four edges, the orb, gold and gift spawners, and the stone and black-hole spawners with the stone emitters
+/// What a match scene holds besides its ships: the backdrops and the chooser between them, the lightning arcs and
+/// the deadly walls on the four edges, the orb, gold and gift spawners, and the stone and black-hole spawners with the stone emitters
 /// outside the arena. The scene needs its <see cref="GameController"/> and <see cref="NPoolController"/> besides.
 /// </summary>
 public static class ArenaContent
@@ -28,6 +28,7 @@ public static class ArenaContent
         for (var i = 1; i <= BackdropCount; i++)
             backdrops.listBackground.Add(ArenaScenery.Backdrop(mapSize, i));
 
+        ArenaScenery.Lightning(mapSize);
         foreach (var edge in ArenaScenery.WallLines(mapSize))
         {
             edge.Tag = WALL_TAG;

@@ -4,6 +4,7 @@ namespace Vestrel.Scenes;
 public static class SortingOrders
 {
     public const int Backdrop = -100;
+    public const int Scenery = -20;
     public const int Walls = -10;
     public const int Pickups = 0;
     public const int Hazards = 2;
