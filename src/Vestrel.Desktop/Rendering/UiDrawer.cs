@@ -147,20 +147,35 @@ internal sealed class UiDrawer(TextureCache textures, FontLibrary fonts)
         BreakLines(text, size, area.Width);
         var lineHeight = size * 1.1f;
         var y = area.Y + (area.Height - lineHeight * lines.Count) / 2 + (lineHeight - size) / 2;
+        if (text.Plate.A > 0)
+            DrawPlate(text, area, size, y, lineHeight * lines.Count);
         foreach (var range in lines)
         {
             var line = text.Value.AsSpan(range);
-            var width = fonts.Measure(line, size, text.Bold).X;
-            var x = text.Alignment switch
-            {
-                TextAlign.Left => area.X,
-                TextAlign.Right => area.X + area.Width - width,
-                _ => area.X + (area.Width - width) / 2,
-            };
+            var x = AlignedX(text, area, fonts.Measure(line, size, text.Bold).X);
             TextPainter.Draw(fonts, text, new Vector2(MathF.Round(x), MathF.Round(y)), size, line);
             y += lineHeight;
         }
     }
+
+    // Wide enough for the longest line, with a margin of a third of the font size around the letters.
+    private void DrawPlate(Engine.Text text, Rectangle area, float size, float top, float height)
+    {
+        var width = 0f;
+        foreach (var range in lines)
+            width = MathF.Max(width, fonts.Measure(text.Value.AsSpan(range), size, text.Bold).X);
+        var margin = size * 0.35f;
+        var x = AlignedX(text, area, width);
+        var plate = new Rectangle(x - margin, top - margin * 0.6f, width + 2 * margin, height + margin * 0.9f);
+        Raylib.DrawRectangleRounded(plate, 0.5f, 8, Colors.ToRay(text.Plate));
+    }
+
+    private static float AlignedX(Engine.Text text, Rectangle area, float width) => text.Alignment switch
+    {
+        TextAlign.Left => area.X,
+        TextAlign.Right => area.X + area.Width - width,
+        _ => area.X + (area.Width - width) / 2,
+    };
 
     // Lines are ranges of the text's value, so breaking a text that changes every frame allocates nothing.
     private void BreakLines(Engine.Text text, float size, float width)

@@ -43,6 +43,12 @@ public sealed class Text : Graphic
     /// <summary>A dark outline that keeps the text readable over bright backgrounds.</summary>
     public bool Outline { get; set; }
 
+    /// <summary>
+    /// A rounded plate drawn behind the text, fitted to the text's own extent (not its rectangle), so whatever passes
+    /// under it does not run through the letters; <see cref="Color.Clear"/> (the default) draws none. UI text only.
+    /// </summary>
+    public Color Plate { get; set; } = Color.Clear;
+
     public bool IsWorldText => GameObject.GetComponentInParent<Canvas>() == null;
 
     internal override void EnableInternal() => live.Add(this);

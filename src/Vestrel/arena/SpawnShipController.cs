@@ -21,9 +21,10 @@ public class SpawnShipController : Singleton<SpawnShipController>
     private const int ShipTypeCount = 9;
     private const int MaxStartExp = 100;
 
-    // Channels on the 0–255 scale as the scenes were tuned with; the renderer clamps them.
-    public static readonly Color Team1Color = new(0, 163, 255);
-    public static readonly Color Team2Color = new(255, 0, 0);
+    // Tuned as bytes; kept as the 0–1 channels colours use, so team 1 draws the blue it was tuned as, not the
+    // cyan that clamping 163 and 255 to 1 would make of it.
+    public static readonly Color Team1Color = Color.FromBytes(0, 163, 255);
+    public static readonly Color Team2Color = Color.FromBytes(255, 0, 0);
 
     private static readonly StringComparer NameOrder = StringComparer.Create(CultureInfo.InvariantCulture, false);
 

@@ -26,6 +26,12 @@ public class RankItemSolo : Component
     /// <summary>The place in figures, for places 4 and below.</summary>
     public Text rankTxt = null!;
 
+    /// <summary>The row's backing, drawn in <see cref="playerRowColor"/> when the row is the player's own.</summary>
+    public Image? background;
+
+    public Color rowColor = Color.Clear;
+    public Color playerRowColor = Color.Clear;
+
     public void SetInfor(Ship ship, int rank)
     {
         var teamMode = GameManager.HasInstance && GameManager.Instance.IsTeamMode;
@@ -46,6 +52,8 @@ public class RankItemSolo : Component
             UserPictures.GetFBPicture(ship.user.id, SetAvatar, AvatarSize, AvatarSize);
         if (teamMode)
             nameTxt.Color = ship.shipColor;
+        if (background != null)
+            background.Color = ship.isAI ? rowColor : playerRowColor;
     }
 
     public void SetAvatar(Sprite avatarSprite) => avatar.Sprite = avatarSprite;

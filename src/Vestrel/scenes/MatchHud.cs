@@ -16,8 +16,14 @@ public static class MatchHud
     public static readonly Color Gold = new(1f, 0.84f, 0.3f);
     public static readonly Color Danger = new(1f, 0.35f, 0.3f);
 
+    // Below the clock and the team scores.
+    private const float StreakY = 168;
+
+    /// <summary>The translucent backing of HUD texts, so the arena and its ships never run through them.</summary>
+    public static readonly Color Plate = new(0.07f, 0.1f, 0.2f, 0.78f);
+
     /// <summary>What the match screen wires to the HUD: its canvas, the rank panel and the HUD's two big messages.</summary>
-    public sealed record Parts(GameObject Canvas, GamePlayRank Rank, GameObject DeathMessage, GameObject StreakMessage);
+    public sealed record Parts(GameObject Canvas, GamePlayRank Rank, GameObject DeathMessage, GameObject StreakMessage, GameObject SuperMessage);
 
     /// <summary>Builds the heads-up display on a canvas of its own.</summary>
     public static Parts Build()
@@ -25,14 +31,15 @@ public static class MatchHud
         var canvas = Ui.Canvas("HudCanvas", sortingOrder: 10);
         Joystick(canvas);
         FireButton(canvas);
-        SuperGauge(canvas);
+        var super = SuperGauge(canvas);
         var rank = RankList(canvas);
         Radar(canvas);
         Feed(canvas);
+        Arrows(canvas);
         var streaks = KillStreaks(canvas);
         var death = DeathOverlay(canvas);
         PausePanel(canvas);
-        return new Parts(canvas, rank, death, streaks);
+        return new Parts(canvas, rank, death, streaks, super);
     }
 
     /// <summary>A pause button on the HUD and the pause panel (Esc or the pad's Start too) on a canvas above everything.</summary>
@@ -54,6 +61,20 @@ public static class MatchHud
         resume.OnClick.AddListener(pause.HiddenPausePopup);
         home.OnClick.AddListener(() => SceneManager.LoadScene(SceneNames.Home));
         Ui.Button(hud, "Pause", "II", Ui.TopRight, new Vector2(-196, 16), new Vector2(56, 56), 24).OnClick.AddListener(pause.ShowPausePopup);
+    }
+
+    /// <summary>Off-screen indicators, over the corner panels so that none hides under them.</summary>
+    private static void Arrows(GameObject canvas)
+    {
+        var holder = Ui.Fill(canvas, "OffscreenArrows");
+        var indicators = holder.AddComponent<OffscreenArrows>();
+        for (var i = 0; i < 6; i++)
+        {
+            var arrow = Ui.Image(holder, "Arrow", GameSprites.Get("hud_arrow"), Ui.TopLeft, Vector2.Zero, new Vector2(46, 46));
+            arrow.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f);
+            arrow.GameObject.SetActive(false);
+            indicators.arrows.Add(arrow);
+        }
     }
 
     private static void Joystick(GameObject canvas)
@@ -78,15 +99,25 @@ public static class MatchHud
         Ui.Label(image.GameObject, "Key", "SPACE", 16, Ui.Bottom, new Vector2(0, 22), new Vector2(150, 20), color: Ui.DimText);
     }
 
-    private static void SuperGauge(GameObject canvas)
+    /// <summary>The gauge with its plated caption, and the "SUPER!" callout it shows as super mode starts (returned: a message holder).</summary>
+    private static GameObject SuperGauge(GameObject canvas)
     {
         var frame = Ui.Image(canvas, "SuperGauge", GameSprites.Get("super_gauge_frame"), Ui.Top, new Vector2(0, 16), new Vector2(440, 42));
         var fill = Ui.Image(frame.GameObject, "Fill", GameSprites.Get("super_gauge_fill"), Ui.Left, Vector2.Zero, new Vector2(440, 42));
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0;
-        Ui.Label(frame.GameObject, "Caption", "SUPER", 18, Ui.Bottom, new Vector2(0, 22), new Vector2(200, 22), bold: true, color: Ui.DimText);
-        frame.GameObject.AddComponent<SpecialSkillButton>().expFillAmountImg = fill;
+        Ui.Label(frame.GameObject, "Caption", "SUPER", 18, Ui.Bottom, new Vector2(0, 28), new Vector2(200, 22), bold: true, color: Ui.DimText).Plate = Plate;
+        var gauge = frame.GameObject.AddComponent<SpecialSkillButton>();
+        gauge.expFillAmountImg = fill;
+
+        var holder = Ui.Element(canvas, "SuperMessage", Ui.Top, new Vector2(0, StreakY), new Vector2(900, 100));
+        var callout = Ui.Label(holder, "Super", "SUPER!", 72, Ui.Center, Vector2.Zero, new Vector2(900, 100), bold: true, color: Gold);
+        callout.Outline = true;
+        callout.GameObject.AddComponent<AutoDisable>().timeDisable = 1.2f;
+        callout.GameObject.SetActive(false);
+        gauge.superCallout = callout.GameObject;
+        return holder;
     }
 
     /// <summary>The five leaders by kills and, under them, the player's own place.</summary>
@@ -140,6 +171,7 @@ public static class MatchHud
         {
             var row = Ui.Label(holder, $"Row{i + 1}", "", 20, Ui.TopRight, new Vector2(0, i * 30), new Vector2(420, 30), TextAlign.Right);
             row.Outline = true;
+            row.Plate = Plate;
             row.GameObject.SetActive(false);
             feed.rows.Add(row);
         }
@@ -147,7 +179,7 @@ public static class MatchHud
 
     private static GameObject KillStreaks(GameObject canvas)
     {
-        var root = Ui.Element(canvas, "KillStreaks", Ui.Top, new Vector2(0, 120), new Vector2(900, 100));
+        var root = Ui.Element(canvas, "KillStreaks", Ui.Top, new Vector2(0, StreakY), new Vector2(900, 100));
         var fx = root.AddComponent<KillFx>();
         var holder = Ui.Fill(root, "Message");
         fx.twoKillFx = Banner(holder, "DOUBLE KILL");

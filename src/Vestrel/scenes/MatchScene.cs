@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vestrel.Arena;
 using Vestrel.Core;
 using Vestrel.Engine;
 using Vestrel.Match;
@@ -26,7 +27,7 @@ public static class MatchScene
         var screen = Ui.Canvas("MatchCanvas", sortingOrder: 20);
         var ui = Screen(screen, hud.Canvas);
         ui.timePlayTxt = Clock(screen, "01:30");
-        var results = ResultPanel.Build(screen, hud.Rank, "RESULTS");
+        var results = ResultPanel.Build(screen, hud.Rank, "RESULTS", teams: false);
         ui.rankEndGame = results.Root;
         Messages(screen, ui, hud, teamResult: null, teamIntro: null);
 
@@ -47,14 +48,16 @@ public static class MatchScene
         var hud = MatchHud.Build();
         var screen = Ui.Canvas("MatchCanvas", sortingOrder: 20);
         var ui = Screen(screen, hud.Canvas);
+        // The team screen shows its time in the score board; its clock label stays hidden.
         ui.timePlayTxt = Clock(screen, "");
+        ui.timePlayTxt.GameObject.SetActive(false);
 
         screen.AddComponent<TeamDeathController>().shipPlayer = arena.Player;
         var team = screen.AddComponent<TeamDeathUIController>();
         TeamScores(hud.Canvas, team);
         // Built before the result panel, so the panel covers the end banners when it comes up.
         var (teamIntro, teamResult) = TeamBanners(screen, team);
-        var results = ResultPanel.Build(screen, hud.Rank, heading: null);
+        var results = ResultPanel.Build(screen, hud.Rank, heading: null, teams: true);
         ui.rankEndGame = results.Root;
         Messages(screen, ui, hud, teamResult, teamIntro);
         team.rankMissionSuccessUI = Heading(results.Panel, "VICTORY", MatchHud.Gold);
@@ -103,6 +106,7 @@ public static class MatchScene
             messages.messages.Add(teamResult);
         messages.messages.Add(ui.gameOverTxt.Transform.Parent!.GameObject);
         messages.messages.Add(hud.DeathMessage);
+        messages.messages.Add(hud.SuperMessage);
         messages.messages.Add(hud.StreakMessage);
         messages.messages.Add(ui.endGameCountDownTxt.Transform.Parent!.GameObject);
         messages.messages.Add(ui.listReadyTxt[0].Transform.Parent!.GameObject);
@@ -112,17 +116,21 @@ public static class MatchScene
 
     private static Text Clock(GameObject screen, string start)
     {
-        var clock = Ui.Label(screen, "Clock", start, 34, Ui.Top, new Vector2(0, 86), new Vector2(200, 44), bold: true);
+        var clock = Ui.Label(screen, "Clock", start, 34, Ui.Top, new Vector2(0, 96), new Vector2(200, 44), bold: true);
         clock.Outline = true;
+        clock.Plate = MatchHud.Plate;
         return clock;
     }
 
     /// <summary>Both teams' points at the top of the HUD, with the objective (score mode) or the remaining time (timed mode).</summary>
     private static void TeamScores(GameObject hud, TeamDeathUIController team)
     {
-        var board = Ui.Element(hud, "TeamScores", Ui.Top, new Vector2(0, 84), new Vector2(440, 60));
-        team.team1ScoreTxt = Ui.Label(board, "Team1Score", "0", 40, Ui.Left, Vector2.Zero, new Vector2(150, 60), TextAlign.Right, bold: true, color: TeamLook.Team1Hull);
-        team.team2ScoreTxt = Ui.Label(board, "Team2Score", "0", 40, Ui.Right, Vector2.Zero, new Vector2(150, 60), TextAlign.Left, bold: true, color: TeamLook.Team2Hull);
+        var plate = Ui.Panel(hud, "TeamScores", Ui.Top, new Vector2(0, 92), new Vector2(440, 64));
+        plate.Color = MatchHud.Plate with { A = 0.8f };
+        plate.RaycastTarget = false;
+        var board = plate.GameObject;
+        team.team1ScoreTxt = Ui.Label(board, "Team1Score", "0", 40, Ui.Left, Vector2.Zero, new Vector2(150, 60), TextAlign.Right, bold: true, color: SpawnShipController.Team1Color);
+        team.team2ScoreTxt = Ui.Label(board, "Team2Score", "0", 40, Ui.Right, Vector2.Zero, new Vector2(150, 60), TextAlign.Left, bold: true, color: SpawnShipController.Team2Color);
         team.team1ScoreTxt.Outline = team.team2ScoreTxt.Outline = true;
 
         team.objectiveUIMode = Ui.Element(board, "Objective", Ui.Center, Vector2.Zero, new Vector2(130, 60));
@@ -139,13 +147,13 @@ public static class MatchScene
     private static (GameObject Intro, GameObject Result) TeamBanners(GameObject screen, TeamDeathUIController team)
     {
         var intro = Ui.Fill(screen, "TeamIntroMessage");
-        team.team1Intro = Banner(intro, "Team1Intro", "YOU FLY FOR THE BLUE TEAM", TeamLook.Team1Hull, y: -170, size: 46);
+        team.team1Intro = Banner(intro, "Team1Intro", "YOU FLY FOR THE BLUE TEAM", SpawnShipController.Team1Color, y: -170, size: 46);
         team.team1Intro.AddComponent<AutoDisable>().timeDisable = 2.5f;
-        team.team2Intro = Banner(intro, "Team2Intro", "YOU FLY FOR THE RED TEAM", TeamLook.Team2Hull, y: -170, size: 46);
+        team.team2Intro = Banner(intro, "Team2Intro", "YOU FLY FOR THE RED TEAM", SpawnShipController.Team2Color, y: -170, size: 46);
         team.team2Intro.AddComponent<AutoDisable>().timeDisable = 2.5f;
         var result = Ui.Fill(screen, "TeamResultMessage");
-        team.team1WinUI = Banner(result, "Team1Win", "BLUE TEAM WINS", TeamLook.Team1Hull, y: -60);
-        team.team2WinUI = Banner(result, "Team2Win", "RED TEAM WINS", TeamLook.Team2Hull, y: -60);
+        team.team1WinUI = Banner(result, "Team1Win", "BLUE TEAM WINS", SpawnShipController.Team1Color, y: -60);
+        team.team2WinUI = Banner(result, "Team2Win", "RED TEAM WINS", SpawnShipController.Team2Color, y: -60);
         team.tieUI = Banner(result, "Tie", "DRAW", Ui.TextColor, y: -60);
         team.missionSuccessUI = Banner(result, "MissionSuccess", "MISSION SUCCESS", MatchHud.Gold, y: 40, size: 48);
         team.missionFaildUI = Banner(result, "MissionFailed", "MISSION FAILED", MatchHud.Danger, y: 40, size: 48);
@@ -162,7 +170,7 @@ public static class MatchScene
 
     private static GameObject Heading(GameObject panel, string caption, Color color)
     {
-        var label = Ui.Label(panel, caption, caption, 44, Ui.Top, new Vector2(0, 20), new Vector2(800, 56), bold: true, color: color);
+        var label = Ui.Label(panel, caption, caption, 44, Ui.Top, new Vector2(0, 14), new Vector2(800, 56), bold: true, color: color);
         label.Outline = true;
         label.GameObject.SetActive(false);
         return label.GameObject;

@@ -112,7 +112,11 @@ public partial class Ship
     {
         TurnOnShield();
         if (!isAI)
+        {
             SoundManager.Instance.PlaySound(SoundTypes.SoundName.Super, 0.5f);
+            // The HUD's gauge shows the seconds of super mode running out.
+            EventManager.CallEvent(Types.EventName.UseSuper);
+        }
         currentExp = 0;
         isSuper = true;
         wings?.SetActive(true);

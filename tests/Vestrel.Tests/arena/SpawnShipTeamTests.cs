@@ -10,8 +10,8 @@ namespace Vestrel.Tests.Arena;
 /// <summary>Team matches: the name order, the split into two coloured teams, the banner and the super AI marks.</summary>
 public class SpawnShipTeamTests : SpawnShipTest
 {
-    private static readonly Color Team1 = new(0, 163, 255);
-    private static readonly Color Team2 = new(255, 0, 0);
+    private static readonly Color Team1 = new(0, 163 / 255f, 1);
+    private static readonly Color Team2 = new(1, 0, 0);
 
     public SpawnShipTeamTests() => PlayGameMode(Types.GameMode.TeamDeathScore);
 

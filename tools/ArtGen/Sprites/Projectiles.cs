@@ -4,7 +4,11 @@ using static ArtGen.Core.Shapes;
 
 namespace ArtGen.Sprites;
 
-/// <summary>bullet1..9 (16×32, flying up, one look per ship type) and the muzzle flash.</summary>
+/// <summary>
+/// bullet1..9 (32×64, flying up, one look per ship type) and the muzzle flash. A bullet is a bright body with a white-hot
+/// core, a halo and a tapering trail behind it, so at 1280×720 it reads as a shot in flight and never as a round
+/// experience orb, whatever its colour.
+/// </summary>
 internal sealed class Projectiles : ISpriteFamily
 {
     public IEnumerable<SpriteJob> Jobs()
@@ -35,13 +39,16 @@ internal sealed class Projectiles : ISpriteFamily
 
     private static Canvas Bullet(int type)
     {
-        var canvas = new Canvas(16, 32);
-        var sketch = new Sketch(canvas, new Vector2(8, 16), 7.2f);
+        var canvas = new Canvas(32, 64);
+        // The body sits in the upper half; the trail runs from its tail to the bottom of the picture.
+        var sketch = new Sketch(canvas, new Vector2(16, 20), 7.5f);
         var colour = ShipPalette.Types[type - 1].Engine.Lighten(0.1f);
+        var trail = sketch.Mask([V(0, 0.2f), V(0.55f, -0.9f), V(0.12f, -5.6f), V(-0.12f, -5.6f), V(-0.55f, -0.9f)]);
+        sketch.Paint(trail.Blur(1.2f), p => colour.Fade(0.75f * Smooth.Step(-5.6f, -0.6f, p.Y)), Blend.Add);
         var body = sketch.Mask(Shape(type));
-        sketch.Paint(body.Blur(3.5f), colour.Fade(0.9f), Blend.Add);
-        sketch.Paint(body, colour.Lighten(0.25f));
-        var core = type == 6 ? sketch.Ring(V(0, 0.45f), 0.55f, 0.25f) : body.Blur(1.5f).Map(v => Smooth.Step(0.55f, 0.95f, v));
+        sketch.Paint(body.Dilate(2.5f).Blur(4f), colour.Fade(0.95f), Blend.Add);
+        sketch.Paint(body, colour.Lighten(0.3f));
+        var core = type == 6 ? sketch.Ring(V(0, 0.45f), 0.55f, 0.25f) : body.Blur(1.5f).Map(v => Smooth.Step(0.45f, 0.9f, v));
         sketch.Paint(core, Rgba.White.Fade(0.95f), Blend.Over);
         return canvas;
     }

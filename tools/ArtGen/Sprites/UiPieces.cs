@@ -27,6 +27,7 @@ internal sealed class UiPieces : ISpriteFamily
         yield return new SpriteJob("btn_shot", ShotButton);
         yield return new SpriteJob("super_gauge_frame", GaugeFrame);
         yield return new SpriteJob("super_gauge_fill", GaugeFill);
+        yield return new SpriteJob("hud_arrow", HudArrow);
     }
 
     /// <summary>A sketch in pixel units with the origin at the bottom-left corner (y up).</summary>
@@ -163,6 +164,17 @@ internal sealed class UiPieces : ISpriteFamily
         sketch.Paint(fill, p => Rgba.Lerp(UiColours.Fire, UiColours.Gold.Lighten(0.2f), p.X / 512f));
         var gloss = sketch.Mask(RoundedRect(12, 27, 500, 38, 6));
         sketch.Paint(gloss.Intersect(fill), Rgba.White.Fade(0.3f));
+        return canvas;
+    }
+
+    /// <summary>An arrowhead pointing up in light greys with a dark rim, tinted by the HUD (the off-screen indicators).</summary>
+    private static Canvas HudArrow()
+    {
+        var canvas = new Canvas(64, 64);
+        var sketch = Pixels(canvas);
+        var arrow = sketch.Mask([V(32, 60), V(58, 12), V(32, 24), V(6, 12)]);
+        sketch.Paint(arrow.Dilate(3f).Blur(1.5f), UiColours.Shadow.Fade(0.85f));
+        sketch.Paint(arrow, p => Rgba.Lerp(Rgba.White.Darken(0.2f), Rgba.White, p.Y / 64f));
         return canvas;
     }
 }

@@ -4,8 +4,9 @@ using Vestrel.Engine;
 namespace Vestrel.Ships.Controls;
 
 /// <summary>
-/// The super gauge: shows the player's experience as a filled image. It only displays progress; super mode starts
-/// by itself when the ship's experience is full, so the gauge's own actions do nothing.
+/// The super gauge: shows the player's experience as a filled image, and while super mode runs, its seconds
+/// running out, with a callout as it starts. Super mode starts by itself when the ship's experience is full, so the
+/// gauge's own actions do nothing.
 /// </summary>
 public class SpecialSkillButton : Component
 {
@@ -15,23 +16,70 @@ public class SpecialSkillButton : Component
     /// <summary>The gauge's button; the code never reads it.</summary>
     public Button? specialSkillButton;
 
+    /// <summary>Shown when super mode starts; it is expected to hide itself.</summary>
+    public GameObject? superCallout;
+
+    /// <summary>How long super mode lasts; the gauge empties over it.</summary>
+    public float superSeconds = 10f;
+
     public int maxShipExp = 100;
     public int currentShipExp;
+
+    private bool isSuperRunning;
+    private float superElapsed;
+
+    public bool IsSuperRunning => isSuperRunning;
 
     protected override void OnEnable()
     {
         maxShipExp = 100;
         EventManagerWithParam<int>.AddListener(Types.EventName.ChangeExp, ChangeExp);
+        EventManager.AddListener(Types.EventName.UseSuper, SuperStarted);
+        EventManager.AddListener(Types.EventName.PlayerDeath, SuperEnded);
     }
 
-    protected override void OnDisable() =>
+    protected override void OnDisable()
+    {
         EventManagerWithParam<int>.RemoveListener(Types.EventName.ChangeExp, ChangeExp);
+        EventManager.RemoveListener(Types.EventName.UseSuper, SuperStarted);
+        EventManager.RemoveListener(Types.EventName.PlayerDeath, SuperEnded);
+        isSuperRunning = false;
+    }
 
+    // While super mode runs the ship reports no experience worth showing: the gauge shows the time left instead.
     public void ChangeExp(int exp)
     {
         currentShipExp = exp;
-        if (expFillAmountImg != null)
-            expFillAmountImg.FillAmount = Math.Clamp((float)exp / maxShipExp, 0f, 1f);
+        if (!isSuperRunning)
+            SetFill((float)exp / maxShipExp);
+    }
+
+    public void SuperStarted()
+    {
+        isSuperRunning = true;
+        superElapsed = 0f;
+        SetFill(1f);
+        superCallout?.SetActive(true);
+    }
+
+    /// <summary>Super mode ends when its time runs out or with the ship's death.</summary>
+    public void SuperEnded()
+    {
+        if (!isSuperRunning)
+            return;
+        isSuperRunning = false;
+        SetFill((float)currentShipExp / maxShipExp);
+    }
+
+    protected override void Update()
+    {
+        if (!isSuperRunning)
+            return;
+        superElapsed += Time.DeltaTime;
+        if (superElapsed >= superSeconds)
+            SuperEnded();
+        else
+            SetFill(1f - superElapsed / superSeconds);
     }
 
     public void Click() { }
@@ -41,4 +89,10 @@ public class SpecialSkillButton : Component
     public void SetActiveSpecialSkill() { }
 
     public void UnActiveSpecialSkill() { }
+
+    private void SetFill(float amount)
+    {
+        if (expFillAmountImg != null)
+            expFillAmountImg.FillAmount = Math.Clamp(amount, 0f, 1f);
+    }
 }

@@ -63,4 +63,42 @@ public class SuperGaugeButtonTests : WorldTest
         AnnounceExp(80);
         Assert.Equal(0.8f, gauge.expFillAmountImg.FillAmount, 5);
     }
+
+    [Fact]
+    public void SuperMode_FillsTheGauge_ThenEmptiesItOverTenSeconds_WithTheCallout_AndGivesBackTheExperience()
+    {
+        var gauge = CreateGauge();
+        var callout = new GameObject("Callout");
+        callout.SetActive(false);
+        gauge.superCallout = callout;
+
+        EventManager.CallEvent(Types.EventName.UseSuper);
+        AnnounceExp(0);
+        Assert.True(callout.ActiveSelf);
+        Assert.Equal(1f, gauge.expFillAmountImg!.FillAmount, 5);
+
+        Runner.RunFor(5f);
+        Assert.InRange(gauge.expFillAmountImg.FillAmount, 0.48f, 0.52f);
+        AnnounceExp(30);
+        Assert.InRange(gauge.expFillAmountImg.FillAmount, 0.48f, 0.52f);
+
+        Runner.RunFor(5.05f);
+        Assert.False(gauge.IsSuperRunning);
+        Assert.Equal(0.3f, gauge.expFillAmountImg.FillAmount, 5);
+    }
+
+    [Fact]
+    public void DeathDuringSuperMode_EndsTheCountdown_AndTheGaugeShowsWhatTheDeathLeft()
+    {
+        var gauge = CreateGauge();
+        EventManager.CallEvent(Types.EventName.UseSuper);
+        Runner.RunFor(2f);
+
+        EventManager.CallEvent(Types.EventName.PlayerDeath);
+        AnnounceExp(0);
+        Runner.RunFor(1f);
+
+        Assert.False(gauge.IsSuperRunning);
+        Assert.Equal(0f, gauge.expFillAmountImg!.FillAmount, 5);
+    }
 }

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Vestrel.Arena;
+using Vestrel.Core;
+using Vestrel.Engine;
+using Vestrel.Ships;
+
+namespace Vestrel.Match;
+
+/// <summary>
+/// Arrows at the screen's edge pointing toward the nearest enemies out of sight, in the enemy team's colour in team
+/// matches, fading as the enemy is farther away. It reads the roster and the camera once a frame and changes nothing.
+/// Invisible ships get no arrow, so an arrow never gives a hidden ship away.
+/// </summary>
+public class OffscreenArrows : Component
+{
+    public static readonly Color SoloEnemy = Minimap.EnemyDot;
+
+    /// <summary>The arrows, pointing up in their picture; as many enemies get one as there are arrows.</summary>
+    public List<Image> arrows = [];
+
+    /// <summary>Distance of an arrow's centre from the screen's edge, in canvas units.</summary>
+    public float edgeMargin = 36f;
+
+    /// <summary>World distance beyond the view's edge at which an arrow starts to fade, and where it is faintest.</summary>
+    public float nearDistance = 3f;
+    public float farDistance = 30f;
+    public float faintestAlpha = 0.3f;
+
+    private readonly List<(float Distance, Ship Ship)> enemies = [];
+
+    protected override void LateUpdate()
+    {
+        var shown = 0;
+        if (SpawnShipController.HasInstance && Camera.Main is { } camera && GetComponent<RectTransform>() is { } area
+            && FindPlayer(SpawnShipController.Instance.listShips) is { } player)
+        {
+            CollectEnemies(player, camera);
+            var center = camera.Transform.Position;
+            var half = camera.HalfExtents;
+            var size = area.Rect.Size;
+            for (; shown < arrows.Count && shown < enemies.Count; shown++)
+                Point(arrows[shown], enemies[shown].Ship, new Vector2(center.X, center.Y), half, size);
+        }
+        for (var i = shown; i < arrows.Count; i++)
+        {
+            if (arrows[i].GameObject.ActiveSelf)
+                arrows[i].GameObject.SetActive(false);
+        }
+    }
+
+    private static Ship? FindPlayer(List<Ship> ships)
+    {
+        foreach (var ship in ships)
+        {
+            if (!ship.isAI)
+                return ship.GameObject.ActiveInHierarchy ? ship : null;
+        }
+        return null;
+    }
+
+    private void CollectEnemies(Ship player, Camera camera)
+    {
+        enemies.Clear();
+        var teamPlay = GameManager.HasInstance && GameManager.Instance.IsTeamMode;
+        var view = camera.ViewRect;
+        var from = player.Transform.Position;
+        foreach (var ship in SpawnShipController.Instance.listShips)
+        {
+            if (ship == player || !ship.GameObject.ActiveInHierarchy || ship.isInvi || (teamPlay && ship.team == player.team))
+                continue;
+            var p = ship.Transform.Position;
+            if (!view.Contains(new Vector2(p.X, p.Y)))
+                enemies.Add((Vector3.DistanceSquared(from, p), ship));
+        }
+        enemies.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+    }
+
+    private void Point(Image arrow, Ship enemy, Vector2 center, Vector2 half, Vector2 size)
+    {
+        var p = enemy.Transform.Position;
+        var toward = new Vector2(p.X, p.Y) - center;
+        var direction = Vector2.Normalize(toward);
+        // On the canvas y grows downward; the arrow sits where the line from the centre meets the inset edge.
+        var inset = size / 2 - new Vector2(edgeMargin);
+        var reach = MathF.Min(
+            direction.X == 0 ? float.MaxValue : inset.X / MathF.Abs(direction.X),
+            direction.Y == 0 ? float.MaxValue : inset.Y / MathF.Abs(direction.Y));
+        arrow.GetComponent<RectTransform>()!.AnchoredPosition = size / 2 + new Vector2(direction.X, -direction.Y) * reach;
+        arrow.Transform.LocalEulerAngles = new Vector3(0, 0, MathF.Atan2(direction.Y, direction.X) * 180f / MathF.PI - 90f);
+
+        var beyond = Vector2.Max(Vector2.Abs(toward) - half, Vector2.Zero).Length();
+        var fade = Math.Clamp((beyond - nearDistance) / (farDistance - nearDistance), 0f, 1f);
+        var teamPlay = GameManager.HasInstance && GameManager.Instance.IsTeamMode;
+        var colour = teamPlay ? enemy.shipColor : SoloEnemy;
+        arrow.Color = colour with { A = 1f + (faintestAlpha - 1f) * fade };
+        if (!arrow.GameObject.ActiveSelf)
+            arrow.GameObject.SetActive(true);
+    }
+}
