@@ -36,6 +36,12 @@ public static class Program
             Console.Error.WriteLine(problem);
             return 2;
         }
+        // A simulation's worker keeps nothing: no data folder, no log file (its parent has both), a profile in memory.
+        if (options.Worker != null)
+        {
+            PlayerPrefs.Store = new MemoryPreferenceStore();
+            return SimulateCommand.Run(options);
+        }
         if (!OpenDataFolder(options.DataDir, options.Verbose))
             return options.DataDir != null ? 2 : 1;
         try

@@ -249,10 +249,22 @@ public sealed class ProgramTests : WorldTest
             return report.ToJsonString();
         }
 
-        var alone = Report("1");
-        var shared = Report("4");
+        // Workers keep no data folder of their own: were one to open the default folder, it would appear here.
+        var config = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
+        Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", In("config"));
+        string alone, shared;
+        try
+        {
+            alone = Report("1");
+            shared = Report("4");
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", config);
+        }
 
         Assert.Equal(alone, shared);
+        Assert.False(Directory.Exists(In("config")), "a worker process opened the default data folder");
         Assert.Contains("\"Matches\": 4", File.ReadAllText(In("jobs4.json")));
         Assert.Equal(File.ReadAllBytes(In("jobs1.png")), File.ReadAllBytes(In("jobs4.png")));
     }
