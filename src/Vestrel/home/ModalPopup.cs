@@ -1,4 +1,5 @@
 using Vestrel.Engine;
+using Vestrel.Services;
 
 namespace Vestrel.Home;
 
@@ -51,9 +52,12 @@ public class ModalPopup : Component
             GameObject.SetActive(false);
     }
 
+    // An ad in front of everything hides the popups and the screen alike: Esc is nobody's while it shows.
     private static bool Take()
     {
         if (!Input.GetKeyDown(Key.Escape) && !Input.GamepadPausePressed || escapeTakenFrame == Time.FrameCount)
+            return false;
+        if (AdsManager.HasInstance && AdsManager.Instance.IsShowing)
             return false;
         escapeTakenFrame = Time.FrameCount;
         return true;

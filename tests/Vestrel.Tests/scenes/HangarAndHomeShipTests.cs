@@ -87,6 +87,16 @@ public sealed class HangarAndHomeShipTests : WorldTest
         Assert.Equal(2, Record.currentActiveShip);
     }
 
+    /// <summary>Plays the video the popup offers to the end, as the ad service reports it.</summary>
+    private void WatchTheVideoOf(GameObject popup)
+    {
+        Assert.True(popup.ActiveInHierarchy);
+        Runner.Click(Named<RectTransform>(popup, "WatchVideo"));
+        Assert.Equal(["rewardedVideo"], ads.Shown);
+        ads.Finish(ShowResult.Finished);
+        Runner.Step(2);
+    }
+
     [Fact]
     public void TooLittleGold_SaysSoAtOnce_AndItsVideoButtonPaysTheGold()
     {
@@ -95,13 +105,7 @@ public sealed class HangarAndHomeShipTests : WorldTest
         Runner.Click(BuyButton.GetComponent<RectTransform>()!);
 
         Assert.False(Shown("BuyConfirm").ActiveSelf);
-        var popup = Shown("NotEnoughGold");
-        Assert.True(popup.ActiveInHierarchy);
-        Runner.Click(Named<RectTransform>(popup, "WatchVideo"));
-        Assert.Equal(["rewardedVideo"], ads.Shown);
-        ads.Finish(ShowResult.Finished);
-        Runner.Step(2);
-
+        WatchTheVideoOf(Shown("NotEnoughGold"));
         Assert.Equal(510, Record.gold);
         Assert.True(Shown("GoldReward").ActiveInHierarchy);
     }
@@ -112,14 +116,8 @@ public sealed class HangarAndHomeShipTests : WorldTest
         Record.energy = 5;
         StartHome();
         Runner.Click("Play");
-        var popup = Shown("NotEnoughEnergy");
-        Assert.True(popup.ActiveInHierarchy);
 
-        Runner.Click(Named<RectTransform>(popup, "WatchVideo"));
-        Assert.Equal(["rewardedVideo"], ads.Shown);
-        ads.Finish(ShowResult.Finished);
-        Runner.Step(2);
-
+        WatchTheVideoOf(Shown("NotEnoughEnergy"));
         Assert.Equal(25, Record.energy);
         Assert.True(Shown("EnergyReward").ActiveInHierarchy);
     }

@@ -3,6 +3,8 @@ using Vestrel.Engine;
 using Vestrel.Profile;
 using Vestrel.Scenes;
 using Vestrel.Services;
+using Vestrel.Platform;
+using Vestrel.Tests.Services;
 using static Vestrel.Tests.ScreenDriver;
 
 namespace Vestrel.Tests.Scenes;
@@ -10,9 +12,12 @@ namespace Vestrel.Tests.Scenes;
 /// <summary>The home screen's popups through the real scene: each one covers and blocks the screen, Esc closes the front one, and with none open Esc asks to quit.</summary>
 public sealed class HomePopupTests : WorldTest
 {
+    private readonly AdsTestService ads = new();
+
     public HomePopupTests()
     {
         GameScenes.RegisterAll();
+        AdsManager.Service = ads;
         Runner.LoadScene(SceneNames.Home);
         Runner.Step();
     }
@@ -120,6 +125,24 @@ public sealed class HomePopupTests : WorldTest
 
         Assert.Null(World.FindObjectOfType<LoginNamePrompt>());
         Assert.False(Popup("QuitPopup").ActiveSelf);
+    }
+
+    [Fact]
+    public void Escape_WhileAVideoShows_DoesNothing_UntilItEnds()
+    {
+        Open("PopupParent");
+        Runner.Click(Named<RectTransform>(Popup("NotEnoughEnergy"), "WatchVideo"));
+        Assert.True(AdsManager.Instance.IsShowing);
+
+        Runner.Tap(Key.Escape);
+        Assert.True(Popup("NotEnoughEnergy").ActiveInHierarchy);
+
+        ads.Finish(ShowResult.Skipped);
+        Runner.Step(2);
+        Runner.Tap(Key.Escape);
+        Assert.False(Popup("PopupParent").ActiveSelf);
+        Runner.Tap(Key.Escape);
+        Assert.True(Popup("QuitPopup").ActiveSelf);
     }
 
     [Theory]
