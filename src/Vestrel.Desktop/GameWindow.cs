@@ -36,6 +36,7 @@ public static class GameWindow
         var ui = new UiDrawer(textures, fonts);
         var devices = new DeviceInput();
         var statistics = new FrameStatistics();
+        ReplayControls? replayControls = null;
         try
         {
             if (replay != null)
@@ -48,20 +49,27 @@ public static class GameWindow
                 statistics.BeginFrame();
                 var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 Input.ScreenSize = screen;
-                Input.Feed(devices.Read());
+                var reading = devices.Read();
+                var watching = ReplayViewer.IsPlaying;
+                if (!ReplaySession.IsWatching)
+                    replayControls = null;
+                else if (replayControls == null)
+                    replayControls = new ReplayControls(fonts);
+                Input.Feed(watching ? ReplayControls.Filter(reading) : reading);
                 if (Input.GetKeyDown(Key.F11))
                     PlayerSettings.SetFullscreen(!Application.Fullscreen);
                 if (Application.Fullscreen != Raylib.IsWindowFullscreen())
                     Raylib.ToggleFullscreen();
-                if (Camera.Main is { } main)
-                    main.Aspect = screen.X / screen.Y;
-
-                if (ReplaySession.Playback is { IsDone: false } playback && playback.NextFrame is { } recorded)
-                    ReplayRunner.Step(recorded);
-                else
-                    World.Step(MathF.Min(Raylib.GetFrameTime(), LongestFrame));
+                var frameTime = MathF.Min(Raylib.GetFrameTime(), LongestFrame);
+                replayControls?.Update(frameTime, screen);
+                if (!watching)
+                {
+                    if (Camera.Main is { } main)
+                        main.Aspect = screen.X / screen.Y;
+                    World.Step(frameTime);
+                }
                 audio?.Update();
-                Draw(world, ui, screen, statistics);
+                Draw(world, ui, screen, statistics, replayControls);
                 if (Input.GetKeyDown(Key.F12))
                     SaveScreenshot(Path.Combine(Application.PersistentDataPath, "screenshots", $"vestrel-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
 
@@ -87,7 +95,7 @@ public static class GameWindow
         return 0;
     }
 
-    private static void Draw(WorldDrawer world, UiDrawer ui, Vector2 screen, FrameStatistics statistics)
+    private static void Draw(WorldDrawer world, UiDrawer ui, Vector2 screen, FrameStatistics statistics, ReplayControls? replay)
     {
         World.BeginDraw();
         statistics.BeginDraw();
@@ -97,8 +105,19 @@ public static class GameWindow
             var camera = Camera.Main;
             Raylib.ClearBackground(camera != null ? Colors.ToRay(camera.BackgroundColor) : Raylib_cs.Color.Black);
             if (camera != null)
-                world.Draw(camera, screen);
+            {
+                replay?.BeginView(camera, screen);
+                try
+                {
+                    world.Draw(camera, screen);
+                }
+                finally
+                {
+                    replay?.EndView(camera);
+                }
+            }
             ui.Draw();
+            replay?.Draw(screen);
             statistics.EndWork();
             Raylib.EndDrawing();
         }

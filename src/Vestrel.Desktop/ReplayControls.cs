@@ -1,0 +1,142 @@
+using System.Numerics;
+using Raylib_cs;
+using Vestrel.Core;
+using Vestrel.Engine;
+using Vestrel.Match;
+using Vestrel.Replay;
+
+namespace Vestrel.Desktop;
+
+/// <summary>
+/// The window's side of watching a replay: the keys and the bar of buttons at the bottom of the screen (pause,
+/// 1×/2×/4×, restart, follow the next ship), a click on a name in the ranking, and the view moved onto the ship
+/// followed while the frame is drawn. The match itself hears none of the player's devices while it plays back.
+/// </summary>
+internal sealed class ReplayControls(FontLibrary fonts)
+{
+    private const float BarHeight = 52f;
+    private const float ButtonPadding = 14f;
+    private const float Gap = 8f;
+    private const float TextSize = 22f;
+
+    private static readonly string[] captions = ["II", "1×", "2×", "4×", "RESTART", "NEXT SHIP"];
+
+    private readonly ReplayViewer viewer = new();
+    private Vector3 matchCamera;
+    private float matchAspect;
+    private bool viewMoved;
+
+    /// <summary>What the match hears this frame: nothing of the devices but the window's own keys.</summary>
+    public static InputState Filter(InputState reading)
+    {
+        var heard = new InputState();
+        if (reading.IsDown(Key.F11)) heard.Press(Key.F11);
+        if (reading.IsDown(Key.F12)) heard.Press(Key.F12);
+        return heard;
+    }
+
+    /// <summary>Reads the replay keys and buttons, then plays this frame's share of the replay.</summary>
+    public void Update(float realSeconds, Vector2 screen)
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.Space) || Raylib.IsKeyPressed(KeyboardKey.P)) viewer.TogglePause();
+        if (Raylib.IsKeyPressed(KeyboardKey.One)) viewer.Speed = 1f;
+        if (Raylib.IsKeyPressed(KeyboardKey.Two)) viewer.Speed = 2f;
+        if (Raylib.IsKeyPressed(KeyboardKey.Four)) viewer.Speed = 4f;
+        if (Raylib.IsKeyPressed(KeyboardKey.R)) viewer.Restart();
+        if (Raylib.IsKeyPressed(KeyboardKey.Tab)) viewer.FollowNext();
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+        {
+            SceneManager.LoadScene(SceneNames.Home);
+            return;
+        }
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+            Click(Raylib.GetMousePosition(), screen);
+        viewer.Advance(realSeconds);
+    }
+
+    /// <summary>Before drawing: the picture is taken from the followed ship and with the window's shape, the match's camera put back after.</summary>
+    public void BeginView(Camera camera, Vector2 screen)
+    {
+        matchCamera = camera.Transform.Position;
+        matchAspect = camera.Aspect;
+        camera.Aspect = screen.X / screen.Y;
+        viewMoved = viewer.ViewPoint is not null;
+        if (viewMoved)
+            camera.Transform.Position = new Vector3(viewer.ViewPoint!.Value.X, viewer.ViewPoint.Value.Y, matchCamera.Z);
+    }
+
+    public void EndView(Camera camera)
+    {
+        camera.Aspect = matchAspect;
+        if (viewMoved)
+            camera.Transform.Position = matchCamera;
+    }
+
+    public void Draw(Vector2 screen)
+    {
+        var scale = Canvas.ScaleFactor;
+        var (played, length) = ReplayViewer.Progress;
+        var status = $"REPLAY  {GameUIController.FormatTime((int)played)} / {GameUIController.FormatTime((int)length)}   following {viewer.FollowedName}";
+        var bar = Bar(screen);
+        var last = ButtonRect(bar, captions.Length - 1);
+        var x = last.X + last.Width + Gap * 2 * scale;
+        bar.Width = Math.Max(bar.Width, x - bar.X + fonts.Measure(status, TextSize * scale, false).X + Gap * 2 * scale);
+        Raylib.DrawRectangleRounded(bar, 0.3f, 6, new Raylib_cs.Color(8, 12, 28, 210));
+        for (var i = 0; i < captions.Length; i++)
+        {
+            var button = ButtonRect(bar, i);
+            var lit = i switch
+            {
+                0 => viewer.Paused,
+                1 or 2 or 3 => viewer.Speed == ReplayViewer.Speeds[i - 1],
+                _ => false,
+            };
+            Raylib.DrawRectangleRounded(button, 0.3f, 6, lit ? new Raylib_cs.Color(255, 196, 64, 255) : new Raylib_cs.Color(40, 56, 96, 255));
+            var caption = i == 0 && viewer.Paused ? "PLAY" : captions[i];
+            var size = fonts.Measure(caption, TextSize * scale, bold: true);
+            fonts.Draw(caption, new Vector2(button.X + (button.Width - size.X) / 2, button.Y + (button.Height - size.Y) / 2), TextSize * scale, true,
+                lit ? new Raylib_cs.Color(20, 20, 30, 255) : Raylib_cs.Color.White);
+        }
+        fonts.Draw(status, new Vector2(x, bar.Y + (bar.Height - TextSize * scale) / 2), TextSize * scale, false, Raylib_cs.Color.White);
+    }
+
+    private void Click(Vector2 pointer, Vector2 screen)
+    {
+        var bar = Bar(screen);
+        var scale = Canvas.ScaleFactor;
+        for (var i = 0; i < captions.Length; i++)
+        {
+            if (!Raylib.CheckCollisionPointRec(pointer, ButtonRect(bar, i)))
+                continue;
+            switch (i)
+            {
+                case 0: viewer.TogglePause(); break;
+                case 1 or 2 or 3: viewer.Speed = ReplayViewer.Speeds[i - 1]; break;
+                case 4: viewer.Restart(); break;
+                default: viewer.FollowNext(); break;
+            }
+            return;
+        }
+        viewer.ClickRanking(Canvas.ScreenToCanvas(pointer));
+    }
+
+    private static Rectangle Bar(Vector2 screen)
+    {
+        var scale = Canvas.ScaleFactor;
+        // From beside the joystick towards the shot button; it grows to the right with a long name.
+        return new Rectangle(270f * scale, screen.Y - (BarHeight + 14f) * scale, 780f * scale, BarHeight * scale);
+    }
+
+    private Rectangle ButtonRect(Rectangle bar, int index)
+    {
+        var scale = Canvas.ScaleFactor;
+        var x = bar.X + Gap * scale;
+        for (var i = 0; ; i++)
+        {
+            var width = fonts.Measure(captions[i], TextSize * scale, bold: true).X + (ButtonPadding * 2 + (i < 4 ? 16f : 0f)) * scale;
+            if (i == index)
+                return new Rectangle(x, bar.Y + 6f * scale, width, bar.Height - 12f * scale);
+            x += width + Gap * scale;
+        }
+    }
+}

@@ -1,0 +1,80 @@
+using Vestrel.Arena;
+using Vestrel.Core;
+using Vestrel.Engine;
+using Vestrel.Replay;
+using Vestrel.Scenes;
+using Vestrel.Simulation;
+
+namespace Vestrel.Tests.Replays;
+
+public sealed class ReplayViewerTests : WorldTest
+{
+    private const float ScreenFrame = 1f / 60f;
+
+    private static RecordedMatch RecordSolo()
+    {
+        GameScenes.RegisterAll();
+        new MatchSimulator(Types.GameMode.Solo, new RandomPilot(5)).Play(1);
+        return ReplayLibrary.LastRecorded!;
+    }
+
+    private static ReplayViewer Watch(RecordedMatch replay)
+    {
+        ReplaySession.Watch(replay);
+        World.FlushEndOfFrame();
+        return new ReplayViewer();
+    }
+
+    [Fact]
+    public void WatchedAtFourTimes_FollowingOtherShips_StillPlaysTheRecordedMatchExactly()
+    {
+        var recorded = RecordSolo();
+        var viewer = Watch(recorded);
+        viewer.Speed = 4f;
+
+        var screenFrames = 0;
+        var followed = 0;
+        while (ReplayViewer.IsPlaying && screenFrames < 10_000)
+        {
+            viewer.Advance(ScreenFrame);
+            screenFrames++;
+            if (screenFrames % 300 == 0 && SpawnShipController.Instance.listShips.Count > 0)
+            {
+                viewer.FollowNext();
+                Assert.NotNull(viewer.Followed);
+                Assert.Equal(viewer.Followed.Transform.Position, viewer.ViewPoint);
+                followed++;
+            }
+        }
+
+        var playback = ReplaySession.Playback!;
+        Assert.Null(playback.Divergence);
+        Assert.Equal(recorded.Outcome.Ships, playback.Outcome!.Ships);
+        Assert.True(followed > 3);
+        // Four recorded frames a screen frame, give or take the frames that do not fit a budget exactly.
+        Assert.InRange(screenFrames, recorded.Frames.Count / 4 - 10, recorded.Frames.Count / 4 + 10);
+    }
+
+    [Fact]
+    public void Paused_PlaysNothing_AndRestart_StartsOverFromTheFirstFrame()
+    {
+        var viewer = Watch(RecordSolo());
+        for (var i = 0; i < 200; i++)
+            viewer.Advance(ScreenFrame);
+        var reached = ReplaySession.Playback!.Frame;
+
+        viewer.TogglePause();
+        for (var i = 0; i < 50; i++)
+            viewer.Advance(ScreenFrame);
+        Assert.Equal(reached, ReplaySession.Playback!.Frame);
+
+        viewer.TogglePause();
+        viewer.Restart();
+        // Like any scene load, the restart takes effect at the end of the frame it was asked in.
+        viewer.Advance(ScreenFrame);
+        viewer.Advance(ScreenFrame);
+        Assert.InRange(ReplaySession.Playback!.Frame, 1, 3);
+        Assert.True(ReplaySession.IsWatching);
+        Assert.Empty(Log.Errors);
+    }
+}
