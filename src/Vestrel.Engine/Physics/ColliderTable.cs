@@ -10,19 +10,20 @@ internal sealed class ColliderTable
     private Collider2D?[] owners = new Collider2D?[256];
     private BroadEntry[] entries = new BroadEntry[256];
     private ColliderData[] shapes = new ColliderData[256];
-    // The newest transform stamp at each slot's last sync: a collider nothing has touched since keeps its shape.
-    private long[] syncedAt = new long[256];
-    // Each slot's transform and its parent as of the last sync. A collider's own transform marks the slot moved
-    // when it changes, so the walk over still ones reads only the parent's stamp, which thousands of orbs share.
     private Transform?[] transforms = new Transform?[256];
-    private Transform?[] parents = new Transform?[256];
-    private bool[] moved = new bool[256];
+    // One bit a slot: moved, turned, scaled or reshaped since its last sync; and has a body. Walked in slot order,
+    // so syncing and pair finding visit only what they need in the order a walk over every slot would.
+    private SlotSet moved = new(256);
+    private SlotSet bodies = new(256);
 
     public ColliderTable(float cellSize) => Broadphase = new SpatialHash(cellSize);
 
     public int Count { get; private set; }
 
     public SpatialHash Broadphase { get; private set; }
+
+    /// <summary>The slots whose collider has a body, lowest first.</summary>
+    public SlotSet Bodies => bodies;
 
     public ref BroadEntry Entry(int slot) => ref entries[slot];
 
@@ -38,10 +39,9 @@ internal sealed class ColliderTable
             Array.Resize(ref owners, Count * 2);
             Array.Resize(ref entries, Count * 2);
             Array.Resize(ref shapes, Count * 2);
-            Array.Resize(ref syncedAt, Count * 2);
             Array.Resize(ref transforms, Count * 2);
-            Array.Resize(ref parents, Count * 2);
-            Array.Resize(ref moved, Count * 2);
+            moved.Grow(Count * 2);
+            bodies.Grow(Count * 2);
         }
         var slot = Count++;
         owners[slot] = collider;
@@ -60,65 +60,51 @@ internal sealed class ColliderTable
         var last = --Count;
         if (slot != last)
         {
-            var moved = owners[last]!;
-            owners[slot] = moved;
+            var moving = owners[last]!;
+            owners[slot] = moving;
             entries[slot] = entries[last];
             shapes[slot] = shapes[last];
-            syncedAt[slot] = syncedAt[last];
             transforms[slot] = transforms[last];
-            parents[slot] = parents[last];
-            this.moved[slot] = this.moved[last];
-            moved.ColliderSlot = slot;
+            moved.Set(slot, moved.Contains(last));
+            bodies.Set(slot, bodies.Contains(last));
+            moving.ColliderSlot = slot;
             Broadphase.Move(last, slot);
         }
+        moved.Set(last, false);
+        bodies.Set(last, false);
         owners[last] = null;
         transforms[last] = null;
-        parents[last] = null;
     }
 
-    /// <summary>Notes that a collider's own transform or shape changed since its last sync.</summary>
-    public void MarkMoved(int slot) => moved[slot] = true;
+    /// <summary>Notes that a collider's transform (or one above it) or its shape changed since its last sync.</summary>
+    public void MarkMoved(int slot) => moved.Set(slot, true);
+
+    public void SetBody(int slot, bool hasBody)
+    {
+        entries[slot].HasBody = hasBody;
+        bodies.Set(slot, hasBody);
+    }
 
     /// <summary>
     /// Reads the transform of every collider that moved, turned, scaled or changed shape since its last sync into
-    /// its slot, and moves it in the broadphase if it changed cells. Orbs, gifts and walls lie still, and reading
-    /// all of them at every step was most of a crowded arena's physics.
+    /// its slot, and moves it in the broadphase if it changed cells. Orbs, gifts and walls lie still and are not
+    /// visited at all.
     /// </summary>
-    public void SyncAll()
+    public void SyncMoved()
     {
-        // Orbs from one spawner sit in runs of slots under the same parent, whose newest stamp up the tree is read
-        // once per run; syncing reads transforms only, so it holds for the whole walk.
-        Transform? lastParent = null;
-        var lastParentStamp = 0L;
-        for (var slot = 0; slot < Count; slot++)
+        foreach (var slot in moved)
         {
-            if (!moved[slot])
-            {
-                if (parents[slot] is not { } parent)
-                    continue;
-                if (!ReferenceEquals(parent, lastParent))
-                {
-                    lastParent = parent;
-                    lastParentStamp = parent.NewestStamp();
-                }
-                if (lastParentStamp <= syncedAt[slot])
-                    continue;
-            }
-            moved[slot] = false;
-            parents[slot] = transforms[slot]!.Parent;
-            syncedAt[slot] = Transform.LastStamp;
             var bounds = owners[slot]!.Sync(ref shapes[slot]);
             entries[slot].Bounds = bounds;
             Broadphase.Update(slot, bounds);
         }
+        moved.Clear();
     }
 
     /// <summary>Reads one collider's transform into its slot and lists it in the broadphase.</summary>
     public void SyncNew(int slot)
     {
-        moved[slot] = false;
-        parents[slot] = transforms[slot]!.Parent;
-        syncedAt[slot] = Transform.LastStamp;
+        moved.Set(slot, false);
         var owner = owners[slot]!;
         var bounds = owner.Sync(ref shapes[slot]);
         entries[slot].Bounds = bounds;
@@ -141,8 +127,9 @@ internal sealed class ColliderTable
             transforms[slot]!.DetachCollider(owners[slot]!);
             owners[slot] = null;
             transforms[slot] = null;
-            parents[slot] = null;
         }
+        moved.Clear();
+        bodies.Clear();
         Count = 0;
         Broadphase = new SpatialHash(cellSize);
     }

@@ -4,7 +4,7 @@ using System.Runtime.InteropServices;
 namespace Vestrel.Engine;
 
 /// <summary>
-/// 2D trigger physics. Each physics step syncs every enabled collider from its transform into the broadphase,
+/// 2D trigger physics. Each physics step syncs the enabled colliders whose transforms changed into the broadphase,
 /// finds the overlapping pairs that involve a body, and tells both sides of each new overlap once, after the
 /// whole step has been worked out. Queries see the world as of the last step (or enable).
 /// </summary>
@@ -66,7 +66,7 @@ public static class Physics2D
         colliders.Shape(slot).ContactId = ++lastContactId;
         ref var entry = ref colliders.Entry(slot);
         entry.OwnerId = collider.GameObject.InstanceId;
-        entry.HasBody = HasBody(collider);
+        colliders.SetBody(slot, HasBody(collider));
         colliders.SyncNew(slot);
         collider.Transform.AttachCollider(collider);
     }
@@ -79,6 +79,9 @@ public static class Physics2D
         collider.Transform.DetachCollider(collider);
         colliders.Remove(collider);
     }
+
+    /// <summary>How many physics steps have synced the colliders, counted over the whole run.</summary>
+    internal static long Syncs { get; private set; }
 
     internal static void MarkMoved(Collider2D collider)
     {
@@ -93,7 +96,7 @@ public static class Physics2D
     internal static void RefreshBody(Collider2D collider)
     {
         if (collider.ColliderSlot >= 0)
-            colliders.Entry(collider.ColliderSlot).HasBody = HasBody(collider);
+            colliders.SetBody(collider.ColliderSlot, HasBody(collider));
     }
 
     /// <summary>Takes the object's new layer into the broadphase listing of its enabled colliders.</summary>
@@ -112,7 +115,8 @@ public static class Physics2D
     internal static void Step()
     {
         // The one pass that reads transforms; everything after it in the step reads the table only.
-        colliders.SyncAll();
+        colliders.SyncMoved();
+        Syncs++;
         FindContacts();
         (contacts, nextContacts) = (nextContacts, contacts);
         nextContacts.Clear();
@@ -132,11 +136,9 @@ public static class Physics2D
     private static void FindContacts()
     {
         var broadphase = colliders.Broadphase;
-        for (var slot = 0; slot < colliders.Count; slot++)
+        foreach (var slot in colliders.Bodies)
         {
             ref readonly var self = ref colliders.Entry(slot);
-            if (!self.HasBody)
-                continue;
             candidates.Clear();
             broadphase.QueryAround(slot, candidates);
             foreach (var otherSlot in CollectionsMarshal.AsSpan(candidates))

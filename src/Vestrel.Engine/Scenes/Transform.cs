@@ -10,9 +10,6 @@ namespace Vestrel.Engine;
 /// </summary>
 public sealed class Transform
 {
-    // Stamps of placement changes, counted over all transforms, so that physics can tell which colliders stayed put.
-    private static long lastStamp;
-
     private readonly List<Transform> children = [];
     // Enabled colliders on this object: nearly always none or one, so a second one only makes the list.
     private Collider2D? collider;
@@ -20,6 +17,11 @@ public sealed class Transform
     private Vector3 localEulerAngles;
     private Vector3 localPosition;
     private Vector3 localScale = Vector3.One;
+    // The physics sync after which this transform last told the colliders on and below it that they moved; until
+    // the next sync, further changes have nothing new to tell.
+    private long toldAfterSync = -1;
+    // Enabled colliders on this object and everything below it, so a change looks only down branches that hold some.
+    private int collidersBelow;
 
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
@@ -49,21 +51,6 @@ public sealed class Transform
             localScale = value;
             Changed();
         }
-    }
-
-    /// <summary>The stamp of this transform's last change of its own placement or parent.</summary>
-    internal long ChangeStamp { get; private set; }
-
-    /// <summary>The newest stamp handed out; everything changed after a reading of it has a larger one.</summary>
-    internal static long LastStamp => lastStamp;
-
-    /// <summary>The newest change stamp of this transform and its parents.</summary>
-    internal long NewestStamp()
-    {
-        var newest = 0L;
-        for (var transform = this; transform != null; transform = transform.Parent)
-            newest = Math.Max(newest, transform.ChangeStamp);
-        return newest;
     }
 
     /// <summary>Local Euler angles in degrees, each in [0, 360).</summary>
@@ -167,7 +154,10 @@ public sealed class Transform
             Parent.RemoveChild(this);
         else
             World.RemoveRoot(GameObject);
+        Parent?.CountColliders(-collidersBelow);
         Parent = parent;
+        Parent?.CountColliders(collidersBelow);
+        // Marks this object's colliders and those below it, so the next sync reads them wherever the new parents go.
         Changed();
         if (parent != null)
             parent.children.Add(this);
@@ -227,16 +217,34 @@ public sealed class Transform
     /// <summary>Counts as a change of placement, for what hangs on more than the transform (a collider's shape).</summary>
     internal void Touch() => Changed();
 
+    // A change moves the colliders on this object and on everything below it; physics syncs only those.
     private void Changed()
     {
-        ChangeStamp = ++lastStamp;
-        if (collider == null)
+        if (toldAfterSync == Physics2D.Syncs)
             return;
-        Physics2D.MarkMoved(collider);
-        if (moreColliders == null)
+        toldAfterSync = Physics2D.Syncs;
+        if (collider != null)
+        {
+            Physics2D.MarkMoved(collider);
+            if (moreColliders != null)
+            {
+                foreach (var other in moreColliders)
+                    Physics2D.MarkMoved(other);
+            }
+        }
+        if (collidersBelow == 0)
             return;
-        foreach (var other in moreColliders)
-            Physics2D.MarkMoved(other);
+        foreach (var child in CollectionsMarshal.AsSpan(children))
+        {
+            if (child.collidersBelow > 0)
+                child.Changed();
+        }
+    }
+
+    private void CountColliders(int change)
+    {
+        for (var transform = this; transform != null; transform = transform.Parent)
+            transform.collidersBelow += change;
     }
 
     /// <summary>Enabled colliders on this object, told of every change so physics need not look at still ones.</summary>
@@ -246,15 +254,24 @@ public sealed class Transform
             collider = added;
         else
             (moreColliders ??= []).Add(added);
+        // It was read as it stands now; changes made above it earlier in this step must not keep it from hearing of
+        // the next ones.
+        for (var transform = this; transform != null; transform = transform.Parent)
+        {
+            transform.collidersBelow++;
+            transform.toldAfterSync = -1;
+        }
     }
 
     internal void DetachCollider(Collider2D removed)
     {
         if (collider != removed)
         {
-            moreColliders?.Remove(removed);
+            if (moreColliders?.Remove(removed) == true)
+                CountColliders(-1);
             return;
         }
+        CountColliders(-1);
         collider = null;
         if (moreColliders is not { Count: > 0 })
             return;
@@ -270,6 +287,7 @@ public sealed class Transform
             Parent.RemoveChild(this);
         else
             World.RemoveRoot(GameObject);
+        Parent?.CountColliders(-collidersBelow);
         Parent = null;
         Changed();
     }

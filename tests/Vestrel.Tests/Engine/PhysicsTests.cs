@@ -165,6 +165,42 @@ public sealed class PhysicsTests : WorldTest
         Assert.Equal(1, Physics2D.OverlapCircle(new Vector2(x, y), 0.1f, results));
     }
 
+    // A parent that moved once in a step has told what was below it then; what arrives below it afterwards (a
+    // collider switched on, an object re-parented, under it or under its children) must still hear its next move.
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void ColliderArrivingBetweenTwoMovesOfItsParent_FollowsTheSecond(bool reparented, bool underAChild)
+    {
+        var holder = new GameObject("Holder");
+        var middle = new GameObject("Middle");
+        middle.Transform.SetParent(holder.Transform, false);
+        var orb = Body("Orb", Vector2.Zero, moving: false);
+        orb.SetActive(false);
+        if (!reparented)
+            orb.Transform.SetParent((underAChild ? middle : holder).Transform, false);
+        PhysicsStep();
+
+        holder.Transform.Position = new Vector3(2, 0, 0);
+        if (reparented)
+        {
+            orb.SetActive(true);
+            orb.Transform.SetParent((underAChild ? middle : holder).Transform, false);
+        }
+        else
+        {
+            orb.SetActive(true);
+        }
+        holder.Transform.Position = new Vector3(5, 3, 0);
+        PhysicsStep();
+
+        var bounds = orb.GetComponent<CircleCollider2D>()!.WorldBounds;
+        Assert.Equal(5f, (bounds.Min.X + bounds.Max.X) / 2, 3);
+        Assert.Equal(3f, (bounds.Min.Y + bounds.Max.Y) / 2, 3);
+    }
+
     // Still orbs of two spawners, listed in turns, with a grandparent above one of them: each run of slots under one
     // parent must ask its own parent, and its parent's parents, whether anything moved.
     [Theory]
