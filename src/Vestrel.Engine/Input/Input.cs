@@ -32,14 +32,17 @@ public static class Input
 
     public static string TypedText => Heard ? current.TypedText ?? "" : "";
 
-    public static bool GetKey(Key key) => Heard && current.IsDown(key);
+    public static bool GetKey(Key key) => Hears(key) && current.IsDown(key);
 
-    public static bool GetKeyDown(Key key) => Heard && current.IsDown(key) && !previous.IsDown(key);
+    public static bool GetKeyDown(Key key) => Hears(key) && current.IsDown(key) && !previous.IsDown(key);
 
-    public static bool GetKeyUp(Key key) => Heard && !current.IsDown(key) && previous.IsDown(key);
+    public static bool GetKeyUp(Key key) => Hears(key) && !current.IsDown(key) && previous.IsDown(key);
 
     // A suspended game hears none of the devices but the pointer, which the thing in front of it needs.
     private static bool Heard => !Application.IsSuspended;
+
+    // The window's own keys (fullscreen, screenshot) work whatever is in front of the game.
+    private static bool Hears(Key key) => Heard || key is Key.F11 or Key.F12;
 
     /// <summary>Steering from the keyboard (WASD or arrows) and the gamepad stick, each axis in [−1, 1], +Y up.</summary>
     public static Vector2 SteeringAxis

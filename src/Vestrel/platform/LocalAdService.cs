@@ -4,8 +4,9 @@ using Vestrel.Engine;
 namespace Vestrel.Platform;
 
 /// <summary>
-/// An advertising service that needs no network: it plays a full-screen "advertisement" panel in the window.
-/// Interstitials can be skipped after a few seconds; a rewarded video counts only when it runs to its end, and
+/// An advertising service that needs no network: it plays a full-screen "advertisement" panel in the window, one of
+/// the game's own cards at a time (a ship of the hangar, a tip). Interstitials can be skipped after
+/// <see cref="skipAfterSeconds"/> (at once by default); a rewarded video counts only when it runs to its end, and
 /// closing it early counts as skipped. After each show the next ad takes a short load before it is ready.
 /// </summary>
 /// <remarks>
@@ -26,12 +27,16 @@ public class LocalAdService : Component, IAdService
     public Button closeButton = null!;
     public Text closeLabel = null!;
 
+    /// <summary>What the panel shows, one card a show, in turn; none shows an empty panel.</summary>
+    public List<GameObject> cards = [];
+
     private readonly List<IAdServiceListener> listeners = [];
     private bool initialized;
     private bool loaded;
     private float loadElapsed;
     private string? showing;
     private float showElapsed;
+    private int nextCard;
 
     public bool IsShowing => showing != null;
 
@@ -56,6 +61,7 @@ public class LocalAdService : Component, IAdService
         showing = placementId;
         showElapsed = 0f;
         progressBar.FillAmount = 0f;
+        ShowNextCard();
         panel.SetActive(true);
         RefreshCloseButton();
         foreach (var listener in listeners)
@@ -110,6 +116,15 @@ public class LocalAdService : Component, IAdService
         panel.SetActive(false);
         foreach (var listener in listeners)
             listener.OnAdsDidFinish(placement, result);
+    }
+
+    // In turn rather than by chance: the game's one random generator is left to the game, so a seeded run stays the same.
+    private void ShowNextCard()
+    {
+        for (var i = 0; i < cards.Count; i++)
+            cards[i].SetActive(i == nextCard);
+        if (cards.Count > 0)
+            nextCard = (nextCard + 1) % cards.Count;
     }
 
     private void RefreshCloseButton()

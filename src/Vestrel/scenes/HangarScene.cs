@@ -13,7 +13,7 @@ namespace Vestrel.Scenes;
 public static class HangarScene
 {
     public static readonly IReadOnlyList<string> ShipNames = ["Fighter", "Arrow", "Phantom", "Gunship", "Twin Hull", "Saucer", "Needle", "Crab", "Star"];
-    private static readonly string[] shipNotes =
+    public static readonly IReadOnlyList<string> ShipNotes =
     [
         "Quick single bolts; a tight triple in super mode.",
         "A narrow pair of shots; bursts of pairs in super mode.",
@@ -100,7 +100,7 @@ public static class HangarScene
         pack.price = SpaceShipPack.ShipPrices[id - 1];
         Ui.Image(card, "Ship", GameSprites.Get($"ship{id}"), Ui.Top, new Vector2(0, 24), new Vector2(256, 256));
         Ui.Label(card, "Name", ShipNames[id - 1].ToUpperInvariant(), 40, Ui.Top, new Vector2(0, 286), new Vector2(600, 50), bold: true);
-        Ui.Label(card, "Note", shipNotes[id - 1], 22, Ui.Top, new Vector2(0, 340), new Vector2(580, 32), color: Ui.DimText);
+        Ui.Label(card, "Note", ShipNotes[id - 1], 22, Ui.Top, new Vector2(0, 340), new Vector2(580, 32), color: Ui.DimText);
         pack.btnBuy = Ui.Button(card, "Buy", "BUY", Ui.Bottom, new Vector2(0, -30), new Vector2(300, 70), 30);
         pack.btnBuy.OnClick.AddListener(() => confirm.Ask(pack));
         Ui.Image(pack.btnBuy.GameObject, "Icon", GameSprites.Get("icon_gold"), Ui.Left, new Vector2(18, 0), new Vector2(34, 34));

@@ -48,6 +48,25 @@ public class AdsLocalPlayerTests : WorldTest
     }
 
     [Fact]
+    public void EachShow_ShowsOneCardOfTheGame_TheNextOneEachTime_WithShipsAndTips()
+    {
+        var shown = new List<string>();
+        for (var i = 0; i <= player.cards.Count; i++)
+        {
+            Runner.RunFor(player.loadSeconds + 0.05f);
+            player.Show();
+            Runner.Step();
+            shown.Add(Assert.Single(player.cards, c => c.ActiveInHierarchy).Name);
+            player.closeButton.Click();
+        }
+
+        Assert.Equal(player.cards.Count, shown.Distinct().Count());
+        Assert.Equal(shown[0], shown[^1]);
+        Assert.Contains(shown, name => name.StartsWith("Ship", StringComparison.Ordinal));
+        Assert.Contains(shown, name => name.StartsWith("Tip", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void RewardedVideo_RunToItsEnd_Finishes_AndItsCloseCountsAsSkipped()
     {
         Runner.RunFor(player.loadSeconds + 0.05f);
