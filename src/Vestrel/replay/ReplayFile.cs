@@ -97,6 +97,7 @@ public static class ReplayFile
     private static void WriteHeader(BinaryWriter w, ReplayHeader h)
     {
         w.Write((byte)h.Mode);
+        w.Write((byte)h.Difficulty);
         w.Write(h.PlayedAt.ToUniversalTime().Ticks);
         w.Write(h.Random.S0);
         w.Write(h.Random.S1);
@@ -128,6 +129,9 @@ public static class ReplayFile
         var mode = (Types.GameMode)r.ReadByte();
         if (!Enum.IsDefined(mode))
             throw new ReplayFormatException($"It is damaged (game mode {(int)mode} does not exist).");
+        var difficulty = (Difficulty)r.ReadByte();
+        if (!Enum.IsDefined(difficulty))
+            throw new ReplayFormatException($"It is damaged (difficulty {(int)difficulty} does not exist).");
         var ticks = r.ReadInt64();
         if (ticks < DateTime.MinValue.Ticks || ticks > DateTime.MaxValue.Ticks)
             throw new ReplayFormatException("It is damaged (its date is out of range).");
@@ -158,7 +162,7 @@ public static class ReplayFile
             profile.listShipUnlocked.Add(r.ReadInt32());
         return new ReplayHeader
         {
-            GameVersion = version, Mode = mode, PlayedAt = new DateTime(ticks, DateTimeKind.Utc), Random = random,
+            GameVersion = version, Mode = mode, Difficulty = difficulty, PlayedAt = new DateTime(ticks, DateTimeKind.Utc), Random = random,
             Clock = clock, TimeScale = timeScale, TestKeys = testKeys, Roster = roster, Profile = profile,
         };
     }

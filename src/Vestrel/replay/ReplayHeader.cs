@@ -6,13 +6,14 @@ namespace Vestrel.Replay;
 
 /// <summary>
 /// What a recorded match started from: the game that recorded it, the mode, the generator's and the clocks' state
-/// when the match scene was built, the profile values a match reads, the roster it drew its pilots from, and when
+/// when the match scene was built, the difficulty, the profile values a match reads, the roster it drew its pilots from, and when
 /// it was played.
 /// </summary>
 public sealed record ReplayHeader
 {
     public required string GameVersion { get; init; }
     public required Types.GameMode Mode { get; init; }
+    public required Difficulty Difficulty { get; init; }
     public required DateTime PlayedAt { get; init; }
     public required RandomState Random { get; init; }
     public required WorldClock Clock { get; init; }

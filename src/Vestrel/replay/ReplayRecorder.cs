@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Home;
 using Vestrel.Profile;
 
 namespace Vestrel.Replay;
@@ -21,6 +22,7 @@ public sealed class ReplayRecorder : MatchTape
         {
             GameVersion = GameVersion.Current,
             Mode = mode,
+            Difficulty = PlayerSettings.Difficulty,
             PlayedAt = DateTime.UtcNow,
             Random = GameRandom.State,
             Clock = World.Clock,

@@ -1,5 +1,6 @@
 using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Home;
 using Vestrel.Profile;
 
 namespace Vestrel.Replay;
@@ -35,6 +36,7 @@ public static class ReplaySession
     {
         aside ??= new Aside(PlayerPrefs.Store, PlayerData.Instance.player, TestKeys.Enabled, GameManager.Instance.CurrentGameMode, World.Clock);
         PlayerPrefs.Store = new OverlayPreferenceStore(aside.Store);
+        PlayerSettings.Difficulty = replay.Header.Difficulty;
         PlayerData.Instance.player = CopyOf(replay.Header.Profile);
         TestKeys.Enabled = replay.Header.TestKeys;
         GameManager.Instance.CurrentGameMode = replay.Header.Mode;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Vestrel.Arena;
 using Vestrel.Engine;
 using Vestrel.Match;
+using Vestrel.Replay;
 
 namespace Vestrel.Scenes;
 
@@ -26,7 +27,7 @@ public static class ResultPanel
     private static readonly Color rowShade = new(1, 1, 1, 0.04f);
     private static readonly Color playerRowShade = new(1f, 0.84f, 0.3f, 0.22f);
 
-    public sealed record Parts(GameObject Root, GameObject Panel, Button Home, Button PlayAgain);
+    public sealed record Parts(GameObject Root, GameObject Panel, Button Home, Button PlayAgain, Button Watch);
 
     public static Parts Build(GameObject canvas, GamePlayRank rank, string? heading, bool teams)
     {
@@ -77,8 +78,13 @@ public static class ResultPanel
 
         var home = Ui.Button(panel, "Home", "HOME", Ui.BottomLeft, new Vector2(40, -24), new Vector2(240, 64));
         var again = Ui.Button(panel, "PlayAgain", "PLAY AGAIN", Ui.BottomRight, new Vector2(-40, -24), new Vector2(280, 64));
+        var watch = Ui.Button(panel, "WatchReplay", "WATCH REPLAY", Ui.Bottom, new Vector2(0, -24), new Vector2(260, 64));
+        var watchReplay = watch.GameObject.AddComponent<WatchReplayButton>();
+        watchReplay.button = watch;
+        watchReplay.caption = watch.GetComponentInChildren<Text>();
+        watchReplay.playAgain = again.GameObject;
         root.SetActive(false);
-        return new Parts(root, panel, home, again);
+        return new Parts(root, panel, home, again, watch);
     }
 
     private static void Header(GameObject columns, string caption, float x, float width, TextAlign align) =>

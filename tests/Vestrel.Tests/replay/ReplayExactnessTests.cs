@@ -1,5 +1,6 @@
 using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Home;
 using Vestrel.Profile;
 using Vestrel.Scenes;
 using Vestrel.Simulation;
@@ -53,7 +54,9 @@ public sealed class ReplayExactnessTests : WorldTest
     [Fact]
     public void WatchingTheMatchJustPlayed_ReplaysIt_AndLeavesProfileAndSettingsAsTheyWere()
     {
+        PlayerSettings.Difficulty = Difficulty.Easy;
         var recorded = Record(Types.GameMode.Solo, 4);
+        PlayerSettings.Difficulty = Difficulty.Hard;
         var profile = PlayerRecordJson.Write(PlayerData.Instance.player);
         var stored = PlayerPrefs.Store.Keys.ToDictionary(k => k, k => PlayerPrefs.GetString(k, PlayerPrefs.GetInt(k).ToString()));
         var clock = World.Clock;
@@ -62,9 +65,11 @@ public sealed class ReplayExactnessTests : WorldTest
         Assert.Null(playback.Divergence);
         // While it plays, the replay's match credits a copy of the profile, never the player's own.
         Assert.True(ReplaySession.IsWatching);
+        Assert.Equal(Difficulty.Easy, PlayerSettings.Difficulty);
         Runner.LoadScene(SceneNames.Home);
 
         Assert.False(ReplaySession.IsWatching);
+        Assert.Equal(Difficulty.Hard, PlayerSettings.Difficulty);
         Assert.Equal(profile, PlayerRecordJson.Write(PlayerData.Instance.player));
         Assert.Equal(stored, PlayerPrefs.Store.Keys.ToDictionary(k => k, k => PlayerPrefs.GetString(k, PlayerPrefs.GetInt(k).ToString())));
         Assert.True(World.Clock.GameTime > clock.GameTime && World.Clock.FrameCount > clock.FrameCount);

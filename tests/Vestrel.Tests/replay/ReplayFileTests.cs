@@ -13,7 +13,7 @@ public sealed class ReplayFileTests
     private static RecordedMatch Sample(string version) => new(
         new ReplayHeader
         {
-            GameVersion = version, Mode = Types.GameMode.TeamDeathTime, PlayedAt = new DateTime(2026, 12, 24, 10, 0, 0, DateTimeKind.Utc),
+            GameVersion = version, Mode = Types.GameMode.TeamDeathTime, Difficulty = Difficulty.Hard, PlayedAt = new DateTime(2026, 12, 24, 10, 0, 0, DateTimeKind.Utc),
             Random = new RandomState(1, 2, 3, 4), Clock = new WorldClock(12.5, 750, 0.004), TimeScale = 1f, TestKeys = false,
             Profile = new Player { playerName = "Nguyễn", gold = 40, listShipUnlocked = [1, 3] }, Roster = 77,
         },

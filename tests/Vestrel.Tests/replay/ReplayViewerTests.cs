@@ -77,4 +77,22 @@ public sealed class ReplayViewerTests : WorldTest
         Assert.True(ReplaySession.IsWatching);
         Assert.Empty(Log.Errors);
     }
+
+    [Fact]
+    public void WatchReplayOnTheResultPanel_PlaysTheMatchJustPlayed_AndOffersNoNewMatch()
+    {
+        var recorded = RecordSolo();
+        World.FindObjectOfType<WatchReplayButton>()!.button.Click();
+        World.FlushEndOfFrame();
+
+        Assert.Same(recorded, ReplaySession.Watched);
+        var playback = ReplaySession.Playback!;
+        while (playback.NextFrame is { } frame)
+            ReplayRunner.Step(frame);
+
+        Assert.Null(playback.Divergence);
+        var panelButton = World.FindObjectOfType<WatchReplayButton>()!;
+        Assert.Equal(WatchReplayButton.WATCH_AGAIN, panelButton.caption!.Value);
+        Assert.False(panelButton.playAgain!.ActiveSelf);
+    }
 }
