@@ -2,6 +2,7 @@ using System.Numerics;
 using Vestrel.Core;
 using Vestrel.Engine;
 using Vestrel.Home;
+using Vestrel.Ships;
 
 namespace Vestrel.Scenes;
 
@@ -11,9 +12,6 @@ namespace Vestrel.Scenes;
 /// </summary>
 public static class GalleryScene
 {
-    private static readonly Color RedTeam = new(1f, 0.29f, 0.29f);
-    private static readonly Color BlueTeam = new(0.24f, 0.55f, 1f);
-
     public static void Build()
     {
         GameObject.Instantiate(SoundManagerTemplate.Template);
@@ -29,8 +27,8 @@ public static class GalleryScene
         {
             var x = (type - 5) * 3.3f;
             Show($"ship{type}", new Vector2(x, 6.2f), $"Ship {type}");
-            Show($"ship{type}_team", new Vector2(x, 3.4f), null, RedTeam);
-            Show($"ship{type}_team", new Vector2(x - 0.9f, 1.6f), null, BlueTeam, 0.55f);
+            Show($"ship{type}_team", new Vector2(x, 3.4f), null, TeamLook.Team2Hull);
+            Show($"ship{type}_team", new Vector2(x - 0.9f, 1.6f), null, TeamLook.Team1Hull, 0.55f);
             Show($"bullet{type}", new Vector2(x + 0.9f, 1.6f), null);
         }
 

@@ -8,7 +8,7 @@ namespace Vestrel.Ships;
 /// </summary>
 public class TeamLook : Component
 {
-    public static readonly Color Team1Hull = new(0.3f, 0.78f, 1f);
+    public static readonly Color Team1Hull = new(0.25f, 0.64f, 1f);
     public static readonly Color Team2Hull = new(1f, 0.34f, 0.34f);
 
     public Ship ship = null!;

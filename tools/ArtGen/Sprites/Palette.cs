@@ -28,7 +28,7 @@ internal sealed record ShipPalette(Rgba Primary, Rgba Secondary, Rgba Trim, Rgba
 
     /// <summary>Light neutral greys: multiplied by a team colour at draw time, the hull takes that colour.</summary>
     public static readonly ShipPalette Team = new(
-        Rgba.Hex("#eef0f4"), Rgba.Hex("#858d9e"), Rgba.Hex("#ffffff"), Rgba.Hex("#ffffff"),
+        Rgba.Hex("#dfe3ea"), Rgba.Hex("#4c5566"), Rgba.Hex("#ffffff"), Rgba.Hex("#ffffff"),
         Rgba.Hex("#3c4250"), Rgba.Hex("#ffffff"), Rgba.Hex("#0c0e12"));
 
     /// <summary>This livery multiplied by a colour, as the game draws a team sprite tinted.</summary>
