@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Running;
 using Vestrel.Bench.Engine;
 using Vestrel.Bench.Match;
+using Vestrel.Bench.Storage;
 
 namespace Vestrel.Bench;
 
@@ -10,7 +11,8 @@ namespace Vestrel.Bench;
 /// [--types]" measures the sandbox arena with every ship firing (and samples the types still allocated);
 /// "solo-match [n] [solo|score|time]" plays n whole matches of a mode headless;
 /// "scale [ships...] [--brain tree|machine]" measures the frame's cost as the arena grows with its ships;
-/// "soak [rounds]" plays rounds of all three modes with random input and checks for leaks; anything else is handed
+/// "soak [rounds]" plays rounds of all three modes with random input and checks for leaks; "fuzz [cases] [seed]"
+/// starts the game on fuzzed preference files and counts escapes and losses; anything else is handed
 /// to BenchmarkDotNet (for example "--filter *FrameLoop*").
 /// </summary>
 public static class Program
@@ -46,6 +48,8 @@ public static class Program
             ScaleReport.Run(counts.Length == 0 ? [20, 50, 100, 200] : counts, brain);
             return 0;
         }
+        if (args[0] == "fuzz")
+            return FuzzReport.Run(args.Length > 1 ? int.Parse(args[1]) : 10_000, args.Length > 2 ? ulong.Parse(args[2]) : 2026);
         if (args[0] == "soak")
             return SoakReport.Run(args.Length > 1 ? int.Parse(args[1]) : 10);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
