@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Unicode;
 using Vestrel.Desktop;
+using Vestrel.Core;
 using Vestrel.Engine;
 
 namespace Vestrel.Fuzzing;

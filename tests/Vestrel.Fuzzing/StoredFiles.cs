@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using CsCheck;
+using Vestrel.Core;
 using Vestrel.Engine;
 
 namespace Vestrel.Fuzzing;
