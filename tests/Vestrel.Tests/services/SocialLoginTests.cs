@@ -53,6 +53,35 @@ public class SocialLoginTests : SocialTest
         Assert.True(controller.isLoadAvatarSuccess && controller.isLoadPlayerNameSuccess);
     }
 
+    [Fact]
+    public void Login_IsStoredForTheNextRun_AndLogoutForgetsIt()
+    {
+        var controller = StartController();
+        TypedName = "  Nova Pilot ";
+
+        controller.LoginWithFB();
+        DeliverAnswers();
+        Assert.Equal("Nova Pilot", PlayerPrefs.GetString(LocalAccountService.ACCOUNT));
+
+        controller.LogOutFB();
+        Assert.False(PlayerPrefs.HasKey(LocalAccountService.ACCOUNT));
+    }
+
+    [Theory]
+    [InlineData(" Nova Pilot ", true)]
+    [InlineData("   ", false)]
+    [InlineData("", false)]
+    public void AccountStoredByTheLastRun_LogsInAgainAtStart_ABlankOneIsNobody(string stored, bool loggedIn)
+    {
+        PlayerPrefs.SetString(LocalAccountService.ACCOUNT, stored);
+
+        StartController();
+
+        Assert.Equal(loggedIn, Accounts.IsLoggedIn);
+        Assert.Equal(loggedIn ? LocalAccountService.IdentifierFor("nova pilot") : "", Accounts.CurrentUserId);
+        Assert.Empty(Log.Errors);
+    }
+
     [Theory]
     [InlineData(null)]
     [InlineData("")]
