@@ -29,6 +29,9 @@ public sealed record CommandLine
 
     public bool TestKeys { get; init; }
 
+    /// <summary>Draw as fast as the window can, without vsync or the 60 fps cap, to measure a frame's cost.</summary>
+    public bool Uncapped { get; init; }
+
     /// <summary>Echo every log line on the console, not only warnings and errors.</summary>
     public bool Verbose { get; init; }
 
@@ -90,6 +93,7 @@ public sealed record CommandLine
           --mode MODE         with --scene: the game mode of the match, solo (SearchingSolo, Solo)
                               or score or time (SearchTeamDeath, TeamDeath, where it is needed)
           --test-keys         switch on the keyboard test aids (S: every ship enters super mode)
+          --uncapped          draw as fast as the window can (no vsync, no 60 fps cap), to measure frames
           --verbose           echo the whole log on the console (by default only warnings and errors;
                               the log file in the data folder always keeps every line)
           --reset-leaderboard give the fake users random stars and wins, write the roster
@@ -118,7 +122,7 @@ public sealed record CommandLine
 
     private static readonly HashSet<string> options =
     [
-        "--data-dir", "--seed", "--scene", "--frames", "--screenshot", "--headless", "--test-keys", "--verbose",
+        "--data-dir", "--seed", "--scene", "--frames", "--screenshot", "--headless", "--test-keys", "--uncapped", "--verbose",
         "--reset-leaderboard", "--mode", "--simulate", "--matches", "--json", "--record", "--replay", "--jobs", "--heatmap",
         "--difficulty", "--worker", "--help", "-h",
     ];
@@ -166,6 +170,7 @@ public sealed record CommandLine
                     "--screenshot" => result with { Screenshot = Value() },
                     "--headless" => result with { Headless = true },
                     "--test-keys" => result with { TestKeys = true },
+                    "--uncapped" => result with { Uncapped = true },
                     "--verbose" => result with { Verbose = true },
                     "--reset-leaderboard" => result with { ResetLeaderBoard = true },
                     "--mode" => result with { Mode = ParseMode(option, Value()) },
@@ -209,7 +214,7 @@ public sealed record CommandLine
             return "--worker is for the simulation's own worker processes.";
         if (result.Simulate != null)
         {
-            foreach (var unused in new[] { "--scene", "--frames", "--screenshot", "--mode", "--reset-leaderboard" })
+            foreach (var unused in new[] { "--scene", "--frames", "--screenshot", "--mode", "--reset-leaderboard", "--uncapped" })
             {
                 if (seen.Contains(unused))
                     return $"--simulate plays matches of its own; leave out {unused}.";
@@ -237,6 +242,8 @@ public sealed record CommandLine
             return "--screenshot needs --frames.";
         if (result.Screenshot != null && result.Headless)
             return "--screenshot needs a window; leave out --headless.";
+        if (result.Uncapped && result.Headless)
+            return "--uncapped paces the window's frames; leave out --headless.";
         if (result.Headless && result.Frames == null && !result.ResetLeaderBoard && result.Replay == null)
             return "--headless needs --frames.";
         return ResetLeaderBoardConflict(result, seen) ?? SceneModeConflict(result, seen);

@@ -16,16 +16,25 @@ public static class GameWindow
     public static int Run(CommandLine options, RecordedMatch? replay = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        var quality = PlayerSettings.StoredGraphicsQuality;
+        var flags = ConfigFlags.ResizableWindow;
+        if (!options.Uncapped)
+            flags |= ConfigFlags.VSyncHint;
+        if (quality == GraphicsQuality.High)
+            flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Vestrel");
         if (!Raylib.IsWindowReady())
         {
             Debug.LogError("The window could not be opened (no usable display or OpenGL driver); run with --headless --frames N or --simulate MODE.");
             return 1;
         }
+        if (quality == null)
+            ChooseGraphicsQuality();
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        if (!options.Uncapped)
+            Raylib.SetTargetFPS(60);
 
         var audio = RaylibAudioBackend.TryOpen();
         if (audio != null)
@@ -125,6 +134,16 @@ public static class GameWindow
         {
             World.EndDraw();
         }
+    }
+
+    // The first start opens at Standard and picks the setting for the next ones from the renderer: one that draws
+    // with the processor spends most of a frame on multisampling.
+    private static void ChooseGraphicsQuality()
+    {
+        var renderer = RendererName.Read();
+        var quality = RendererName.IsSoftware(renderer) ? GraphicsQuality.Standard : GraphicsQuality.High;
+        PlayerSettings.GraphicsQuality = quality;
+        Debug.Log($"Graphics quality {quality} chosen for the renderer {renderer ?? "(unknown)"}; the window uses it from the next start.");
     }
 
     private static void SaveScreenshot(string path)

@@ -10,7 +10,8 @@ namespace Vestrel.Bench.Match;
 /// <summary>
 /// Whole matches headless (solo, or a team match by score or by time), from the match scene's load to the result
 /// panel, at a fixed 60 frames a second: wall time, simulated seconds per wall second, bytes allocated per frame
-/// once play is under way and the share of those frames that allocated at all, peak memory.
+/// once play is under way and the share of those frames that allocated at all, gen-2 collections, peak memory;
+/// then a sum line with the first match's wall time and the speed from the second match on.
 /// </summary>
 public static class SoloMatchReport
 {
@@ -32,7 +33,12 @@ public static class SoloMatchReport
         Debug.Reset();
         GameScenes.RegisterAll();
         Console.WriteLine($"mode: {mode}");
-        Console.WriteLine("match  wall-s  sim-x  bytes/frame(after 10 s)  frames-allocating  player-place");
+        Console.WriteLine("match  wall-s   sim-x  us/frame  bytes/frame(after 10 s)  frames-allocating  gen-2  player-place");
+        var firstWall = 0.0;
+        var warmSpeeds = new List<double>();
+        var gen2AtStart = GC.CollectionCount(2);
+        long warmBytes = 0;
+        long warmFrames = 0;
         for (var m = 0; m < matches; m++)
         {
             World.Reset();
@@ -40,6 +46,7 @@ public static class SoloMatchReport
             PlayerPrefs.Store = new MemoryPreferenceStore();
             GameManager.Instance.CurrentGameMode = gameMode;
             var runner = new HeadlessRunner(FrameTime);
+            var gen2 = GC.CollectionCount(2);
             var clock = Stopwatch.StartNew();
             runner.LoadScene(scene);
             var frames = 0;
@@ -60,7 +67,25 @@ public static class SoloMatchReport
             var simulated = frames * FrameTime;
             var player = SpawnShipController.Instance.listShips.FindIndex(s => !s.isAI) + 1;
             var share = $"{allocatingFrames * 100.0 / measured:F1} %";
-            Console.WriteLine($"{m + 1,5}  {clock.Elapsed.TotalSeconds,6:F2}  {simulated / clock.Elapsed.TotalSeconds,5:F0}  {perFrame,23:F0}  {share,17}  {player,12}");
+            var wall = clock.Elapsed.TotalSeconds;
+            var speed = simulated / wall;
+            if (m == 0)
+                firstWall = wall;
+            else
+            {
+                warmSpeeds.Add(speed);
+                warmBytes += (long)(perFrame * measured);
+                warmFrames += measured;
+            }
+            Console.WriteLine($"{m + 1,5}  {wall,6:F3}  {speed,6:F0}  {wall * 1e6 / frames,8:F1}  {perFrame,23:F1}  {share,17}  {GC.CollectionCount(2) - gen2,5}  {player,12}");
+        }
+        if (warmSpeeds.Count > 0)
+        {
+            warmSpeeds.Sort();
+            Console.WriteLine(
+                $"sum: first match {firstWall:F3} s; from the second match {warmSpeeds[^1]:F0}x best, {warmSpeeds[warmSpeeds.Count / 2]:F0}x median, " +
+                $"{warmSpeeds[0]:F0}x worst; {warmBytes / (double)warmFrames:F2} bytes/frame after 10 s; " +
+                $"{GC.CollectionCount(2) - gen2AtStart} gen-2 collections in {matches} matches");
         }
         Console.WriteLine($"peak working set: {Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MB");
     }

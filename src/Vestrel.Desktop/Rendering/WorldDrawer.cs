@@ -10,7 +10,8 @@ namespace Vestrel.Desktop;
 /// </summary>
 internal sealed class WorldDrawer(TextureCache textures, FontLibrary fonts)
 {
-    private readonly List<Item> items = new(1024);
+    // Room for a crowded view, so the list does not grow in the middle of a match.
+    private readonly List<Item> items = new(4096);
     private Vector2 cameraPosition;
     private Vector2 screenCenter;
     private float pixelsPerUnit;

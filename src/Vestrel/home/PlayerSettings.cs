@@ -8,7 +8,8 @@ namespace Vestrel.Home;
 /// The settings a desktop player expects beside the two switches: music and effects volume in steps of ten per
 /// cent, fullscreen, and how hard the bots play. Stored in the preference store and applied at the start of every
 /// screen that holds it (the difficulty when the next match builds its bots). Fullscreen is one setting whichever
-/// way it changes: the switch here or F11 anywhere (<see cref="SetFullscreen"/>).
+/// way it changes: the switch here or F11 anywhere (<see cref="SetFullscreen"/>). The graphics quality is read when
+/// the window opens, so a change takes effect at the next start.
 /// </summary>
 public class PlayerSettings : Component
 {
@@ -16,12 +17,14 @@ public class PlayerSettings : Component
     public const string EFFECTS_VOLUME = "effects_volume";
     public const string FULLSCREEN = "fullscreen";
     public const string DIFFICULTY = "difficulty";
+    public const string GRAPHICS_QUALITY = "graphics_quality";
     public const int Steps = 10;
 
     public Text? musicVolumeTxt;
     public Text? effectsVolumeTxt;
     public Toggle? fullscreenToggle;
     public Text? difficultyTxt;
+    public Text? graphicsQualityTxt;
 
     protected override void Start()
     {
@@ -92,6 +95,41 @@ public class PlayerSettings : Component
         ShowLevels();
     }
 
+    /// <summary>
+    /// The stored graphics quality, or null before the first start has chosen one (the window then chooses from its
+    /// renderer). A stored text that names none (a hand-edited file) is reported and counts as not chosen.
+    /// </summary>
+    public static GraphicsQuality? StoredGraphicsQuality
+    {
+        get
+        {
+            if (!PlayerPrefs.HasKey(GRAPHICS_QUALITY))
+                return null;
+            var stored = PlayerPrefs.GetString(GRAPHICS_QUALITY);
+            switch (stored)
+            {
+                case nameof(GraphicsQuality.Standard): return GraphicsQuality.Standard;
+                case nameof(GraphicsQuality.High): return GraphicsQuality.High;
+            }
+            Debug.LogWarning($"The stored graphics quality \"{stored}\" is not High or Standard; the window chooses one again.");
+            PlayerPrefs.DeleteKey(GRAPHICS_QUALITY);
+            return null;
+        }
+    }
+
+    public static GraphicsQuality GraphicsQuality
+    {
+        get => StoredGraphicsQuality ?? GraphicsQuality.High;
+        set => PlayerPrefs.SetString(GRAPHICS_QUALITY, value.ToString());
+    }
+
+    /// <summary>Switches between High and Standard; the window takes it at the next start.</summary>
+    public void NextGraphicsQuality()
+    {
+        GraphicsQuality = GraphicsQuality == GraphicsQuality.High ? GraphicsQuality.Standard : GraphicsQuality.High;
+        ShowLevels();
+    }
+
     /// <summary>A stored level outside 0 to 10 (a hand-edited file) reads as the nearest valid one.</summary>
     public static int Level(string key) => Math.Clamp(PlayerPrefs.GetInt(key, Steps), 0, Steps);
 
@@ -110,6 +148,8 @@ public class PlayerSettings : Component
             effectsVolumeTxt.Value = Percent(EFFECTS_VOLUME);
         if (difficultyTxt != null)
             difficultyTxt.Value = Difficulty.ToString();
+        if (graphicsQualityTxt != null)
+            graphicsQualityTxt.Value = GraphicsQuality.ToString();
     }
 
     private static string Percent(string key) => (Level(key) * 100 / Steps).ToString(CultureInfo.InvariantCulture) + "%";

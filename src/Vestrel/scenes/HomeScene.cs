@@ -152,6 +152,7 @@ public static class HomeScene
         sound.GameObject.AddComponent<STSound>().toggle = sound;
         settings.effectsVolumeTxt = Stepper(panel, "EffectsVolume", "Effects volume", 286, settings.ChangeEffectsVolume);
         settings.fullscreenToggle = Ui.Toggle(panel, "Fullscreen", "Fullscreen (F11)", Ui.Top, new Vector2(0, 356), 440);
+        settings.graphicsQualityTxt = Choice(panel, "GraphicsQuality", "Graphics (next start)", 426, settings.NextGraphicsQuality);
 
         var help = HelpPanel(canvas);
         Ui.Button(panel, "Controls", "CONTROLS", Ui.Bottom, new Vector2(-130, -30), new Vector2(220, 64)).OnClick.AddListener(() => help.SetActive(true));
@@ -172,6 +173,16 @@ public static class HomeScene
         var level = Ui.Label(row, "Level", "100%", 24, Ui.Right, new Vector2(-58, 0), new Vector2(96, 56), bold: true);
         Ui.Button(row, "Up", "+", Ui.Right, Vector2.Zero, new Vector2(52, 48), 28).OnClick.AddListener(() => change(1));
         return level;
+    }
+
+    /// <summary>A row whose button shows the current choice and moves to the next one when clicked.</summary>
+    private static Text Choice(GameObject panel, string name, string caption, float y, Action next)
+    {
+        var row = Ui.Element(panel, name, Ui.Top, new Vector2(0, y), new Vector2(440, 56));
+        Ui.Label(row, "Caption", caption, 22, Ui.Left, Vector2.Zero, new Vector2(240, 56), TextAlign.Left, color: Ui.DimText);
+        var button = Ui.Button(row, "Next", "", Ui.Right, Vector2.Zero, new Vector2(190, 48), 22);
+        button.OnClick.AddListener(next);
+        return button.GetComponentInChildren<Text>()!;
     }
 
     private static GameObject HelpPanel(GameObject canvas)

@@ -63,6 +63,8 @@ public class CommandLineTests
     [InlineData("--headless needs --frames.", "--headless", "--scene", "Home")]
     [InlineData("--screenshot needs --frames.", "--screenshot", "a.png")]
     [InlineData("--screenshot needs a window; leave out --headless.", "--screenshot", "a.png", "--frames", "1", "--headless")]
+    [InlineData("--uncapped paces the window's frames; leave out --headless.", "--uncapped", "--frames", "1", "--headless")]
+    [InlineData("--simulate plays matches of its own; leave out --uncapped.", "--simulate", "solo", "--uncapped")]
     [InlineData("--simulate is solo, score or time, not 'bogus'.", "--simulate", "bogus")]
     [InlineData("--mode is solo, score or time, not 'SOLO'.", "--mode", "SOLO")]
     [InlineData("--matches must be at least 1.", "--simulate", "solo", "--matches", "0")]

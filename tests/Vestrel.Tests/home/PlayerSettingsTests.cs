@@ -47,4 +47,35 @@ public sealed class PlayerSettingsTests : WorldTest
         Assert.True(Application.Fullscreen);
         Assert.Equal(1, PlayerPrefs.GetInt(PlayerSettings.FULLSCREEN));
     }
+
+    // Nothing stored means the window has not chosen yet; a hand-edited value is reported and chosen again.
+    [Theory]
+    [InlineData(null, null, false)]
+    [InlineData("High", GraphicsQuality.High, false)]
+    [InlineData("Standard", GraphicsQuality.Standard, false)]
+    [InlineData("Ultra", null, true)]
+    [InlineData("high", null, true)]
+    public void StoredGraphicsQuality_IsReadBack_OrChosenAgainWhenUnreadable(string? stored, GraphicsQuality? expected, bool warned)
+    {
+        if (stored != null)
+            PlayerPrefs.SetString(PlayerSettings.GRAPHICS_QUALITY, stored);
+
+        Assert.Equal(expected, PlayerSettings.StoredGraphicsQuality);
+        Assert.Equal(warned, Log.Warnings.Any(w => w.Contains("graphics quality")));
+        Assert.Equal(expected != null, PlayerPrefs.HasKey(PlayerSettings.GRAPHICS_QUALITY));
+    }
+
+    [Fact]
+    public void NextGraphicsQuality_SwitchesBetweenHighAndStandard_AndIsStored()
+    {
+        settings.graphicsQualityTxt = Spawn<Text>("Quality");
+        PlayerSettings.GraphicsQuality = GraphicsQuality.High;
+
+        settings.NextGraphicsQuality();
+        Assert.Equal(GraphicsQuality.Standard, PlayerSettings.StoredGraphicsQuality);
+        Assert.Equal("Standard", settings.graphicsQualityTxt.Value);
+
+        settings.NextGraphicsQuality();
+        Assert.Equal("High", PlayerPrefs.GetString(PlayerSettings.GRAPHICS_QUALITY));
+    }
 }
