@@ -196,7 +196,7 @@ public static class HomeScene
         [
             "Steer: W A S D or the arrow keys, the on-screen stick, or a gamepad's left stick",
             "Fire: Space, the fire button, or the pad's A / right trigger; hold it to keep firing as fast as the ship can",
-            "Pause: Esc, the pause button, or the pad's Start",
+            "Pause: Esc, the pause button, or the pad's Start. Esc also closes the popup in front",
             "Fullscreen: F11        Screenshot: F12",
             "One enemy bullet destroys a ship without its shield. Kills and orbs fill the super gauge.",
         ];
