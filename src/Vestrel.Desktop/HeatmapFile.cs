@@ -1,5 +1,4 @@
 using Raylib_cs;
-using Vestrel.Core;
 using Vestrel.Engine;
 using Vestrel.Simulation;
 

@@ -6,7 +6,6 @@ using Vestrel.Match;
 using Vestrel.Replay;
 using Vestrel.Scenes.Templates;
 using Vestrel.Services;
-using Vestrel.Ships;
 
 namespace Vestrel.Scenes;
 

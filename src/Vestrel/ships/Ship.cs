@@ -1,9 +1,9 @@
 using Vestrel.AI;
 using Vestrel.Core;
 using Vestrel.Engine;
-using Vestrel.Ships.Controls;
 using Vestrel.Home;
 using Vestrel.Profile;
+using Vestrel.Ships.Controls;
 
 namespace Vestrel.Ships;
 

@@ -2,8 +2,6 @@ using System.Text;
 using Vestrel.Core;
 using Vestrel.Engine;
 using Vestrel.Profile;
-using Vestrel.Scenes;
-using Vestrel.Simulation;
 using Vestrel.Replay;
 
 namespace Vestrel.Tests.Replays;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Vestrel.Arena;
 using Vestrel.Core;
 using Vestrel.Engine;
-using Vestrel.Match;
 using Vestrel.Scenes;
 
 namespace Vestrel.Tests.Scenes;

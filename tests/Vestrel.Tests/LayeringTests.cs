@@ -1,0 +1,83 @@
+using System.Reflection;
+using NetArchTest.Rules;
+using Vestrel.Engine;
+using ArchTypes = NetArchTest.Rules.Types;
+
+namespace Vestrel.Tests;
+
+/// <summary>
+/// The directions in which the projects and the game's namespaces may use each other, the table of the README's
+/// Layout section. A rule broken names the types that break it and what they use.
+/// </summary>
+public class LayeringTests
+{
+    private const string Core = "Vestrel.Core";
+    private const string Platform = "Vestrel.Platform";
+    private const string Scenes = "Vestrel.Scenes";
+    private const string Simulation = "Vestrel.Simulation";
+
+    private static readonly Assembly engine = typeof(GameObject).Assembly;
+    private static readonly Assembly game = typeof(Vestrel.Core.UtilsClass).Assembly;
+
+    private static readonly string[] gameNamespaces =
+    [
+        Core, "Vestrel.Ships", "Vestrel.AI", "Vestrel.Arena", "Vestrel.Match", "Vestrel.Profile", "Vestrel.Home",
+        "Vestrel.Services", "Vestrel.Replay", Platform, Scenes, Simulation,
+    ];
+
+    private static readonly string[] matchPlay = ["Vestrel.Ships", "Vestrel.AI", "Vestrel.Arena", "Vestrel.Match"];
+
+    private static readonly string[] subsystems = [.. gameNamespaces.Where(name => name != Scenes)];
+
+    public static TheoryData<string, string[]> GameRules()
+    {
+        var rules = new TheoryData<string, string[]>
+        {
+            { Core, Others(Core) },
+            { Platform, Others(Platform) },
+            { "Vestrel.Profile", matchPlay },
+            { "Vestrel.Services", matchPlay },
+        };
+        foreach (var subsystem in subsystems)
+            rules.Add(subsystem, [Scenes]);
+        foreach (var user in gameNamespaces.Where(name => name != Simulation))
+            rules.Add(user, [Simulation]);
+        return rules;
+    }
+
+    [Fact]
+    public void Engine_UsesNothingOfTheGame_NorRaylib() =>
+        AssertNone(ArchTypes.InAssembly(engine), [.. gameNamespaces, "Vestrel.Desktop", "Raylib_cs"]);
+
+    [Fact]
+    public void Game_UsesNoRaylib_NorTheDesktopBuild() =>
+        AssertNone(ArchTypes.InAssembly(game), ["Vestrel.Desktop", "Raylib_cs"]);
+
+    [Fact]
+    public void EveryGameType_LivesInOneOfTheGameNamespaces()
+    {
+        var outside = ArchTypes.InAssembly(game).GetTypes()
+            .Where(type => !type.FullName.StartsWith('<'))
+            .Where(type => !gameNamespaces.Any(name => type.FullName.StartsWith(name + ".", StringComparison.Ordinal)))
+            .Select(type => type.FullName);
+        Assert.Empty(outside);
+    }
+
+    [Theory]
+    [MemberData(nameof(GameRules))]
+    public void GameNamespace_DoesNotUse(string user, string[] used) =>
+        AssertNone(ArchTypes.InAssembly(game).That().ResideInNamespace(user), used);
+
+    private static string[] Others(string own) => [.. gameNamespaces.Where(name => name != own)];
+
+    private static void AssertNone(ArchTypes types, string[] used) => AssertNone(types.ShouldNot().HaveDependencyOnAny(used));
+
+    private static void AssertNone(PredicateList types, string[] used) => AssertNone(types.ShouldNot().HaveDependencyOnAny(used));
+
+    private static void AssertNone(ConditionList rule)
+    {
+        var result = rule.GetResult();
+        var failing = result.FailingTypes?.Select(type => $"{type.FullName}: {type.Explanation}") ?? [];
+        Assert.True(result.IsSuccessful, string.Join("\n", failing));
+    }
+}
