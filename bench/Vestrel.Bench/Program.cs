@@ -9,7 +9,8 @@ namespace Vestrel.Bench;
 /// Benchmarks. With no arguments: the quick frame-loop report. "frame-loop [counts...]" runs that report for the
 /// given collider counts; "path-finding [sides...]" measures path queries on arenas of the given sides; "sandbox
 /// [--types]" measures the sandbox arena with every ship firing (and samples the types still allocated);
-/// "solo-match [n] [solo|score|time]" plays n whole matches of a mode headless;
+/// "solo-match [n] [solo|score|time] [--types]" plays n whole matches of a mode headless (and samples the types
+/// allocated after the first 10 s);
 /// "scale [ships...] [--brain tree|machine]" measures the frame's cost as the arena grows with its ships;
 /// "soak [rounds]" plays rounds of all three modes with random input and checks for leaks; "fuzz [cases] [seed]"
 /// starts the game on fuzzed preference files and counts escapes and losses; anything else is handed
@@ -33,7 +34,8 @@ public static class Program
         }
         if (args[0] == "solo-match")
         {
-            SoloMatchReport.Run(args.Length > 1 ? int.Parse(args[1]) : 3, args.Length > 2 ? args[2] : "solo");
+            var rest = args.Skip(1).Where(a => a != "--types").ToArray();
+            SoloMatchReport.Run(rest.Length > 0 ? int.Parse(rest[0]) : 3, rest.Length > 1 ? rest[1] : "solo", args.Contains("--types"));
             return 0;
         }
         if (args[0] == "sandbox")

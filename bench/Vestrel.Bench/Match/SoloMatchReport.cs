@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Vestrel.Arena;
+using Vestrel.Bench.Diagnostics;
 using Vestrel.Core;
 using Vestrel.Engine;
 using Vestrel.Scenes;
@@ -20,7 +21,7 @@ public static class SoloMatchReport
     private const int MaxFrames = 60 * 300;
 
     /// <summary>Plays <paramref name="matches"/> matches of the mode named "solo", "score" or "time".</summary>
-    public static void Run(int matches, string mode = "solo")
+    public static void Run(int matches, string mode = "solo", bool sampleTypes = false)
     {
         var gameMode = mode switch
         {
@@ -39,6 +40,7 @@ public static class SoloMatchReport
         var gen2AtStart = GC.CollectionCount(2);
         long warmBytes = 0;
         long warmFrames = 0;
+        using var sampler = sampleTypes ? new AllocationSampler() : null;
         for (var m = 0; m < matches; m++)
         {
             World.Reset();
@@ -57,10 +59,14 @@ public static class SoloMatchReport
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 runner.Step();
                 if (++frames == WarmUpFrames)
+                {
                     bytesAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
+                    sampler?.StartRecording();
+                }
                 else if (frames > WarmUpFrames && GC.GetAllocatedBytesForCurrentThread() > before)
                     allocatingFrames++;
             }
+            sampler?.StopRecording();
             var measured = Math.Max(1, frames - WarmUpFrames);
             var perFrame = (GC.GetAllocatedBytesForCurrentThread() - bytesAtWarmUp) / (double)measured;
             clock.Stop();
@@ -87,6 +93,7 @@ public static class SoloMatchReport
                 $"{warmSpeeds[0]:F0}x worst; {warmBytes / (double)warmFrames:F2} bytes/frame after 10 s; " +
                 $"{GC.CollectionCount(2) - gen2AtStart} gen-2 collections in {matches} matches");
         }
+        sampler?.Print(Console.Out);
         Console.WriteLine($"peak working set: {Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MB");
     }
 }

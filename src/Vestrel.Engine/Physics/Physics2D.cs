@@ -50,6 +50,29 @@ public static class Physics2D
         return results.Count;
     }
 
+    /// <summary>
+    /// The first collider <see cref="OverlapCircle"/> would list that the filter accepts (the one created earliest),
+    /// or null; found without listing or sorting the others, and the filter is asked only about colliders created
+    /// before the best one found so far.
+    /// </summary>
+    public static Collider2D? FirstOverlapCircle<TFilter>(Vector2 point, float radius, int layerMask, TFilter filter)
+        where TFilter : struct, IColliderFilter
+    {
+        candidates.Clear();
+        colliders.Broadphase.Query(Aabb.FromCenter(point, new Vector2(radius)), candidates, layerMask);
+        Collider2D? first = null;
+        foreach (var slot in CollectionsMarshal.AsSpan(candidates))
+        {
+            if (!ShapeOverlap.OverlapsCircle(colliders.Shape(slot), point, radius))
+                continue;
+            var collider = colliders.Owner(slot);
+            if ((first == null || collider.InstanceId < first.InstanceId) && filter.Accepts(collider))
+                first = collider;
+        }
+        candidates.Clear();
+        return first;
+    }
+
     /// <summary>As <see cref="OverlapCircle"/>, into a new array.</summary>
     public static Collider2D[] OverlapCircleAll(Vector2 point, float radius, int layerMask = AllLayers)
     {

@@ -17,8 +17,6 @@ public class ShipAI : Component
     // Kept clear of the walls by as much as the state-machine bots keep.
     private const float EdgeInset = 4f;
 
-    private readonly List<Collider2D> hits = new(16);
-
     public float _timeBetweenAvoid;
     public float _avoidTimeCount;
     public float _rangeCheckDanger = 3f;
@@ -78,20 +76,23 @@ public class ShipAI : Component
     /// <summary>Anything on the danger layers counts, except this bot's own ship and the bullets it fired.</summary>
     public NodeState isDangerInRange()
     {
-        Physics2D.OverlapCircle(UtilsClass.ToPlane(ship.Transform.Position), _rangeCheckDanger, hits, dangerMask);
-        foreach (var hit in hits)
+        if (Physics2D.FirstOverlapCircle(UtilsClass.ToPlane(ship.Transform.Position), _rangeCheckDanger, dangerMask, new Danger(this)) is not { } hit)
+            return NodeState.FAILURE;
+        FaceToAvoidPosition(hit.GameObject.Transform);
+        return NodeState.SUCCESS;
+    }
+
+    private readonly struct Danger(ShipAI bot) : IColliderFilter
+    {
+        public bool Accepts(Collider2D hit)
         {
             if (!hit.IsAlive())
-                continue;
+                return false;
             var other = hit.GameObject;
-            if (other.CompareTag(Tags.SHIP) && other == GameObject)
-                continue;
-            if (other.CompareTag(Tags.BULLET) && other.GetComponent<Bullet>() is { } bullet && bullet.ship == ship)
-                continue;
-            FaceToAvoidPosition(other.Transform);
-            return NodeState.SUCCESS;
+            if (other.CompareTag(Tags.SHIP) && other == bot.GameObject)
+                return false;
+            return !(other.CompareTag(Tags.BULLET) && other.GetComponent<Bullet>() is { } bullet && bullet.ship == bot.ship);
         }
-        return NodeState.FAILURE;
     }
 
     /// <summary>Picks a flee point a few units away in a random direction; where the danger is plays no part.</summary>
@@ -120,15 +121,15 @@ public class ShipAI : Component
     // Team-mates are fair targets here: their bullets do each other no harm.
     public NodeState IsTargetInRange()
     {
-        Physics2D.OverlapCircle(UtilsClass.ToPlane(ship.Transform.Position), _rangeCheckShootting, hits, targetShotMask);
-        foreach (var hit in hits)
-        {
-            if (!hit.IsAlive() || hit.GameObject == GameObject)
-                continue;
-            currentShottingTarget = hit.GameObject.Transform;
-            return NodeState.SUCCESS;
-        }
-        return NodeState.FAILURE;
+        if (Physics2D.FirstOverlapCircle(UtilsClass.ToPlane(ship.Transform.Position), _rangeCheckShootting, targetShotMask, new Target(GameObject)) is not { } hit)
+            return NodeState.FAILURE;
+        currentShottingTarget = hit.GameObject.Transform;
+        return NodeState.SUCCESS;
+    }
+
+    private readonly struct Target(GameObject self) : IColliderFilter
+    {
+        public bool Accepts(Collider2D hit) => hit.IsAlive() && hit.GameObject != self;
     }
 
     public NodeState Shootting()

@@ -24,7 +24,6 @@ public class ShipAIMachine : Component
     // Keeps destinations this far inside the arena's edges, clear of the walls.
     private const float EdgeInset = 4f;
 
-    private readonly List<Collider2D> hits = new(16);
     private readonly RoutineStep shot;
     // Whether the running aim-and-fire sequence is past its shot, waiting out the pause after it.
     private bool hasFired;
@@ -82,25 +81,28 @@ public class ShipAIMachine : Component
     /// <summary>The first visible ship in range that is not this bot and, in a team match, not a team-mate.</summary>
     public bool IsTargetInRange()
     {
-        Physics2D.OverlapCircle(UtilsClass.ToPlane(Transform.Position), _rangeCheckShootting, hits, targetShotMask);
-        foreach (var hit in hits)
+        if (Physics2D.FirstOverlapCircle(UtilsClass.ToPlane(Transform.Position), _rangeCheckShootting, targetShotMask, new Enemy(this)) is not { } hit)
+            return false;
+        currentShottingTarget = hit.GameObject.Transform;
+        return true;
+    }
+
+    private readonly struct Enemy(ShipAIMachine bot) : IColliderFilter
+    {
+        public bool Accepts(Collider2D hit)
         {
             if (!hit.IsAlive())
-                continue;
+                return false;
             var other = hit.GameObject;
             if (!other.CompareTag(Tags.SHIP) && !other.CompareTag(Tags.PLAYER))
-                continue;
-            if (other == GameObject || other.GetComponent<Ship>() is not { isInvi: false } otherShip)
-                continue;
+                return false;
+            if (other == bot.GameObject || other.GetComponent<Ship>() is not { isInvi: false } otherShip)
+                return false;
             // Without a game manager the mode is unknown, and no ship is taken for an enemy.
             if (!GameManager.HasInstance)
-                continue;
-            if (GameManager.Instance.CurrentGameMode != Types.GameMode.Solo && otherShip.team == ship.team)
-                continue;
-            currentShottingTarget = other.Transform;
-            return true;
+                return false;
+            return GameManager.Instance.CurrentGameMode == Types.GameMode.Solo || otherShip.team != bot.ship.team;
         }
-        return false;
     }
 
     /// <summary>Starts an aim-and-fire sequence unless one is already running.</summary>
@@ -152,15 +154,12 @@ public class ShipAIMachine : Component
     }
 
     // Orbs and gold pieces share the pickup layer with the gifts; only a gift draws the bot.
-    private BoosterGift? GiftInReach()
+    private BoosterGift? GiftInReach() =>
+        Physics2D.FirstOverlapCircle(UtilsClass.ToPlane(Transform.Position), _rangeCheckBooster, boosterLayer, new Gift())?.GetComponent<BoosterGift>();
+
+    private readonly struct Gift : IColliderFilter
     {
-        Physics2D.OverlapCircle(UtilsClass.ToPlane(Transform.Position), _rangeCheckBooster, hits, boosterLayer);
-        foreach (var hit in hits)
-        {
-            if (hit.IsAlive() && hit.GetComponent<BoosterGift>() is { } gift)
-                return gift;
-        }
-        return null;
+        public bool Accepts(Collider2D hit) => hit.IsAlive() && hit.GetComponent<BoosterGift>() != null;
     }
 
     // The shot goes off after the aim whether or not the target is still there; the update keeps running meanwhile

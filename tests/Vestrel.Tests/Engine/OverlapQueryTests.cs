@@ -6,7 +6,8 @@ namespace Vestrel.Tests.Engine;
 /// <summary>
 /// The broadphase answer of an overlap query against a scan of every collider, on a seeded crowd of circles on
 /// several layers, some of them moved, re-layered, switched off or grown since they were listed. Crowds spread past
-/// the broadphase's dense grid make it grow over cells already in use, or, far enough out, stay beside it.
+/// the broadphase's dense grid make it grow over cells already in use, or, far enough out, stay beside it. The
+/// one-hit query gives the first entry of that answer its filter takes.
 /// </summary>
 public sealed class OverlapQueryTests : WorldTest
 {
@@ -64,7 +65,16 @@ public sealed class OverlapQueryTests : WorldTest
                 .Where(c => c.Object.ActiveInHierarchy && (mask & (1 << c.Object.Layer)) != 0 && Touches(c, point, radius))
                 .Select(c => c.Object.Name);
             Assert.Equal(scanned, found.Select(c => c.GameObject.Name));
+
+            // The one-hit query gives the first entry of that list that its filter takes.
+            var filter = new EveryThird(query % 3);
+            Assert.Equal(found.FirstOrDefault(filter.Accepts), Physics2D.FirstOverlapCircle(point, radius, mask, filter));
         }
+    }
+
+    private readonly struct EveryThird(int remainder) : IColliderFilter
+    {
+        public bool Accepts(Collider2D collider) => int.Parse(collider.GameObject.Name.AsSpan(1)) % 3 == remainder;
     }
 
     private static bool Touches(Circle circle, Vector2 point, float radius)
