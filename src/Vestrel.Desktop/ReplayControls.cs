@@ -76,7 +76,7 @@ internal sealed class ReplayControls(FontLibrary fonts)
     {
         var scale = Canvas.ScaleFactor;
         var (played, length) = ReplayViewer.Progress;
-        var status = $"REPLAY  {GameUIController.FormatTime((int)played)} / {GameUIController.FormatTime((int)length)}   following {viewer.FollowedName}";
+        var status = $"REPLAY {GameUIController.FormatTime((int)played)} / {GameUIController.FormatTime((int)length)} · {viewer.FollowedName}";
         var bar = Bar(screen);
         var last = ButtonRect(bar, captions.Length - 1);
         var x = last.X + last.Width + Gap * 2 * scale;

@@ -85,6 +85,28 @@ public static class ReplayLibrary
         }
     }
 
+    /// <summary>A replay file of the folder: read, or with the reason it cannot be played.</summary>
+    public sealed record Entry(string Path, RecordedMatch? Replay, string? Problem);
+
+    /// <summary>The newest replay files of the folder, each read (a file that cannot be played is listed with its reason).</summary>
+    public static List<Entry> Recent(int most)
+    {
+        var entries = new List<Entry>();
+        foreach (var file in Files().Take(most))
+        {
+            try
+            {
+                var replay = Load(file);
+                entries.Add(ReplaySession.CannotWatch(replay) is { } problem ? new Entry(file, null, problem) : new Entry(file, replay, null));
+            }
+            catch (ReplayFormatException e)
+            {
+                entries.Add(new Entry(file, null, e.Message));
+            }
+        }
+        return entries;
+    }
+
     /// <summary>The replay files of the folder, newest first.</summary>
     public static List<string> Files()
     {

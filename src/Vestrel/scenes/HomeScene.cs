@@ -35,6 +35,7 @@ public static class HomeScene
         play.OnClick.AddListener(home.LoadGame);
         Ui.Label(canvas, "PlayCost", "costs 5 energy", 18, Ui.Bottom, new Vector2(0, -96), new Vector2(360, 22), color: Ui.DimText);
         ChosenShip(canvas, home);
+        var replays = ReplaysPanel.Card(canvas);
 
         var bar = Ui.Element(canvas, "Menu", Ui.Bottom, new Vector2(0, -20), new Vector2(1105, 60));
         Ui.Button(bar, "Hangar", "HANGAR", Ui.Left, Vector2.Zero, new Vector2(205, 60), 22).OnClick.AddListener(home.LoadSelectShip);
@@ -47,6 +48,7 @@ public static class HomeScene
         openSettings.OnClick.AddListener(SettingsPanel(canvas).OpenSetting);
         home.leaderBoard = LeaderBoardPanel.Build(canvas, home);
         home.leaderBoard.AddComponent<ModalPopup>().close = home.HiddenLeaderBoard;
+        replays.OnClick.AddListener(ReplaysPanel.Build(canvas).Show);
         HomePopups.Build(canvas);
         quit.OnClick.AddListener(QuitPanel(canvas).AskQuit);
     }

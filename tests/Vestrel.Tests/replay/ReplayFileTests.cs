@@ -8,36 +8,14 @@ namespace Vestrel.Tests.Replays;
 
 public sealed class ReplayFileTests
 {
-    private static RecordedMatch Sample(string version) => new(
-        new ReplayHeader
-        {
-            GameVersion = version, Mode = Types.GameMode.TeamDeathTime, Difficulty = Difficulty.Hard, PlayedAt = new DateTime(2026, 12, 24, 10, 0, 0, DateTimeKind.Utc),
-            Random = new RandomState(1, 2, 3, 4), Clock = new WorldClock(12.5, 750, 0.004), TimeScale = 1f, TestKeys = false,
-            Profile = new Player { playerName = "Nguyễn", gold = 40, listShipUnlocked = [1, 3] }, Roster = 77,
-        },
-        [
-            new ReplayFrame(1f / 60, 1f, 16f / 9) { Steered = true, Held = true, Direction = new(0.6f, -0.8f), FireRead = true, Fire = true },
-            new ReplayFrame(1f / 60, 0f, 4f / 3) { Steered = true, Held = true, Direction = new(0.6f, -0.8f), FireRead = true },
-            new ReplayFrame(0.031f, 1f, 4f / 3) { SuperKey = true },
-        ],
-        [new ReplayCheck(1, CheckField.Kills, 3, 1), new ReplayCheck(3, CheckField.Positions, 0, long.MinValue)],
-        new ReplayOutcome(true, 4, 12, 9, [new ReplayShip("Gabe K.", 1, false, 2, 0), new ReplayShip("Nguyễn", 2, true, 0, 1)]));
-
-    private static byte[] Bytes(RecordedMatch replay)
-    {
-        using var stream = new MemoryStream();
-        ReplayFile.Write(stream, replay);
-        return stream.ToArray();
-    }
-
     private static RecordedMatch Read(byte[] bytes) => ReplayFile.Read(new MemoryStream(bytes));
 
     [Fact]
     public void WrittenReplay_ReadsBackEqual()
     {
-        var replay = Sample(GameVersion.Current);
+        var replay = ReplaySamples.Sample();
 
-        var back = Read(Bytes(replay));
+        var back = Read(ReplaySamples.Bytes(replay));
 
         Assert.Equal(replay.Header with { Profile = null! }, back.Header with { Profile = null! });
         Assert.Equal(PlayerRecordJson.Write(replay.Header.Profile), PlayerRecordJson.Write(back.Header.Profile));
@@ -61,7 +39,7 @@ public sealed class ReplayFileTests
     [MemberData(nameof(Damage))]
     public void UnplayableFile_IsRefusedWithOneClearReason(string reason, Func<byte[], byte[]> damage)
     {
-        var error = Assert.Throws<ReplayFormatException>(() => Read(damage(Bytes(Sample(GameVersion.Current)))));
+        var error = Assert.Throws<ReplayFormatException>(() => Read(damage(ReplaySamples.Bytes(ReplaySamples.Sample()))));
 
         Assert.StartsWith(reason, error.Message);
     }
@@ -69,7 +47,7 @@ public sealed class ReplayFileTests
     [Fact]
     public void ReplayOfAnotherGameVersion_SaysSoAndIsRefused()
     {
-        var error = Assert.Throws<ReplayFormatException>(() => Read(Bytes(Sample("0.9.1"))));
+        var error = Assert.Throws<ReplayFormatException>(() => Read(ReplaySamples.Bytes(ReplaySamples.Sample("0.9.1"))));
 
         Assert.Equal($"It was recorded by Vestrel 0.9.1, and this is Vestrel {GameVersion.Current}: another version plays matches differently, so it cannot replay this one exactly.", error.Message);
     }
