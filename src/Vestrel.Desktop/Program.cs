@@ -42,8 +42,9 @@ public static class Program
             PlayerPrefs.Store = new MemoryPreferenceStore();
             return SimulateCommand.Run(options);
         }
-        if (!OpenDataFolder(options.DataDir, options.Verbose))
-            return options.DataDir != null ? 2 : 1;
+        using var dataFolder = OpenDataFolder(options.DataDir, options.Verbose, out var refusal);
+        if (dataFolder == null)
+            return refusal;
         try
         {
             return Run(options);
@@ -61,6 +62,8 @@ public static class Program
     {
         if (options.Simulate == null && !options.ResetLeaderBoard && !SceneManager.IsRegistered(options.Scene))
             return $"There is no scene named {CommandLine.Quote(options.Scene)}. Scenes: {string.Join(", ", SceneManager.RegisteredScenes)}.";
+        if (options.DataDir == null && DataFolder.PerUserProblem() is { } noFolder)
+            return noFolder;
         var dataFolder = KnownDataFolder(options.DataDir);
         if (options.Json != null && OutputPath.Problem("--json", options.Json, dataFolder) is { } json)
             return json;
@@ -86,31 +89,45 @@ public static class Program
         }
     }
 
-    /// <summary>Sets up the data folder, the log in it and the preference store; says why on standard error (and in the log, once it is open) when it cannot.</summary>
-    private static bool OpenDataFolder(string? overridePath, bool verbose)
+    /// <summary>
+    /// Takes the data folder for this run and sets up the log in it and the preference store; says why on standard
+    /// error (and in the log, once it is open) when it cannot, with the exit code in <paramref name="refusal"/>.
+    /// </summary>
+    private static DataFolderLock? OpenDataFolder(string? overridePath, bool verbose, out int refusal)
     {
         var dataDir = overridePath ?? "";
         var logOpen = false;
+        DataFolderLock? held = null;
+        refusal = overridePath != null ? 2 : 1;
         try
         {
             dataDir = DataFolder.Resolve(overridePath);
             if (File.Exists(dataDir))
                 throw new IOException($"{dataDir} is a file, not a folder.");
             Directory.CreateDirectory(dataDir);
+            // Before the log is turned over or a preference read: a second copy must leave the first one's files alone.
+            held = DataFolderLock.TryTake(dataDir, out var inUse);
+            if (held == null)
+            {
+                Console.Error.WriteLine(inUse);
+                refusal = 2;
+                return null;
+            }
             Debug.Reset(new ConsoleLogSink(verbose ? LogLevel.Message : LogLevel.Warning), new FileLogSink(StartLogFile(dataDir)));
             logOpen = true;
             PlayerPrefs.Store = new FilePreferenceStore(Path.Combine(dataDir, PreferencesFile));
             Application.PersistentDataPath = dataDir;
-            return true;
+            return held;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
+            held?.Dispose();
             var message = $"Cannot keep saves, settings and logs in {CommandLine.Quote(dataDir)}: {e.Message}";
             if (logOpen)
                 Debug.LogError(message);
             else
                 Console.Error.WriteLine(message);
-            return false;
+            return null;
         }
     }
 

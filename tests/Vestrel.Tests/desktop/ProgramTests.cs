@@ -189,6 +189,34 @@ public sealed class ProgramTests : WorldTest
         Assert.Equal(stored, File.ReadAllBytes(Path.Combine(data, "preferences.json")));
     }
 
+    [Theory]
+    [InlineData("relative/home", null, "the home folder (HOME) is the relative path 'relative/home'")]
+    [InlineData("relative/home", "relative/config", "the home folder (HOME) is the relative path 'relative/home'")]
+    public void APerUserFolderThatIsNotAnAbsolutePath_IsRefusedWithExitCodeTwo(string home, string? config, string message)
+    {
+        // Elsewhere the per-user folder does not come from these two variables.
+        if (!OperatingSystem.IsLinux())
+            return;
+        var oldHome = Environment.GetEnvironmentVariable("HOME");
+        var oldConfig = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
+        Environment.SetEnvironmentVariable("HOME", home);
+        Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", config);
+        try
+        {
+            var code = Program.Main(["--headless", "--frames", "1"]);
+
+            Assert.Equal(2, code);
+            Assert.Contains(message, capturedErrors.ToString());
+            Assert.Contains("--data-dir", capturedErrors.ToString());
+            Assert.False(Directory.Exists(Path.GetFullPath(home)));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("HOME", oldHome);
+            Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", oldConfig);
+        }
+    }
+
     [Fact]
     public void NoDisplay_EndsWithAMessageInsteadOfOpeningAWindow()
     {

@@ -113,7 +113,7 @@ public class StoreCrashTests : WorldTest
     private ProcessStartInfo WriterStartInfo()
     {
         var writer = typeof(StoreWriter.Program).Assembly.Location;
-        var info = new ProcessStartInfo(DotnetHost())
+        var info = new ProcessStartInfo(DotnetHost.Path)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -122,17 +122,5 @@ public class StoreCrashTests : WorldTest
         info.ArgumentList.Add(writer);
         info.ArgumentList.Add(folder.Path);
         return info;
-    }
-
-    /// <summary>The host running these tests, so the writer runs on the same runtime.</summary>
-    private static string DotnetHost()
-    {
-        var fromSdk = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(fromSdk) && File.Exists(fromSdk))
-            return fromSdk;
-        var current = Environment.ProcessPath;
-        if (current != null && Path.GetFileNameWithoutExtension(current) == "dotnet")
-            return current;
-        return "dotnet";
     }
 }

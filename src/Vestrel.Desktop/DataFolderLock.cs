@@ -1,0 +1,56 @@
+using System.Text;
+
+namespace Vestrel.Desktop;
+
+/// <summary>
+/// The data folder held by one run of the game: an exclusive lock on a file in it, taken before anything else in the
+/// folder is touched and let go when the run ends, or by the system when the process dies however it dies. A second
+/// copy of the game on the same folder is refused instead of writing over the first one's saves.
+/// </summary>
+public sealed class DataFolderLock : IDisposable
+{
+    public const string FileName = "vestrel.lock";
+
+    private readonly FileStream file;
+
+    private DataFolderLock(FileStream file) => this.file = file;
+
+    /// <summary>Takes the folder, or returns null with <paramref name="problem"/> saying who holds it, where the system tells.</summary>
+    public static DataFolderLock? TryTake(string folder, out string problem)
+    {
+        var path = Path.Combine(folder, FileName);
+        FileStream file;
+        try
+        {
+            // An open that shares nothing is the exclusive lock: the system's file lock on Linux and macOS, a sharing
+            // mode on Windows, both held by the open file and never left behind by a dead process.
+            // Unbuffered, so that a holder number the disk had no room for is not tried again when the lock is let go.
+            file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
+        }
+        catch (IOException e)
+        {
+            problem = $"The data folder {CommandLine.Quote(folder)} is in use by another copy of Vestrel " +
+                $"({LockHolder.Find(path) ?? e.Message}). Close that copy first, or give this one another folder with --data-dir DIR.";
+            return null;
+        }
+        WriteHolder(file);
+        problem = "";
+        return new DataFolderLock(file);
+    }
+
+    public void Dispose() => file.Dispose();
+
+    /// <summary>This process's number in the file, for a person looking into the folder; a full disk only leaves it empty.</summary>
+    private static void WriteHolder(FileStream file)
+    {
+        try
+        {
+            file.SetLength(0);
+            file.Write(Encoding.ASCII.GetBytes($"{Environment.ProcessId}\n"));
+            file.Flush();
+        }
+        catch (IOException)
+        {
+        }
+    }
+}

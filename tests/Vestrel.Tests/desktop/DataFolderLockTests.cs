@@ -1,0 +1,89 @@
+using System.Diagnostics;
+using Vestrel.Core;
+using Vestrel.Desktop;
+using Vestrel.Engine;
+using Vestrel.Profile;
+using Vestrel.Tests.Profile;
+
+namespace Vestrel.Tests.Desktop;
+
+/// <summary>
+/// Two copies of the game on one data folder: the game itself runs in a child process, and a second start in this
+/// one must be refused without touching the folder; once the child is killed, the next start takes the folder and
+/// clears what the killed run left half-written.
+/// </summary>
+public sealed class DataFolderLockTests : WorldTest
+{
+    private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(20);
+
+    private readonly TemporaryFolder folder = new();
+    private readonly string dataPath = Application.PersistentDataPath;
+    private readonly TextWriter errors = Console.Error;
+    private readonly StringWriter capturedErrors = new();
+
+    public DataFolderLockTests() => Console.SetError(capturedErrors);
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        Console.SetError(errors);
+        Application.PersistentDataPath = dataPath;
+        folder.Dispose();
+    }
+
+    private string Data => folder.File("data");
+
+    private string Preferences => Path.Combine(Data, "preferences.json");
+
+    [Fact]
+    public void ASecondCopyOnTheSameFolder_IsRefusedWithoutWriting_AndTheFolderIsFreeOnceTheFirstIsKilled()
+    {
+        new FilePreferenceStore(Preferences).SetString(NDefine.PLAYER_DATA, """{"playerName":"Mai","gold":321}""");
+        using var first = StartGame();
+        WaitFor(() => File.Exists(Preferences) && File.ReadAllText(Preferences).Contains(NDefine.LAST_TIME_REGEN_ENERGY), first);
+        var firstLog = File.ReadAllText(Path.Combine(Data, "vestrel.log"));
+
+        var code = Program.Main(["--headless", "--frames", "3", "--data-dir", Data]);
+
+        Assert.Equal(2, code);
+        Assert.Contains("is in use by another copy of Vestrel", capturedErrors.ToString());
+        if (OperatingSystem.IsLinux())
+            Assert.Contains($"process {first.Id}", capturedErrors.ToString());
+        Assert.False(File.Exists(Path.Combine(Data, "vestrel.previous.log")));
+        Assert.StartsWith(firstLog, File.ReadAllText(Path.Combine(Data, "vestrel.log")));
+        Assert.False(first.HasExited);
+
+        first.Kill(entireProcessTree: true);
+        first.WaitForExit();
+        var leftover = Path.Combine(Data, "preferences.json.0badc0de.tmp");
+        File.WriteAllText(leftover, "half a write");
+
+        Assert.Equal(0, Program.Main(["--headless", "--frames", "3", "--data-dir", Data]));
+
+        Assert.False(File.Exists(leftover));
+        Assert.Equal(("Mai", 321), (PlayerData.Instance.player.playerName, PlayerData.Instance.player.gold));
+    }
+
+    /// <summary>The game on the home screen, headless, for far longer than the test takes.</summary>
+    private Process StartGame()
+    {
+        var info = new ProcessStartInfo(DotnetHost.Path) { UseShellExecute = false, RedirectStandardError = true };
+        foreach (var argument in new[] { typeof(Program).Assembly.Location, "--headless", "--frames", "100000000", "--scene", "Home", "--data-dir", Data })
+            info.ArgumentList.Add(argument);
+        var process = Process.Start(info)!;
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginErrorReadLine();
+        return process;
+    }
+
+    private static void WaitFor(Func<bool> condition, Process game)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            Assert.False(game.HasExited, "the first copy of the game stopped before it had started");
+            Assert.True(clock.Elapsed < StartTimeout, "the first copy of the game did not start");
+            Thread.Sleep(20);
+        }
+    }
+}
