@@ -83,4 +83,23 @@ public sealed class MatchMessagesTests : WorldTest
         Runner.Step();
         Assert.Equal(0, MessagesShown);
     }
+
+    [Fact]
+    public void PlayersSuperMode_ShowsTheCallout_AndTheGaugeRunsDownOverItsTenSeconds()
+    {
+        Start(Types.GameMode.Solo, SceneNames.Solo);
+        var gauge = World.FindObjectOfType<SpecialSkillButton>()!;
+        PlayerShip.TurnOnShield();
+        PlayerShip.IncreaseExp(100);
+        Runner.Step();
+
+        Assert.True(PlayerShip.isSuper);
+        Assert.True(gauge.superCallout!.ActiveInHierarchy);
+        Assert.InRange(gauge.expFillAmountImg!.FillAmount, 0.98f, 1f);
+        Runner.RunFor(5f);
+        Assert.InRange(gauge.expFillAmountImg.FillAmount, 0.45f, 0.55f);
+        RunUntilOneAtATime(() => !PlayerShip.isSuper || !PlayerShip.GameObject.ActiveSelf, maxSeconds: 5.1f);
+        Runner.Step();
+        Assert.False(gauge.IsSuperRunning);
+    }
 }

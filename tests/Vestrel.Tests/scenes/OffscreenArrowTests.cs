@@ -1,0 +1,83 @@
+using System.Numerics;
+using Vestrel.Arena;
+using Vestrel.Core;
+using Vestrel.Engine;
+using Vestrel.Match;
+using Vestrel.Scenes;
+using Vestrel.Ships;
+
+namespace Vestrel.Tests.Scenes;
+
+/// <summary>The off-screen arrows of the real match scenes: toward the nearest enemies out of sight, fading with distance.</summary>
+public sealed class OffscreenArrowTests : WorldTest
+{
+    public OffscreenArrowTests() => GameScenes.RegisterAll();
+
+    private static OffscreenArrows Arrows => World.FindObjectOfType<OffscreenArrows>()!;
+
+    private static List<Image> Shown => Arrows.arrows.Where(a => a.GameObject.ActiveInHierarchy).ToList();
+
+    /// <summary>Starts the match and keeps only the given number of bots in play, so the test places every enemy itself.</summary>
+    private (Ship Player, List<Ship> Bots) Start(Types.GameMode mode, string scene, int bots)
+    {
+        GameManager.Instance.CurrentGameMode = mode;
+        Runner.LoadScene(scene);
+        Assert.True(Runner.RunUntil(() => GameController.Instance.gameSate == GameSate.Playing, maxSeconds: 2.1f));
+        var ships = SpawnShipController.Instance.listShips;
+        var player = ships.Single(s => !s.isAI);
+        var kept = ships.Where(s => s.isAI && (mode == Types.GameMode.Solo || s.team != player.team)).Take(bots).ToList();
+        foreach (var ship in ships.Where(s => s.isAI && !kept.Contains(s)))
+            ship.GameObject.SetActive(false);
+        return (player, kept);
+    }
+
+    private void Place(Ship ship, Ship player, Vector2 offset)
+    {
+        var p = player.Transform.Position;
+        ship.Transform.Position = new Vector3(p.X + offset.X, p.Y + offset.Y, 0);
+    }
+
+    [Fact]
+    public void Solo_PointsAtEachEnemyOutOfSight_FromTheScreensEdge_FainterFarAway_AndNeverAtOneInSight()
+    {
+        var (player, bots) = Start(Types.GameMode.Solo, SceneNames.Solo, bots: 3);
+        var half = Camera.Main!.HalfExtents;
+        Place(bots[0], player, new Vector2(half.X + 2, 0));
+        Place(bots[1], player, new Vector2(0, -(half.Y + 40)));
+        Place(bots[2], player, new Vector2(2, 2));
+        Runner.Step();
+
+        var shown = Shown;
+        Assert.Equal(2, shown.Count);
+        var size = Arrows.GetComponent<RectTransform>()!.Rect.Size;
+        var right = shown[0];
+        var below = shown[1];
+        Assert.Equal(size.X - Arrows.edgeMargin, right.GetComponent<RectTransform>()!.AnchoredPosition.X, 1);
+        Assert.Equal(-90f, Normalised(right.Transform.LocalEulerAngles.Z), 1);
+        Assert.Equal(size.Y - Arrows.edgeMargin, below.GetComponent<RectTransform>()!.AnchoredPosition.Y, 1);
+        Assert.Equal(180f, Math.Abs(Normalised(below.Transform.LocalEulerAngles.Z)), 1);
+        Assert.Equal(1f, right.Color.A, 3);
+        Assert.Equal(Arrows.faintestAlpha, below.Color.A, 3);
+        Assert.All(shown, a => Assert.Equal(OffscreenArrows.SoloEnemy with { A = a.Color.A }, a.Color));
+    }
+
+    [Fact]
+    public void TeamMatch_ArrowsTakeTheEnemyTeamsColour_AndAnInvisibleShipGetsNone()
+    {
+        var (player, bots) = Start(Types.GameMode.TeamDeathScore, SceneNames.TeamDeath, bots: 2);
+        var mate = SpawnShipController.Instance.listShips.First(s => s.isAI && s.team == player.team);
+        mate.GameObject.SetActive(true);
+        var half = Camera.Main!.HalfExtents;
+        Place(mate, player, new Vector2(-(half.X + 3), 0));
+        Place(bots[0], player, new Vector2(half.X + 3, 0));
+        Place(bots[1], player, new Vector2(half.X + 5, 1));
+        bots[1].isInvi = true;
+        Runner.Step();
+
+        var arrow = Assert.Single(Shown);
+        Assert.Equal(bots[0].shipColor with { A = arrow.Color.A }, arrow.Color);
+        Assert.NotEqual(player.shipColor, bots[0].shipColor);
+    }
+
+    private static float Normalised(float angle) => angle > 180f ? angle - 360f : angle;
+}
