@@ -71,8 +71,11 @@ public class ShipAI : Component
     private float RoamingRange() =>
         GameController.HasInstance ? Math.Clamp(GameController.Instance.mapSize * 0.5f - EdgeInset, 0f, maxRangeXY) : maxRangeXY;
 
+    #pragma warning disable IDE1006 // the behaviour tree's leaves keep their lower-case names
     public NodeState canAvoid() => _avoidTimeCount >= _timeBetweenAvoid ? NodeState.SUCCESS : NodeState.FAILURE;
+    #pragma warning restore IDE1006
 
+    #pragma warning disable IDE1006 // the behaviour tree's leaves keep their lower-case names
     /// <summary>Anything on the danger layers counts, except this bot's own ship and the bullets it fired.</summary>
     public NodeState isDangerInRange()
     {
@@ -81,6 +84,7 @@ public class ShipAI : Component
         FaceToAvoidPosition(hit.GameObject.Transform);
         return NodeState.SUCCESS;
     }
+    #pragma warning restore IDE1006
 
     private readonly struct Danger(ShipAI bot) : IColliderFilter
     {
@@ -103,6 +107,7 @@ public class ShipAI : Component
         currentAvoidPosition = new Vector3(position.X + AvoidDistance * direction.X, position.Y + AvoidDistance * direction.Y, 0);
     }
 
+    #pragma warning disable IDE1006 // the behaviour tree's leaves keep their lower-case names
     public NodeState avoidDanger()
     {
         if (UtilsClass.DistanceInPlane(ship.Transform.Position, currentAvoidPosition) <= ArrivalDistance)
@@ -114,6 +119,7 @@ public class ShipAI : Component
         pathAgent.SetDestination(currentAvoidPosition);
         return NodeState.RUNING;
     }
+    #pragma warning restore IDE1006
 
     public NodeState IsCanShot() =>
         _fireRateTimeCount >= ship.FireRate && canShot ? NodeState.SUCCESS : NodeState.FAILURE;
