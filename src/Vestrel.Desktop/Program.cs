@@ -1,9 +1,11 @@
 using Vestrel.Core;
 using Vestrel.Engine;
-using Vestrel.Replay;
 using Vestrel.Home;
 using Vestrel.Match;
+using Vestrel.Platform;
+using Vestrel.Replay;
 using Vestrel.Scenes;
+using Vestrel.Services;
 
 namespace Vestrel.Desktop;
 
@@ -117,6 +119,7 @@ public static class Program
             logOpen = true;
             PlayerPrefs.Store = new FilePreferenceStore(Path.Combine(dataDir, PreferencesFile));
             Application.PersistentDataPath = dataDir;
+            AnalystManager.Service = new JsonLinesAnalyticsSink();
             return held;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

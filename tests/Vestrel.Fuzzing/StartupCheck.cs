@@ -49,7 +49,6 @@ public static class StartupCheck
     {
         var output = Console.Out;
         var errors = Console.Error;
-        var dataPath = Application.PersistentDataPath;
         string? abort = null;
         try
         {
@@ -67,8 +66,6 @@ public static class StartupCheck
             // Closes the run's log file, so that it can be read and the folder deleted.
             Debug.Reset();
             World.Reset();
-            PlayerPrefs.Store = new MemoryPreferenceStore();
-            Application.PersistentDataPath = dataPath;
             Console.SetOut(output);
             Console.SetError(errors);
         }
@@ -159,20 +156,5 @@ public static class StartupCheck
             && StoredProfile.Read(now.GetString()!) is { } kept && was.SurvivesIn(kept);
     }
 
-    // A run's analytics writer may still hold its file for a moment after the run returns.
-    private static void DeleteFolder(string folder)
-    {
-        for (var attempt = 1; attempt <= 20; attempt++)
-        {
-            try
-            {
-                Directory.Delete(folder, recursive: true);
-                return;
-            }
-            catch (IOException)
-            {
-                Thread.Sleep(20);
-            }
-        }
-    }
+    private static void DeleteFolder(string folder) => Directory.Delete(folder, recursive: true);
 }

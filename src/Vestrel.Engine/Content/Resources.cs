@@ -12,7 +12,11 @@ public static class Resources
     private static readonly string[] audioExtensions = [".ogg", ".wav"];
     private static readonly Dictionary<string, Sprite?> sprites = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, AudioClip?> clips = new(StringComparer.Ordinal);
-    private static string root = Path.Combine(AppContext.BaseDirectory, "resources");
+
+    /// <summary>The resources folder shipped beside the executable.</summary>
+    private static readonly string DefaultRoot = Path.Combine(AppContext.BaseDirectory, "resources");
+
+    private static string root = DefaultRoot;
 
     public static string Root
     {
@@ -23,6 +27,13 @@ public static class Resources
             sprites.Clear();
             clips.Clear();
         }
+    }
+
+    // The loaded pictures and sounds stay when the folder does: a reset between matches would otherwise read them again.
+    internal static void Reset()
+    {
+        if (root != DefaultRoot)
+            Root = DefaultRoot;
     }
 
     /// <summary>The text of the resource, or null when there is none.</summary>

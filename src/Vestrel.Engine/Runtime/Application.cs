@@ -3,8 +3,11 @@ namespace Vestrel.Engine;
 /// <summary>Process-wide facts the game asks of its host: where it may write, and whether it should quit.</summary>
 public static class Application
 {
+    /// <summary>Where the data folder is until the host chooses one.</summary>
+    private static readonly string DefaultPersistentDataPath = Path.Combine(Path.GetTempPath(), "vestrel");
+
     /// <summary>The folder for the player's saves, logs and authoring output; the desktop build sets it at start.</summary>
-    public static string PersistentDataPath { get; set; } = Path.Combine(Path.GetTempPath(), "vestrel");
+    public static string PersistentDataPath { get; set; } = DefaultPersistentDataPath;
 
     public static bool IsQuitRequested { get; private set; }
 
@@ -25,5 +28,6 @@ public static class Application
         IsQuitRequested = false;
         Fullscreen = false;
         IsSuspended = false;
+        PersistentDataPath = DefaultPersistentDataPath;
     }
 }

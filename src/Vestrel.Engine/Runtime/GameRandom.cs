@@ -10,7 +10,10 @@ public static class GameRandom
 {
     private static uint s0, s1, s2, s3;
 
-    static GameRandom() => Seed(Environment.TickCount);
+    /// <summary>The seed of a fresh start, so that a run the host does not seed still repeats exactly.</summary>
+    public const int DefaultSeed = 12345;
+
+    static GameRandom() => Seed(DefaultSeed);
 
     public static void Seed(int seed)
     {

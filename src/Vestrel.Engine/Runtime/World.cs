@@ -109,7 +109,12 @@ public static class World
 
     public static void EndDraw() => IsDrawing = false;
 
-    /// <summary>Forgets every object without running their moments and returns the engine's static state to a fresh start.</summary>
+    /// <summary>
+    /// Forgets every object without running their moments and returns all static state to a fresh start: the engine's
+    /// own (an in-memory preference store, the shipped resources folder, the default data folder, the generator at its
+    /// default seed) and, through <see cref="Resetting"/>, the game's. Only the log keeps its sinks: where output goes
+    /// is the host's choice, and a reset in the middle of a run must not cut its log off.
+    /// </summary>
     public static void Reset()
     {
         IsDrawing = false;
@@ -137,6 +142,9 @@ public static class World
         Application.Reset();
         Input.Reset();
         Audio.Backend = new SilentAudioBackend();
+        PlayerPrefs.Store = new MemoryPreferenceStore();
+        Resources.Reset();
+        GameRandom.Seed(GameRandom.DefaultSeed);
         Resetting?.Invoke();
     }
 

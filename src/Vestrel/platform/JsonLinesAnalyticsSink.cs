@@ -22,20 +22,18 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink
 
     public Task<AnalyticsDependencyStatus> CheckAndFixDependenciesAsync()
     {
+        // Opening a local file is quick, and done here it is closed again before anyone can move or delete the folder.
         var file = FilePath;
-        return Task.Run(() =>
+        try
         {
-            try
-            {
-                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(file))!);
-                using var stream = new FileStream(file, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-                return AnalyticsDependencyStatus.Available;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                return AnalyticsDependencyStatus.Unwritable;
-            }
-        });
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(file))!);
+            using var stream = new FileStream(file, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            return Task.FromResult(AnalyticsDependencyStatus.Available);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Task.FromResult(AnalyticsDependencyStatus.Unwritable);
+        }
     }
 
     public void LogEvent(string name)

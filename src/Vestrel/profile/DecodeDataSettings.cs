@@ -1,3 +1,5 @@
+using Vestrel.Engine;
+
 namespace Vestrel.Profile;
 
 /// <summary>The multiplier and addend that scramble <see cref="DecodeData"/> flags; flags written with one pair are read correctly only with the same pair.</summary>
@@ -8,6 +10,8 @@ public static class DecodeDataSettings
 
     private static int multiplier = DefaultMultiplier;
     private static int addend = DefaultAddend;
+
+    static DecodeDataSettings() => World.Resetting += () => (multiplier, addend) = (DefaultMultiplier, DefaultAddend);
 
     /// <summary>Greater than 1, or the scrambled text would be the value itself shifted by the addend.</summary>
     public static int Multiplier

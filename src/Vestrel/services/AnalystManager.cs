@@ -10,10 +10,13 @@ namespace Vestrel.Services;
 /// </summary>
 public class AnalystManager : Singleton<AnalystManager>
 {
-    static AnalystManager() => World.Resetting += () => Service = new JsonLinesAnalyticsSink();
+    static AnalystManager() => World.Resetting += () => Service = new MemoryAnalyticsSink();
 
-    /// <summary>The service events go to; the local file service unless a host or a test puts another in place.</summary>
-    public static IAnalyticsSink Service { get; set; } = new JsonLinesAnalyticsSink();
+    /// <summary>
+    /// The service events go to: kept in memory until a host puts another in place (the desktop build's start puts
+    /// the local file service), so a test or a tool writes no file it did not ask for.
+    /// </summary>
+    public static IAnalyticsSink Service { get; set; } = new MemoryAnalyticsSink();
 
     protected override void Awake()
     {

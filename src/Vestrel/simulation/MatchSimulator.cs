@@ -4,10 +4,8 @@ using Vestrel.Core;
 using Vestrel.Engine;
 using Vestrel.Home;
 using Vestrel.Match;
-using Vestrel.Platform;
 using Vestrel.Profile;
 using Vestrel.Replay;
-using Vestrel.Services;
 using Vestrel.Ships;
 
 namespace Vestrel.Simulation;
@@ -34,10 +32,8 @@ public sealed class MatchSimulator(Types.GameMode mode, IPilot? pilot = null)
         // The run's recordings go where it was told, whatever the reset does.
         var (replayFolder, replaysKept) = (ReplayLibrary.Folder, ReplayLibrary.Keep);
         World.Reset();
+        // The reset also leaves a fresh in-memory profile and analytics: a simulated match's events are nobody's play.
         (ReplayLibrary.Folder, ReplayLibrary.Keep) = (replayFolder, replaysKept);
-        PlayerPrefs.Store = new MemoryPreferenceStore();
-        // A simulated match's events are nobody's play.
-        AnalystManager.Service = new MemoryAnalyticsSink();
         PlayerSettings.Difficulty = difficulty;
         GameRandom.Seed(MatchSeed(runSeed, number));
         return new MatchSimulator(mode).Play(number);

@@ -3,16 +3,14 @@ using Vestrel.Engine;
 namespace Vestrel.Tests;
 
 /// <summary>
-/// Base of every test that touches the engine or the game: a fresh world, a seeded generator, an in-memory
-/// preference store and a captured log, all set up before each test and torn down after it.
+/// Base of every test that touches the engine or the game: a world reset before and after each test (which also
+/// gives the seeded generator, the in-memory preference store and analytics, the shipped resources) and a captured log.
 /// </summary>
 public abstract class WorldTest : IDisposable
 {
     protected WorldTest()
     {
         World.Reset();
-        GameRandom.Seed(12345);
-        PlayerPrefs.Store = new MemoryPreferenceStore();
         Log = new LogCapture();
         Debug.Reset(Log);
         Runner = new HeadlessRunner(1f / 60f);

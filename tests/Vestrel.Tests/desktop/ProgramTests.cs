@@ -10,12 +10,11 @@ namespace Vestrel.Tests.Desktop;
 
 /// <summary>
 /// Whole runs of the desktop executable's entry point, only on paths that never open a window: the headless loop,
-/// the balancing tool and the refusals. The console and the process-wide data path are put back after each.
+/// the balancing tool and the refusals. The console is put back after each; the world's reset puts back the rest.
 /// </summary>
 public sealed class ProgramTests : WorldTest
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "vestrel-cli-" + Guid.NewGuid().ToString("N"));
-    private readonly string dataPath = Application.PersistentDataPath;
     private readonly TextWriter output = Console.Out;
     private readonly TextWriter errors = Console.Error;
     private readonly StringWriter capturedOutput = new();
@@ -33,25 +32,7 @@ public sealed class ProgramTests : WorldTest
         base.Dispose();
         Console.SetOut(output);
         Console.SetError(errors);
-        Application.PersistentDataPath = dataPath;
-        DeleteFolder();
-    }
-
-    // The analytics check of a run opens its file from a worker thread and may still be at it when the run returns.
-    private void DeleteFolder()
-    {
-        for (var attempt = 1; ; attempt++)
-        {
-            try
-            {
-                Directory.Delete(folder, recursive: true);
-                return;
-            }
-            catch (IOException) when (attempt < 20)
-            {
-                Thread.Sleep(50);
-            }
-        }
+        Directory.Delete(folder, recursive: true);
     }
 
     private string In(params string[] parts) => Path.Combine([folder, .. parts]);

@@ -74,7 +74,6 @@ public sealed class FuzzedInputTests : WorldTest
         for (var i = 0; i < Cases; i++)
         {
             World.Reset();
-            PlayerPrefs.Store = new MemoryPreferenceStore();
             PlayerPrefs.SetString(NDefine.PLAYER_DATA, Mutate(original, random));
 
             var record = PlayerData.Instance.player;
@@ -110,7 +109,6 @@ public sealed class FuzzedInputTests : WorldTest
         for (var i = 0; i < Cases / 2; i++)
         {
             World.Reset();
-            PlayerPrefs.Store = new MemoryPreferenceStore();
             PlayerData.Instance.player.energy = 40;
             PlayerPrefs.SetString(NDefine.LAST_TIME_REGEN_ENERGY, Mutate(seeds[random.Next(seeds.Length)], random));
 

@@ -1,5 +1,6 @@
 using Vestrel.Engine;
 using Vestrel.Scenes;
+using Vestrel.Tests.Profile;
 
 namespace Vestrel.Tests.Home;
 
@@ -79,22 +80,13 @@ public class SoundManagerTemplateTests : SoundTest
     [Fact]
     public void AMissingClipFile_IsNamedInAWarning()
     {
-        var empty = Directory.CreateTempSubdirectory("vestrel-sounds-");
-        var root = Resources.Root;
-        try
-        {
-            Resources.Root = empty.FullName;
-            var manager = CreateManager();
+        using var empty = new TemporaryFolder();
+        Resources.Root = empty.Path;
+        var manager = CreateManager();
 
-            Assert.Null(manager.clipShot);
-            Assert.Contains(Log.Warnings, w => w.Contains("Sounds/shot"));
-            Assert.Contains(Log.Warnings, w => w.Contains("Music/hangar"));
-            Assert.Empty(Log.Errors);
-        }
-        finally
-        {
-            Resources.Root = root;
-            empty.Delete(true);
-        }
+        Assert.Null(manager.clipShot);
+        Assert.Contains(Log.Warnings, w => w.Contains("Sounds/shot"));
+        Assert.Contains(Log.Warnings, w => w.Contains("Music/hangar"));
+        Assert.Empty(Log.Errors);
     }
 }

@@ -10,7 +10,6 @@ namespace Vestrel.Tests.Match;
 public sealed class LeaderBoardResetTests : LeaderBoardTest
 {
     private readonly TemporaryFolder dataFolder = new();
-    private readonly string previousDataPath = Application.PersistentDataPath;
 
     public LeaderBoardResetTests() => Application.PersistentDataPath = dataFolder.Path;
 
@@ -18,7 +17,6 @@ public sealed class LeaderBoardResetTests : LeaderBoardTest
 
     public override void Dispose()
     {
-        Application.PersistentDataPath = previousDataPath;
         dataFolder.Dispose();
         base.Dispose();
     }

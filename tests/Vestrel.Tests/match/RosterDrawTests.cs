@@ -5,7 +5,10 @@ namespace Vestrel.Tests.Match;
 
 public class RosterDrawTests : WorldTest
 {
-    private readonly RosterResources resources = new();
+    // Made after the base's reset, which would otherwise put the game's resources folder back over it.
+    private readonly RosterResources resources;
+
+    public RosterDrawTests() => resources = new RosterResources();
 
     public override void Dispose()
     {

@@ -4,13 +4,12 @@ using Vestrel.Tests.Profile;
 namespace Vestrel.Tests.Match;
 
 /// <summary>
-/// A temporary resources folder that stands in for the game's own while it lives, holding only the roster
-/// file a test writes; the game's folder is put back on dispose.
+/// A temporary resources folder that stands in for the game's own, holding only the roster file a test writes;
+/// the world's reset at the end of the test puts the game's folder back.
 /// </summary>
 internal sealed class RosterResources : IDisposable
 {
     private readonly TemporaryFolder folder = new();
-    private readonly string previousRoot = Resources.Root;
 
     public RosterResources() => Resources.Root = folder.Path;
 
@@ -32,9 +31,5 @@ internal sealed class RosterResources : IDisposable
     public void WriteNames(params string[] names) =>
         Write("[" + string.Join(",", names.Select(n => $$"""{"name":"{{n}}"}""")) + "]");
 
-    public void Dispose()
-    {
-        Resources.Root = previousRoot;
-        folder.Dispose();
-    }
+    public void Dispose() => folder.Dispose();
 }

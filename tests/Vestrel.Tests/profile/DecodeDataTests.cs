@@ -113,24 +113,27 @@ public class DecodeDataTests : WorldTest
     [Fact]
     public void AFlagWrittenWithOnePair_IsReadCorrectlyOnlyWithThatPair()
     {
-        try
-        {
-            DecodeDataSettings.Multiplier = 3;
-            DecodeDataSettings.Addend = 0;
-            DecodeData.Set(Key, 1);
-            Assert.Equal("11", PlayerPrefs.GetString(Key));
-            Assert.Equal(1, DecodeData.Get(Key, -1));
+        DecodeDataSettings.Multiplier = 3;
+        DecodeDataSettings.Addend = 0;
+        DecodeData.Set(Key, 1);
+        Assert.Equal("11", PlayerPrefs.GetString(Key));
+        Assert.Equal(1, DecodeData.Get(Key, -1));
 
-            DecodeDataSettings.Multiplier = DecodeDataSettings.DefaultMultiplier;
-            DecodeDataSettings.Addend = DecodeDataSettings.DefaultAddend;
+        DecodeDataSettings.Multiplier = DecodeDataSettings.DefaultMultiplier;
+        DecodeDataSettings.Addend = DecodeDataSettings.DefaultAddend;
 
-            Assert.Equal(0, DecodeData.Get(Key, -1));
-        }
-        finally
-        {
-            DecodeDataSettings.Multiplier = DecodeDataSettings.DefaultMultiplier;
-            DecodeDataSettings.Addend = DecodeDataSettings.DefaultAddend;
-        }
+        Assert.Equal(0, DecodeData.Get(Key, -1));
+    }
+
+    [Fact]
+    public void AReset_PutsTheDefaultPairBack()
+    {
+        DecodeDataSettings.Multiplier = 3;
+        DecodeDataSettings.Addend = 0;
+
+        World.Reset();
+
+        Assert.Equal((DecodeDataSettings.DefaultMultiplier, DecodeDataSettings.DefaultAddend), (DecodeDataSettings.Multiplier, DecodeDataSettings.Addend));
     }
 
     [Theory]
@@ -140,21 +143,13 @@ public class DecodeDataTests : WorldTest
     [InlineData(7, -1)]
     public void Settings_RejectAMultiplierOfOneOrLess_AndANegativeAddend(int multiplier, int addend)
     {
-        try
+        Assert.Throws<ArgumentOutOfRangeException>(() =>
         {
-            Assert.Throws<ArgumentOutOfRangeException>(() =>
-            {
-                DecodeDataSettings.Multiplier = multiplier;
-                DecodeDataSettings.Addend = addend;
-            });
+            DecodeDataSettings.Multiplier = multiplier;
+            DecodeDataSettings.Addend = addend;
+        });
 
-            Assert.True(DecodeDataSettings.Multiplier > 1);
-            Assert.True(DecodeDataSettings.Addend >= 0);
-        }
-        finally
-        {
-            DecodeDataSettings.Multiplier = DecodeDataSettings.DefaultMultiplier;
-            DecodeDataSettings.Addend = DecodeDataSettings.DefaultAddend;
-        }
+        Assert.True(DecodeDataSettings.Multiplier > 1);
+        Assert.True(DecodeDataSettings.Addend >= 0);
     }
 }

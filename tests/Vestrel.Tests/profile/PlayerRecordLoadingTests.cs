@@ -97,7 +97,9 @@ public class PlayerRecordLoadingTests : WorldTest
         const string stored = """{"playerName":"Kim","vip":true}""";
         PlayerPrefs.SetString(NDefine.PLAYER_DATA, stored);
         _ = PlayerData.Instance;
+        var store = PlayerPrefs.Store;
         World.Reset();
+        PlayerPrefs.Store = store;
 
         _ = PlayerData.Instance;
 

@@ -31,7 +31,6 @@ public sealed class ReplayExactnessTests : WorldTest
     {
         World.Reset();
         GameRandom.Seed(999);
-        PlayerPrefs.Store = new MemoryPreferenceStore();
         GameScenes.RegisterAll();
     }
 

@@ -18,7 +18,6 @@ public sealed class MatchStartAdTests : WorldTest
 {
     public MatchStartAdTests()
     {
-        AnalystManager.Service = new MemoryAnalyticsSink();
         GameScenes.RegisterAll();
     }
 

@@ -32,7 +32,6 @@ public sealed class WholeSessionTests : WorldTest
     {
         World.Reset();
         PlayerPrefs.Store = new FilePreferenceStore(PreferenceFile);
-        AnalystManager.Service = new MemoryAnalyticsSink();
         GameScenes.RegisterAll();
         Runner.LoadScene(scene);
         Runner.Step(2);

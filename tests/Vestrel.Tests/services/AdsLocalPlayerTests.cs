@@ -14,7 +14,6 @@ public class AdsLocalPlayerTests : WorldTest
 
     public AdsLocalPlayerTests()
     {
-        AnalystManager.Service = new MemoryAnalyticsSink();
         player = AdPanel.Create();
         player.AddListener(new Recorder(finished));
         player.Initialize(AdsSettings.GameId, true);

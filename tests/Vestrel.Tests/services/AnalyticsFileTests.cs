@@ -10,7 +10,6 @@ namespace Vestrel.Tests.Services;
 public class AnalyticsFileTests : WorldTest, IClock
 {
     private readonly TemporaryFolder folder = new();
-    private readonly string savedDataPath = Application.PersistentDataPath;
 
     public AnalyticsFileTests() => GameClock.Current = this;
 
@@ -18,7 +17,6 @@ public class AnalyticsFileTests : WorldTest, IClock
 
     public override void Dispose()
     {
-        Application.PersistentDataPath = savedDataPath;
         folder.Dispose();
         base.Dispose();
     }

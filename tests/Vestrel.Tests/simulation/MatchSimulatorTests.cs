@@ -12,7 +12,6 @@ public sealed class MatchSimulatorTests : WorldTest
     {
         World.Reset();
         GameRandom.Seed(seed);
-        PlayerPrefs.Store = new MemoryPreferenceStore();
         GameScenes.RegisterAll();
         return new MatchSimulator(mode).Play(1);
     }
