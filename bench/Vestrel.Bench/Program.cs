@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Running;
 using Vestrel.Bench.Engine;
 using Vestrel.Bench.Match;
+using Vestrel.Bench.Window;
 using Vestrel.Bench.Storage;
 
 namespace Vestrel.Bench;
@@ -12,6 +13,7 @@ namespace Vestrel.Bench;
 /// "solo-match [n] [solo|score|time] [--types]" plays n whole matches of a mode headless (and samples the types
 /// allocated after the first 10 s);
 /// "scale [ships...] [--brain tree|machine]" measures the frame's cost as the arena grows with its ships;
+/// "draw-layer [sprites...]" compares the window's world drawer with a raw Raylib-cs loop (needs a display);
 /// "soak [rounds]" plays rounds of all three modes with random input and checks for leaks; "fuzz [cases] [seed]"
 /// starts the game on fuzzed preference files and counts escapes and losses; anything else is handed
 /// to BenchmarkDotNet (for example "--filter *FrameLoop*").
@@ -52,6 +54,11 @@ public static class Program
         }
         if (args[0] == "fuzz")
             return FuzzReport.Run(args.Length > 1 ? int.Parse(args[1]) : 10_000, args.Length > 2 ? ulong.Parse(args[2]) : 2026);
+        if (args[0] == "draw-layer")
+        {
+            var counts = args.Skip(1).Select(int.Parse).ToArray();
+            return DrawLayerReport.Run(counts.Length == 0 ? [1000, 5000] : counts);
+        }
         if (args[0] == "soak")
             return SoakReport.Run(args.Length > 1 ? int.Parse(args[1]) : 10);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -10,16 +10,14 @@ namespace Vestrel.Desktop;
 /// </summary>
 internal sealed class WorldDrawer(TextureCache textures, FontLibrary fonts)
 {
-    // Room for a crowded view, so the list does not grow in the middle of a match.
-    private readonly List<Item> items = new(4096);
+    // What is drawn this frame, beside its sorting key (order, then creation); both keep their room between frames,
+    // made for a crowded view, so a match does not grow them.
+    private Component[] things = new Component[4096];
+    private long[] keys = new long[4096];
+    private int count;
     private Vector2 cameraPosition;
     private Vector2 screenCenter;
     private float pixelsPerUnit;
-
-    private readonly record struct Item(int Order, int Id, Component Thing);
-
-    // Made once: a sort by comparer object wraps it in a new delegate at every call.
-    private static readonly Comparison<Item> byOrder = static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Id.CompareTo(b.Id);
 
     public float PixelsPerUnit => pixelsPerUnit;
 
@@ -31,22 +29,23 @@ internal sealed class WorldDrawer(TextureCache textures, FontLibrary fonts)
         pixelsPerUnit = screenSize.Y / (2f * camera.OrthographicSize);
         var view = camera.ViewRect;
 
-        items.Clear();
+        count = 0;
         for (var slot = 0; slot < Renderer.LiveSlots; slot++)
         {
             if (Renderer.LiveAt(slot) is { } renderer && IsInView(renderer, view))
-                items.Add(new Item(renderer.SortingOrder, renderer.InstanceId, renderer));
+                Add(renderer, renderer.SortingOrder);
         }
         for (var slot = 0; slot < Engine.Text.LiveSlots; slot++)
         {
             if (Engine.Text.LiveAt(slot) is { IsWorldText: true } text && view.Contains(Flat(text.Transform.Position) + text.WorldOffset))
-                items.Add(new Item(text.SortingOrder, text.InstanceId, text));
+                Add(text, text.SortingOrder);
         }
-        items.Sort(byOrder);
+        // Plain number keys sort without a comparison call per pair.
+        Array.Sort(keys, things, 0, count);
 
-        foreach (var item in items)
+        for (var i = 0; i < count; i++)
         {
-            switch (item.Thing)
+            switch (things[i])
             {
                 case SpriteRenderer sprite:
                     DrawSprite(sprite);
@@ -59,6 +58,18 @@ internal sealed class WorldDrawer(TextureCache textures, FontLibrary fonts)
                     break;
             }
         }
+    }
+
+    private void Add(Component thing, int order)
+    {
+        if (count == things.Length)
+        {
+            Array.Resize(ref things, count * 2);
+            Array.Resize(ref keys, count * 2);
+        }
+        things[count] = thing;
+        // The order in the high half; the id, moved to an unsigned range, below it.
+        keys[count++] = ((long)order << 32) | (uint)(thing.InstanceId ^ int.MinValue);
     }
 
     public Vector2 ToScreen(Vector3 world) =>
