@@ -10,7 +10,7 @@ namespace Vestrel.Tests.Ai;
 /// Whole matches of bots left to their brains: the default arena walled on its four edges and scanned for paths,
 /// nineteen bots from the game's template and the player's ship idling among them.
 /// </summary>
-public class BotMatchTests : SpawnShipTest
+public class BotMatchTests : SpawnShipFixture
 {
     private const float HalfArena = 25f;
 

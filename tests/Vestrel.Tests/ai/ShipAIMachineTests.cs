@@ -6,7 +6,7 @@ using Vestrel.Engine;
 
 namespace Vestrel.Tests.Ai;
 
-public class ShipAIMachineTests : AiTest
+public class ShipAIMachineTests : AiFixture
 {
     public enum Other { Enemy, TeamMate, Invisible }
 

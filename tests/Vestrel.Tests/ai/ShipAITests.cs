@@ -2,11 +2,11 @@ using System.Numerics;
 using Vestrel.Arena;
 using Vestrel.Core;
 using Vestrel.Engine;
-using static Vestrel.Tests.Engine.NavigationArena;
+using static Vestrel.Tests.Engine.Navigation.NavigationArena;
 
 namespace Vestrel.Tests.Ai;
 
-public class ShipAITests : AiTest
+public class ShipAITests : AiFixture
 {
     public enum Nearby { Nothing, OwnBullet, OtherShipsBullet, OtherShip, OtherShipOnADangerLayer }
 

@@ -4,7 +4,7 @@ using Vestrel.Engine;
 
 namespace Vestrel.Tests.Ai;
 
-public class TestUltilTests : WorldTest
+public class TestUltilTests : WorldFixture
 {
     [Fact]
     public void FirstTick_TurnsTheNoseToTheTarget()

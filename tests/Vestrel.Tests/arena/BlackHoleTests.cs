@@ -6,7 +6,7 @@ using Vestrel.Scenes.Templates;
 namespace Vestrel.Tests.Arena;
 
 /// <summary>Black holes topped up from 30 s on, each shrinking away after a few seconds and coming back full size.</summary>
-public class BlackHoleTests : ArenaTest
+public class BlackHoleTests : ArenaFixture
 {
     private TrapBlackHoleController Traps => Find<TrapBlackHoleController>();
 

@@ -7,7 +7,7 @@ using Vestrel.Ships;
 namespace Vestrel.Tests.Arena;
 
 /// <summary>Booster gifts turning the ships that touch them into the gift's type, and used up by any contact.</summary>
-public class BoosterGiftTests : ArenaTest
+public class BoosterGiftTests : ArenaFixture
 {
     private static GameObject PlaceGift(int shipIndex, Vector3 at) =>
         NPoolController.Instance.GetPooledObject(PickupTemplates.Gift(shipIndex), at, Quaternion.Identity, false)!;

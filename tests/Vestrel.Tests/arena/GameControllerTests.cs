@@ -6,7 +6,7 @@ using Vestrel.Tests.Home;
 
 namespace Vestrel.Tests.Arena;
 
-public class GameControllerTests : SoundTest
+public class GameControllerTests : SoundFixture
 {
     private static void RaiseGameOver() => EventManager.CallEvent(Types.EventName.GameOver);
 

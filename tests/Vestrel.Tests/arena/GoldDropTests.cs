@@ -8,7 +8,7 @@ using Vestrel.Scenes.Templates;
 namespace Vestrel.Tests.Arena;
 
 /// <summary>Gold pieces thrown out where ships die: how many, what the player's death costs, and where they land.</summary>
-public class GoldDropTests : WorldTest
+public class GoldDropTests : WorldFixture
 {
     private static readonly Vector3 DeathPoint = new(4, -3, 0);
 

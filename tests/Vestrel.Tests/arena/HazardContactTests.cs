@@ -7,7 +7,7 @@ using Vestrel.Ships;
 namespace Vestrel.Tests.Arena;
 
 /// <summary>Stones, black holes and walls destroying any ship that touches them, shield or not, with nobody credited.</summary>
-public class HazardContactTests : ArenaTest
+public class HazardContactTests : ArenaFixture
 {
     public enum Hazard { Stone, BlackHole, Wall }
 

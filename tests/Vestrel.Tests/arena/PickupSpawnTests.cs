@@ -7,7 +7,7 @@ using Vestrel.Scenes;
 namespace Vestrel.Tests.Arena;
 
 /// <summary>The orb and gift spawners filling the arena from the scene's start and topping it up each second.</summary>
-public class PickupSpawnTests : ArenaTest
+public class PickupSpawnTests : ArenaFixture
 {
     private SpawnExp Orbs => Find<SpawnExp>();
 

@@ -7,7 +7,7 @@ using Vestrel.Scenes.Templates;
 namespace Vestrel.Tests.Arena;
 
 /// <summary>The backdrop chosen per scene load, the walls closing the arena, and the lightning line.</summary>
-public class SceneryTests : ArenaTest
+public class SceneryTests : ArenaFixture
 {
     [Fact]
     public void OneBackdrop_IsShown_TheOneTheSceneDrew()

@@ -2,7 +2,7 @@ using Vestrel.Core;
 
 namespace Vestrel.Tests.Arena;
 
-public sealed class SpawnShipCrowdTests : SpawnShipTest
+public sealed class SpawnShipCrowdTests : SpawnShipFixture
 {
     // The roster is drawn with repeats, so a match of more bots than it has users still gives every bot a pilot of
     // its own: namesakes share a name, never a record.

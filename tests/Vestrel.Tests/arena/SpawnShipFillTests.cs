@@ -8,7 +8,7 @@ using Vestrel.Tests.Match;
 namespace Vestrel.Tests.Arena;
 
 /// <summary>Filling a match: the bots with their pilots and draws, the player's ship and its profile, topping up.</summary>
-public class SpawnShipFillTests : SpawnShipTest
+public class SpawnShipFillTests : SpawnShipFixture
 {
     [Fact]
     public void SoloMatch_HoldsNineteenShieldedBotsWithPilots_ThenThePlayerLast()

@@ -6,7 +6,7 @@ using Vestrel.Tests.Ships;
 namespace Vestrel.Tests.Arena;
 
 /// <summary>Dead ships of a match coming back: each on its own clock, not after game over, the player's sooner.</summary>
-public class SpawnShipRespawnTests : SpawnShipTest
+public class SpawnShipRespawnTests : SpawnShipFixture
 {
     [Fact]
     public void BotsDyingFourAndTwoSecondsBeforeTheEnd_OnlyTheFirstComesBack_ThreeSecondsAfterItsDeath()

@@ -8,7 +8,7 @@ using Vestrel.Tests.Match;
 namespace Vestrel.Tests.Arena;
 
 /// <summary>Team matches: the name order, the split into two coloured teams, the banner and the super AI marks.</summary>
-public class SpawnShipTeamTests : SpawnShipTest
+public class SpawnShipTeamTests : SpawnShipFixture
 {
     private static readonly Color Team1 = new(0, 163 / 255f, 1);
     private static readonly Color Team2 = new(1, 0, 0);

@@ -6,7 +6,7 @@ using Vestrel.Scenes.Templates;
 namespace Vestrel.Tests.Arena;
 
 /// <summary>The stone spawner: quiet for the first 30 s of the scene, then one throw a second from the group chosen for the match.</summary>
-public class StoneThrowTests : ArenaTest
+public class StoneThrowTests : ArenaFixture
 {
     private SpawnStoneController Stones => Find<SpawnStoneController>();
 

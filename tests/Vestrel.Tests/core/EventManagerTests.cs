@@ -4,7 +4,7 @@ using Vestrel.Engine;
 
 namespace Vestrel.Tests.Core;
 
-public class EventManagerTests : WorldTest
+public class EventManagerTests : WorldFixture
 {
     private const Types.EventName Event = Types.EventName.PlayerDeath;
 

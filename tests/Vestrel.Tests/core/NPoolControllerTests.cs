@@ -4,7 +4,7 @@ using Vestrel.Engine;
 
 namespace Vestrel.Tests.Core;
 
-public class NPoolControllerTests : WorldTest
+public class NPoolControllerTests : WorldFixture
 {
     private static readonly Vector3 Parked = new(100, 100, 100);
 

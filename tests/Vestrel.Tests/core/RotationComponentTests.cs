@@ -4,7 +4,7 @@ using Vestrel.Engine;
 
 namespace Vestrel.Tests.Core;
 
-public class RotationComponentTests : WorldTest
+public class RotationComponentTests : WorldFixture
 {
     [Theory]
     [InlineData(5f, 1f, 5f)]

@@ -3,7 +3,7 @@ using Vestrel.Engine;
 
 namespace Vestrel.Tests.Core;
 
-public class SingletonTests : WorldTest
+public class SingletonTests : WorldFixture
 {
     private sealed class PlainManager : Singleton<PlainManager>
     {

@@ -4,7 +4,7 @@ using Vestrel.Engine;
 
 namespace Vestrel.Tests.Core;
 
-public class UtilsClassTests : WorldTest
+public class UtilsClassTests : WorldFixture
 {
     private static readonly Color[] Table =
     [

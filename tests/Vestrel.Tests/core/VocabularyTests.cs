@@ -3,7 +3,7 @@ using Vestrel.Engine;
 
 namespace Vestrel.Tests.Core;
 
-public class VocabularyTests : WorldTest
+public class VocabularyTests : WorldFixture
 {
     [Theory]
     [InlineData(Types.EventName.ClickButtonShot, 0)]

@@ -12,7 +12,7 @@ namespace Vestrel.Tests.Desktop;
 /// one must be refused without touching the folder; once the child is killed, the next start takes the folder and
 /// clears what the killed run left half-written.
 /// </summary>
-public sealed class DataFolderLockTests : WorldTest
+public sealed class DataFolderLockTests : WorldFixture
 {
     private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(20);
 

@@ -12,7 +12,7 @@ namespace Vestrel.Tests.Desktop;
 /// Whole runs of the desktop executable's entry point, only on paths that never open a window: the headless loop,
 /// the balancing tool and the refusals. The console is put back after each; the world's reset puts back the rest.
 /// </summary>
-public sealed class ProgramTests : WorldTest
+public sealed class ProgramTests : WorldFixture
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "vestrel-cli-" + Guid.NewGuid().ToString("N"));
     private readonly TextWriter output = Console.Out;

@@ -10,7 +10,7 @@ namespace Vestrel.Tests.Faults;
 /// Damaged inputs made by seeded mutation of good ones: preference files, player records, fake-user files and
 /// energy stamps. Each must end in sound state with at most a clear log line, never an exception.
 /// </summary>
-public sealed class FuzzedInputTests : WorldTest
+public sealed class FuzzedInputTests : WorldFixture
 {
     private const int Cases = 200;
 

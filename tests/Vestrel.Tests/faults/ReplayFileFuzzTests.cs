@@ -13,7 +13,7 @@ namespace Vestrel.Tests.Faults;
 /// file cut short anywhere). Reading one either gives a replay or one clear reason; nothing else may come out of
 /// it, and a replay that still reads plays to its end without stopping the game.
 /// </summary>
-public sealed class ReplayFileFuzzTests : WorldTest
+public sealed class ReplayFileFuzzTests : WorldFixture
 {
     private static Gen<Func<byte[], byte[]>> Change { get; } = Gen.Frequency(
         (6, Gen.Select(Gen.Int.NonNegative, Gen.Int[0, 7], (at, bit) => (Func<byte[], byte[]>)(b => Edit(b, at, (x, i) => x[i] ^= (byte)(1 << bit))))),

@@ -8,7 +8,7 @@ namespace Vestrel.Tests.Faults;
 /// and each start must run the home screen and keep, or keep aside, everything it read. A failing case is shrunk
 /// to the smallest file that still fails. The long form is the benchmark's "fuzz" report.
 /// </summary>
-public sealed class StoredFileFuzzTests : WorldTest
+public sealed class StoredFileFuzzTests : WorldFixture
 {
     [Fact]
     public void FuzzedPreferenceFiles_NeverStopTheGame_AndLoseNothingTheyHeld()

@@ -5,7 +5,7 @@ using Vestrel.Home;
 namespace Vestrel.Tests.Home;
 
 /// <summary>The small per-scene effects player, which ignores the sound switch.</summary>
-public class AudioManagerTests : SoundTest
+public class AudioManagerTests : SoundFixture
 {
     [Theory]
     [InlineData(nameof(AudioManager.PlayShot), "shot")]
@@ -62,9 +62,9 @@ public class AudioManagerTests : SoundTest
     public void ItBelongsToItsScene_AndGoesWhenTheNextOneLoads()
     {
         var manager = AudioManager.Instance;
-        SceneManager.Register("SoundTest.Next", () => new GameObject("Next"));
+        SceneManager.Register("SoundFixture.Next", () => new GameObject("Next"));
 
-        Runner.LoadScene("SoundTest.Next");
+        Runner.LoadScene("SoundFixture.Next");
 
         Assert.True(manager.GameObject.IsDestroyed);
         Assert.False(AudioManager.HasInstance);

@@ -6,7 +6,7 @@ using Vestrel.Profile;
 namespace Vestrel.Tests.Home;
 
 /// <summary>The play button: energy, the mode from the chosen map, and the lobby it leads to.</summary>
-public class HomePlayTests : HomeTest
+public class HomePlayTests : HomeFixture
 {
     [Fact]
     public void EnergySix_PlaysAndLeavesOne_AfterOfferingAnInterstitial()

@@ -5,7 +5,7 @@ using Vestrel.Tests.Services;
 namespace Vestrel.Tests.Home;
 
 /// <summary>The profile panel over the local account service: its buttons log in and out, and a logged-in start asks again.</summary>
-public class HomeProfileLoginTests : SocialTest
+public class HomeProfileLoginTests : SocialFixture
 {
     [Fact]
     public void LoginButton_ShowsAccountNameAndAvatar_LogoutButtonSwapsBack()

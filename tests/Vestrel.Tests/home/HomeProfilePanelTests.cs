@@ -7,7 +7,7 @@ using Vestrel.Scenes;
 namespace Vestrel.Tests.Home;
 
 /// <summary>The profile panel: labels from the record at start, the social login's events while open, none after it is gone.</summary>
-public class HomeProfilePanelTests : WorldTest
+public class HomeProfilePanelTests : WorldFixture
 {
     [Fact]
     public void Start_ShowsRecord_AndTheLoginButton()

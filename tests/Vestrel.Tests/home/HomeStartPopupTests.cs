@@ -6,7 +6,7 @@ using Vestrel.Profile;
 namespace Vestrel.Tests.Home;
 
 /// <summary>The one-time popups of the home screen's start: the second ship first, the rating later, each once.</summary>
-public class HomeStartPopupTests : HomeTest
+public class HomeStartPopupTests : HomeFixture
 {
     [Fact]
     public void FreshInstall_ShowsNoPopup_AndWritesNoFlag()

@@ -5,7 +5,7 @@ using Vestrel.Scenes;
 namespace Vestrel.Tests.Home;
 
 /// <summary>The map selector: the stored choice, the lit button and the dark overlays of the others.</summary>
-public class MapSelectorTests : WorldTest
+public class MapSelectorTests : WorldFixture
 {
     private readonly Sprite active = GameSprites.Get("ship1")!;
     private readonly Sprite inactive = GameSprites.Get("ship2")!;

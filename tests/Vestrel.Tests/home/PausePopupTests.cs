@@ -4,7 +4,7 @@ using Vestrel.Home;
 namespace Vestrel.Tests.Home;
 
 /// <summary>The pause panel stops game time while open, gives it back on close or when the scene goes, and answers Esc.</summary>
-public class PausePopupTests : WorldTest
+public class PausePopupTests : WorldFixture
 {
     [Fact]
     public void OpenPanel_StopsRoutines_ClosingResumesThem()

@@ -4,7 +4,7 @@ using Vestrel.Scenes;
 
 namespace Vestrel.Tests.Home;
 
-public sealed class PlayerSettingsTests : WorldTest
+public sealed class PlayerSettingsTests : WorldFixture
 {
     private readonly SoundManager sound;
     private readonly PlayerSettings settings;

@@ -1,7 +1,7 @@
 namespace Vestrel.Tests.Home;
 
 /// <summary>The popup manager: a new popup replaces the shown one, hiding keeps it for the next show to close.</summary>
-public class PopupControllerTests : HomeTest
+public class PopupControllerTests : HomeFixture
 {
     [Fact]
     public void ShowingAPopup_ReplacesTheOneShown()

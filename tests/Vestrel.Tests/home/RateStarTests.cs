@@ -5,7 +5,7 @@ using Vestrel.Scenes;
 namespace Vestrel.Tests.Home;
 
 /// <summary>The rating popup: stars light from the left at 0.05 s steps, the thanks follow 0.3 s after the last.</summary>
-public class RateStarTests : HomeTest
+public class RateStarTests : HomeFixture
 {
     [Fact]
     public void RateThree_LightsStarsInOrder_ThenThanksReplaceTheRating()

@@ -5,7 +5,7 @@ using Vestrel.Home;
 namespace Vestrel.Tests.Home;
 
 /// <summary>The settings panel's two switches, bound to the sound manager by <see cref="STSound"/> and <see cref="STMusic"/>.</summary>
-public class SettingsSwitchTests : SoundTest
+public class SettingsSwitchTests : SoundFixture
 {
     public static TheoryData<string> Switches => [NDefine.SOUND_ON, NDefine.MUSIC_ON];
 

@@ -4,7 +4,7 @@ using Vestrel.Engine;
 namespace Vestrel.Tests.Home;
 
 /// <summary>Effects: each name plays its own clip once, on the effects source, at the caller's volume or silently.</summary>
-public class SoundEffectTests : SoundTest
+public class SoundEffectTests : SoundFixture
 {
     public static TheoryData<SoundTypes.SoundName, string> ClipOfEachName => new()
     {

@@ -6,10 +6,10 @@ using Vestrel.Scenes;
 namespace Vestrel.Tests.Home;
 
 /// <summary>One manager for the whole process: kept across scene loads, duplicates removed, on-demand copies usable.</summary>
-public class SoundManagerLifetimeTests : SoundTest
+public class SoundManagerLifetimeTests : SoundFixture
 {
-    private const string FirstScene = "SoundTest.First";
-    private const string LaterScene = "SoundTest.Later";
+    private const string FirstScene = "SoundFixture.First";
+    private const string LaterScene = "SoundFixture.Later";
 
     public SoundManagerLifetimeTests()
     {
@@ -51,8 +51,8 @@ public class SoundManagerLifetimeTests : SoundTest
         var manager = SoundManager.Instance;
         manager.MuteSound();
 
-        SceneManager.Register("SoundTest.Empty", () => new GameObject("Nothing"));
-        Runner.LoadScene("SoundTest.Empty");
+        SceneManager.Register("SoundFixture.Empty", () => new GameObject("Nothing"));
+        Runner.LoadScene("SoundFixture.Empty");
         Runner.Step();
 
         Assert.True(manager.GameObject.IsPersistent);

@@ -5,7 +5,7 @@ using Vestrel.Tests.Profile;
 namespace Vestrel.Tests.Home;
 
 /// <summary>The scenes' sound manager: its object, its two sources, and every clip found in the real resources folder.</summary>
-public class SoundManagerTemplateTests : SoundTest
+public class SoundManagerTemplateTests : SoundFixture
 {
     [Fact]
     public void TheTemplate_IsOneForTheProcess()

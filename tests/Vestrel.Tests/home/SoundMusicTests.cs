@@ -5,7 +5,7 @@ using Vestrel.Home;
 namespace Vestrel.Tests.Home;
 
 /// <summary>Music: each screen's kind of track on the one looping source, the music switch, and screens without tracks.</summary>
-public class SoundMusicTests : SoundTest
+public class SoundMusicTests : SoundFixture
 {
     public static TheoryData<string, string[]> ScreenTracks => new()
     {

@@ -5,7 +5,7 @@ using Vestrel.Home;
 namespace Vestrel.Tests.Home;
 
 /// <summary>The two stored switches: how the manager reads them at its first tick and writes them on every change.</summary>
-public class SoundSwitchTests : SoundTest
+public class SoundSwitchTests : SoundFixture
 {
     [Fact]
     public void FirstRun_WritesBothSwitchesAsOn()

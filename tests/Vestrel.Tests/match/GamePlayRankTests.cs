@@ -5,7 +5,7 @@ using Vestrel.Tests.Arena;
 namespace Vestrel.Tests.Match;
 
 /// <summary>The in-match rank list: leaders by kills refreshed each second, the player's own place, team colours.</summary>
-public class GamePlayRankTests : SpawnShipTest
+public class GamePlayRankTests : SpawnShipFixture
 {
     private List<string> RowNames => [.. Rank.listRankUI.Select(row => row.userName.Value)];
 

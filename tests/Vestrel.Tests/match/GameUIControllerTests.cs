@@ -5,7 +5,7 @@ using Vestrel.Match;
 namespace Vestrel.Tests.Match;
 
 /// <summary>The shared match screen: the ready countdown, the mode dispatch and the time format.</summary>
-public class GameUIControllerTests : SoloMatchTest
+public class GameUIControllerTests : SoloMatchFixture
 {
     [Fact]
     public void FourReadyLabels_ShowOneAtATimeInOrder_ThenTheMatchStarts2SecondsAfterTheFirstTick()

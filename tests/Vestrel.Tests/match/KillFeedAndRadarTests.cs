@@ -8,7 +8,7 @@ using Vestrel.Ships;
 namespace Vestrel.Tests.Match;
 
 /// <summary>The kill feed and the radar, watched on the sandbox arena with its real HUD.</summary>
-public sealed class KillFeedAndRadarTests : WorldTest
+public sealed class KillFeedAndRadarTests : WorldFixture
 {
     private readonly KillFeed feed;
     private readonly Ship player;

@@ -7,7 +7,7 @@ using Vestrel.Tests.Profile;
 namespace Vestrel.Tests.Match;
 
 /// <summary>The authoring command: random stars and wins for every roster user, written compact under the data folder.</summary>
-public sealed class LeaderBoardResetTests : LeaderBoardTest
+public sealed class LeaderBoardResetTests : LeaderBoardFixture
 {
     private readonly TemporaryFolder dataFolder = new();
 

@@ -4,7 +4,7 @@ using Vestrel.Engine;
 namespace Vestrel.Tests.Match;
 
 /// <summary>The player ranked by stars among the roster: fifty pooled rows, medals, flags and the player's own row.</summary>
-public class LeaderBoardTests : LeaderBoardTest
+public class LeaderBoardTests : LeaderBoardFixture
 {
     // Sixty users from 1000 stars down in steps of 10; 465 puts the player between the 54th and the 55th.
     private static readonly int[] SixtyUsers = Enumerable.Range(0, 60).Select(i => 1000 - i * 10).ToArray();

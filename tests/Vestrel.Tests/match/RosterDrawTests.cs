@@ -3,7 +3,7 @@ using Vestrel.Engine;
 
 namespace Vestrel.Tests.Match;
 
-public class RosterDrawTests : WorldTest
+public class RosterDrawTests : WorldFixture
 {
     // Made after the base's reset, which would otherwise put the game's resources folder back over it.
     private readonly RosterResources resources;

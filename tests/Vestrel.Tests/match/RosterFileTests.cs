@@ -4,7 +4,7 @@ using Vestrel.Engine;
 
 namespace Vestrel.Tests.Match;
 
-public class RosterFileTests : WorldTest
+public class RosterFileTests : WorldFixture
 {
     private const int BotsPerMatch = 19;
 

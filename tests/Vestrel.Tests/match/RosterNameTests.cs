@@ -3,7 +3,7 @@ using Vestrel.Engine;
 
 namespace Vestrel.Tests.Match;
 
-public class RosterNameTests : WorldTest
+public class RosterNameTests : WorldFixture
 {
     private const string Letters = "ABCDEFGHIJKLMNOPQRSTUVXYWZ";
 

@@ -4,7 +4,7 @@ using Vestrel.Engine;
 namespace Vestrel.Tests.Match;
 
 /// <summary>The solo match clock and its end: once, after 90 s, ships hidden before the banner, the panel 2 s later.</summary>
-public class SoloEndTests : SoloMatchTest
+public class SoloEndTests : SoloMatchFixture
 {
     private int GameOversLogged => Log.Messages.Count(line => line == "Game Over");
 

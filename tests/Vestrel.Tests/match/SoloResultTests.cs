@@ -5,7 +5,7 @@ using Vestrel.Profile;
 namespace Vestrel.Tests.Match;
 
 /// <summary>The solo result panel: stars of 16 − place credited and saved, a win for the top ten, the rows.</summary>
-public class SoloResultTests : SoloMatchTest
+public class SoloResultTests : SoloMatchFixture
 {
     private Player Record => PlayerData.Instance.player;
 

@@ -4,7 +4,7 @@ using Vestrel.Match;
 namespace Vestrel.Tests.Match;
 
 /// <summary>The solo matchmaking screen: a lobby counter from 2/30 to 30/30, then the match scene.</summary>
-public class SoloSearchingTests : WorldTest
+public class SoloSearchingTests : WorldFixture
 {
     [Fact]
     public void LobbyCounter_CountsFrom2To30_ThenLoadsTheSoloScene_WithinOneAndAHalfToThreeSeconds()

@@ -5,7 +5,7 @@ using Vestrel.Profile;
 namespace Vestrel.Tests.Match;
 
 /// <summary>The solo end panel's play-again button: back to matchmaking at once, at no energy cost.</summary>
-public class SoloUIControllerTests : WorldTest
+public class SoloUIControllerTests : WorldFixture
 {
     [Fact]
     public void PlayAgain_LoadsMatchmakingAtOnce_WithoutSpendingEnergy()

@@ -3,7 +3,7 @@ using Vestrel.Core;
 namespace Vestrel.Tests.Match;
 
 /// <summary>Team Death Score: a point per kill, and the match over inside the kill that brings a team to 100.</summary>
-public class TeamDeathScoreTests : TeamDeathTest
+public class TeamDeathScoreTests : TeamDeathFixture
 {
     [Theory]
     [InlineData(1, 1, "Team1Win", "MissionSuccess", "RankMissionSuccess", 1)]

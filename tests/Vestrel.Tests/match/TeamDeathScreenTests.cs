@@ -5,7 +5,7 @@ using Vestrel.Match;
 namespace Vestrel.Tests.Match;
 
 /// <summary>The team screen on its own: the mode's panel, and its score listener's lifetime.</summary>
-public class TeamDeathScreenTests : WorldTest
+public class TeamDeathScreenTests : WorldFixture
 {
     [Theory]
     [InlineData(Types.GameMode.TeamDeathScore, true, false)]

@@ -7,7 +7,7 @@ using Vestrel.Scenes;
 namespace Vestrel.Tests.Match;
 
 /// <summary>The way into a team match and back: the team lobby counter, then the match; the replay button, then the lobby.</summary>
-public class TeamDeathSearchingTests : WorldTest
+public class TeamDeathSearchingTests : WorldFixture
 {
     // The game's own scenes, so that no stand-in builder outlives this test under a real scene's name.
     public TeamDeathSearchingTests() => GameScenes.RegisterAll();

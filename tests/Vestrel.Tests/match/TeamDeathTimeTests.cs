@@ -3,7 +3,7 @@ using Vestrel.Core;
 namespace Vestrel.Tests.Match;
 
 /// <summary>Team Death Time: 100 s on the clock, the big countdown at the close, and the winner by points or a tie.</summary>
-public class TeamDeathTimeTests : TeamDeathTest
+public class TeamDeathTimeTests : TeamDeathFixture
 {
     // Half a frame past each whole second, so a check never races the timer's own step.
     private const float Margin = 1f / 120f;

@@ -6,7 +6,7 @@ using Vestrel.Ships;
 namespace Vestrel.Tests.Match;
 
 /// <summary>The team result panel: kills − deaths ± 10 per ship, the player credited, a win for the top ten only.</summary>
-public class TeamResultTests : SoloMatchTest
+public class TeamResultTests : SoloMatchFixture
 {
     private const int Ships = 12;
 

@@ -4,7 +4,7 @@ using Vestrel.Profile;
 
 namespace Vestrel.Tests.Profile;
 
-public class DecodeDataTests : WorldTest
+public class DecodeDataTests : WorldFixture
 {
     private const string Key = NDefine.RECEIVED_REWARD_SHIP_TWO;
 

@@ -4,7 +4,7 @@ using Vestrel.Engine;
 namespace Vestrel.Tests.Profile;
 
 /// <summary>Energy regeneration over real time: the first countdown, time away paid at once, the cap, and a stamp a little ahead.</summary>
-public class EnergyRegenerationTests : EnergyTest
+public class EnergyRegenerationTests : EnergyFixture
 {
     [Fact]
     public void FirstStart_WritesTheStamp_CountsDownFrom0m59s_AndGivesAPointAMinuteLater()

@@ -5,7 +5,7 @@ using Vestrel.Engine;
 namespace Vestrel.Tests.Profile;
 
 /// <summary>A stamp that is missing or cannot be read starts again from the present with one warning and pays nothing.</summary>
-public class EnergyStampRepairTests : EnergyTest
+public class EnergyStampRepairTests : EnergyFixture
 {
     public static TheoryData<string> UnreadableStamps => new()
     {

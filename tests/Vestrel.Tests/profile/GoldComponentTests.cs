@@ -4,7 +4,7 @@ using Vestrel.Profile;
 namespace Vestrel.Tests.Profile;
 
 /// <summary>The gold label follows the record's changes while enabled and catches up when enabled again.</summary>
-public class GoldComponentTests : WorldTest
+public class GoldComponentTests : WorldFixture
 {
     private static GoldComponent BuildGoldScreen() => Spawn<GoldComponent>("GoldScreen",
         gold => gold.GoldTxt = new GameObject("GoldText").AddComponent<Text>());

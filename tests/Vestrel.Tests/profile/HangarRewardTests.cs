@@ -6,7 +6,7 @@ using Vestrel.Tests.Home;
 namespace Vestrel.Tests.Profile;
 
 /// <summary>The second ship: granted once when its home popup first opens, and flown at once with the try button.</summary>
-public class HangarRewardTests : HomeTest
+public class HangarRewardTests : HomeFixture
 {
     private RewardSpaceShipTwo OpenHomeWithRewardPopup()
     {

@@ -4,7 +4,7 @@ using Vestrel.Profile;
 namespace Vestrel.Tests.Profile;
 
 /// <summary>A button behind a star lock opens at the needed stars, judged once when its screen starts.</summary>
-public class HangarStarLockTests : WorldTest
+public class HangarStarLockTests : WorldFixture
 {
     private static LockFeature BuildLockedButton(int starUnlock) => Spawn<LockFeature>("LockedButton", feature =>
     {

@@ -3,7 +3,7 @@ using Vestrel.Profile;
 namespace Vestrel.Tests.Profile;
 
 /// <summary>Buying ships with gold, and paging through the packs, which chooses every owned ship it shows.</summary>
-public class HangarTests : HangarTest
+public class HangarTests : HangarFixture
 {
     private const int ThreeHundredShip = 6;
 

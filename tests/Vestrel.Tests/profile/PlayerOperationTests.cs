@@ -5,7 +5,7 @@ using Vestrel.Profile;
 
 namespace Vestrel.Tests.Profile;
 
-public class PlayerOperationTests : WorldTest
+public class PlayerOperationTests : WorldFixture
 {
     private readonly RecordingPreferenceStore store = new();
     private readonly List<Types.EventName> events = [];

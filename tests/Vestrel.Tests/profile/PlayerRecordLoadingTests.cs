@@ -4,7 +4,7 @@ using Vestrel.Profile;
 
 namespace Vestrel.Tests.Profile;
 
-public class PlayerRecordLoadingTests : WorldTest
+public class PlayerRecordLoadingTests : WorldFixture
 {
     private const string DefaultRecord =
         """{"playerName":"Anonymous","star":0,"listShipUnlocked":[1],"currentActiveShip":1,"id":"","country":"","win":0,"killed":0,"gold":0,"energy":100}""";

@@ -6,7 +6,7 @@ using Vestrel.Profile;
 namespace Vestrel.Tests.Profile;
 
 /// <summary>The player record on the desktop's file-backed store, across restarts and damaged files.</summary>
-public class PreferenceFileTests : WorldTest
+public class PreferenceFileTests : WorldFixture
 {
     private readonly TemporaryFolder folder = new();
 

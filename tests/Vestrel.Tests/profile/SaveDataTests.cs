@@ -3,7 +3,7 @@ using Vestrel.Engine;
 
 namespace Vestrel.Tests.Profile;
 
-public class SaveDataTests : WorldTest
+public class SaveDataTests : WorldFixture
 {
     private readonly TemporaryFolder folder = new();
 

@@ -9,7 +9,7 @@ namespace Vestrel.Tests.Profile;
 /// A writer process is killed while it rewrites the record as fast as it can; whatever moment the kill lands on,
 /// the next run must find a whole record that lost at most the change being written.
 /// </summary>
-public class StoreCrashTests : WorldTest
+public class StoreCrashTests : WorldFixture
 {
     private const int Rounds = 20;
     private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(15);

@@ -8,7 +8,7 @@ using Vestrel.Replay;
 
 namespace Vestrel.Tests.Replays;
 
-public sealed class ReplayExactnessTests : WorldTest
+public sealed class ReplayExactnessTests : WorldFixture
 {
     private static RecordedMatch Record(Types.GameMode mode, int seed)
     {

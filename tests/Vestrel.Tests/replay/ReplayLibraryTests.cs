@@ -5,7 +5,7 @@ using Vestrel.Scenes;
 
 namespace Vestrel.Tests.Replays;
 
-public sealed class ReplayLibraryTests : WorldTest
+public sealed class ReplayLibraryTests : WorldFixture
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "vestrel-replays-" + Guid.NewGuid().ToString("N"));
 

@@ -7,7 +7,7 @@ using Vestrel.Simulation;
 
 namespace Vestrel.Tests.Replays;
 
-public sealed class ReplayViewerTests : WorldTest
+public sealed class ReplayViewerTests : WorldFixture
 {
     private const float ScreenFrame = 1f / 60f;
 

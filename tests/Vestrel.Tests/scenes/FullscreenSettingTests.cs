@@ -7,7 +7,7 @@ using static Vestrel.Tests.ScreenDriver;
 namespace Vestrel.Tests.Scenes;
 
 /// <summary>F11 and the settings switch through the real home screen: one stored setting, whichever way it changes.</summary>
-public sealed class FullscreenSettingTests : WorldTest
+public sealed class FullscreenSettingTests : WorldFixture
 {
     public FullscreenSettingTests()
     {

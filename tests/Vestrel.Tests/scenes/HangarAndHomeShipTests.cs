@@ -10,7 +10,7 @@ using static Vestrel.Tests.ScreenDriver;
 namespace Vestrel.Tests.Scenes;
 
 /// <summary>The ship the player flies, shown on the home screen; buying one in the hangar; the videos the "not enough" popups offer.</summary>
-public sealed class HangarAndHomeShipTests : WorldTest
+public sealed class HangarAndHomeShipTests : WorldFixture
 {
     private readonly AdsTestService ads = new();
 

@@ -10,7 +10,7 @@ using static Vestrel.Tests.ScreenDriver;
 namespace Vestrel.Tests.Scenes;
 
 /// <summary>The home screen's popups through the real scene: each one covers and blocks the screen, Esc closes the front one, and with none open Esc asks to quit.</summary>
-public sealed class HomePopupTests : WorldTest
+public sealed class HomePopupTests : WorldFixture
 {
     private readonly AdsTestService ads = new();
 

@@ -8,7 +8,7 @@ using static Vestrel.Tests.ScreenDriver;
 
 namespace Vestrel.Tests.Scenes;
 
-public sealed class HomeSceneTests : WorldTest
+public sealed class HomeSceneTests : WorldFixture
 {
     public HomeSceneTests()
     {

@@ -9,7 +9,7 @@ namespace Vestrel.Tests.Scenes;
 /// A match under way allocates nothing per frame, per shot or per clock tick. What it still allocates is made once
 /// and kept: a pool object when more are in play than ever before, a kill-feed text for a new pair of pilots.
 /// </summary>
-public sealed class MatchAllocationTests : WorldTest
+public sealed class MatchAllocationTests : WorldFixture
 {
     // A minute in, pools are close to their size; twenty seconds hold some 400 shots and dozens of kills.
     private const float WarmUpSeconds = 60f;

@@ -11,7 +11,7 @@ using static Vestrel.Tests.ScreenDriver;
 namespace Vestrel.Tests.Scenes;
 
 /// <summary>The player's controls in a real solo match: fire while held, nothing under the pause panel, and Esc on the end screens.</summary>
-public sealed class MatchControlTests : WorldTest
+public sealed class MatchControlTests : WorldFixture
 {
     private int shots;
 

@@ -9,7 +9,7 @@ using Vestrel.Ships;
 namespace Vestrel.Tests.Scenes;
 
 /// <summary>Whole matches through the real scenes, headless, with a seeded generator and 60 frames a second.</summary>
-public sealed class MatchFlowTests : WorldTest
+public sealed class MatchFlowTests : WorldFixture
 {
     public MatchFlowTests() => GameScenes.RegisterAll();
 

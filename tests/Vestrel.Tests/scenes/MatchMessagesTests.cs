@@ -9,7 +9,7 @@ using Vestrel.Ships;
 namespace Vestrel.Tests.Scenes;
 
 /// <summary>The big messages of a match through the real scenes: one at a time, the more important one first.</summary>
-public sealed class MatchMessagesTests : WorldTest
+public sealed class MatchMessagesTests : WorldFixture
 {
     public MatchMessagesTests() => GameScenes.RegisterAll();
 

@@ -7,7 +7,7 @@ using Vestrel.Scenes;
 namespace Vestrel.Tests.Scenes;
 
 /// <summary>The scenery of the real match scenes.</summary>
-public sealed class MatchSceneryTests : WorldTest
+public sealed class MatchSceneryTests : WorldFixture
 {
     public MatchSceneryTests() => GameScenes.RegisterAll();
 

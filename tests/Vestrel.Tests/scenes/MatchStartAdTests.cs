@@ -14,7 +14,7 @@ namespace Vestrel.Tests.Scenes;
 /// The interstitial offered by PLAY and PLAY AGAIN, through the real scenes: the next scene loads at once, but
 /// matchmaking, the countdown and the match stand still behind the ad until it ends, however it ends.
 /// </summary>
-public sealed class MatchStartAdTests : WorldTest
+public sealed class MatchStartAdTests : WorldFixture
 {
     public MatchStartAdTests()
     {

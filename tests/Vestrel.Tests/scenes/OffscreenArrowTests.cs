@@ -9,7 +9,7 @@ using Vestrel.Ships;
 namespace Vestrel.Tests.Scenes;
 
 /// <summary>The off-screen arrows of the real match scenes: toward the nearest enemies out of sight, fading with distance.</summary>
-public sealed class OffscreenArrowTests : WorldTest
+public sealed class OffscreenArrowTests : WorldFixture
 {
     public OffscreenArrowTests() => GameScenes.RegisterAll();
 

@@ -8,7 +8,7 @@ using static Vestrel.Tests.ScreenDriver;
 namespace Vestrel.Tests.Scenes;
 
 /// <summary>The rating popup of the real home screen, clicked with the pointer.</summary>
-public sealed class RatingPopupTests : WorldTest
+public sealed class RatingPopupTests : WorldFixture
 {
     public RatingPopupTests()
     {

@@ -9,7 +9,7 @@ using Vestrel.Ships;
 namespace Vestrel.Tests.Scenes;
 
 /// <summary>The result panel through the real scenes: the gold of the match, the team totals, the star key and the player's lit row.</summary>
-public sealed class ResultPanelTests : WorldTest
+public sealed class ResultPanelTests : WorldFixture
 {
     public ResultPanelTests() => GameScenes.RegisterAll();
 

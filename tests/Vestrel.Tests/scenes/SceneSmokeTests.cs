@@ -5,7 +5,7 @@ using Vestrel.Scenes;
 
 namespace Vestrel.Tests.Scenes;
 
-public sealed class SceneSmokeTests : WorldTest
+public sealed class SceneSmokeTests : WorldFixture
 {
     public SceneSmokeTests() => GameScenes.RegisterAll();
 

@@ -8,7 +8,7 @@ namespace Vestrel.Tests.Scenes;
 /// Matches of every mode back to back through the real scenes with random player input: no error, no listener
 /// left behind by a scene, pools that stop growing, and a profile that stays valid.
 /// </summary>
-public sealed class SoakTests : WorldTest
+public sealed class SoakTests : WorldFixture
 {
     public SoakTests() => GameScenes.RegisterAll();
 

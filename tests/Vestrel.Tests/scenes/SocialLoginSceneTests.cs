@@ -14,7 +14,7 @@ namespace Vestrel.Tests.Scenes;
 /// The local login through the real screens: it lasts across starts of the game until a logout, and whatever scene
 /// the game opens on starts the service, so the pictures of other pilots load there too.
 /// </summary>
-public sealed class SocialLoginSceneTests : WorldTest
+public sealed class SocialLoginSceneTests : WorldFixture
 {
     public SocialLoginSceneTests()
     {

@@ -8,7 +8,7 @@ using Vestrel.Ships;
 namespace Vestrel.Tests.Scenes;
 
 /// <summary>The weapons the ship template carries, fired for real: what leaves the muzzles, and in which directions.</summary>
-public class WeaponTableTests : WorldTest
+public class WeaponTableTests : WorldFixture
 {
     private const float NearHeading = 15f;
 

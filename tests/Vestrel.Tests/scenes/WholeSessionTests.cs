@@ -14,7 +14,7 @@ namespace Vestrel.Tests.Scenes;
 /// A player's first sessions through the real scenes, with the preference file reloaded from disk between steps,
 /// as if the game had been closed and started again each time.
 /// </summary>
-public sealed class WholeSessionTests : WorldTest
+public sealed class WholeSessionTests : WorldFixture
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "vestrel-session-" + Guid.NewGuid().ToString("N"));
 

@@ -7,7 +7,7 @@ using Vestrel.Services;
 namespace Vestrel.Tests.Services;
 
 /// <summary>The local ad player on its full-screen panel: short load, skippable interstitials, rewarded videos that must run out.</summary>
-public class AdsLocalPlayerTests : WorldTest
+public class AdsLocalPlayerTests : WorldFixture
 {
     private readonly LocalAdService player;
     private readonly List<(string Placement, ShowResult Result)> finished = [];

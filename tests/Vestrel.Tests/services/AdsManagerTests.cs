@@ -5,7 +5,7 @@ using Vestrel.Platform;
 namespace Vestrel.Tests.Services;
 
 /// <summary>The advertising gateway: interstitial pacing, readiness, the analytics of each show and where answers are handled.</summary>
-public class AdsManagerTests : AdsTest
+public class AdsManagerTests : AdsFixture
 {
     [Fact]
     public void StartUp_InitialisesTheServiceWithTheSettingsGameIdInTestMode()

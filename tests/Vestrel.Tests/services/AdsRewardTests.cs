@@ -7,7 +7,7 @@ using Vestrel.Services;
 namespace Vestrel.Tests.Services;
 
 /// <summary>The reward buttons: a video watched to the end grants through the player record; anything else grants nothing.</summary>
-public class AdsRewardTests : AdsTest
+public class AdsRewardTests : AdsFixture
 {
     [Fact]
     public void GoldVideoFinished_Grants500Gold_RaisesTheGoldEvent_AndOpensTheThanksPopup()

@@ -7,7 +7,7 @@ using Vestrel.Tests.Profile;
 namespace Vestrel.Tests.Services;
 
 /// <summary>The local analytics file: one JSON object per line in the data folder, and a disk that refuses is survived.</summary>
-public class AnalyticsFileTests : WorldTest, IClock
+public class AnalyticsFileTests : WorldFixture, IClock
 {
     private readonly TemporaryFolder folder = new();
 

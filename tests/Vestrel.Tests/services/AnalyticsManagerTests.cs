@@ -5,7 +5,7 @@ using Vestrel.Services;
 namespace Vestrel.Tests.Services;
 
 /// <summary>The analytics gateway: names go to the service in order at once, and a failed start-up check is reported once.</summary>
-public class AnalyticsManagerTests : WorldTest
+public class AnalyticsManagerTests : WorldFixture
 {
     private readonly MemoryAnalyticsSink sink = new();
 

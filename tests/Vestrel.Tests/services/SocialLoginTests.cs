@@ -7,7 +7,7 @@ using Vestrel.Services;
 namespace Vestrel.Tests.Services;
 
 /// <summary>Logging in and out: the record's identifier and name, the player's avatar, and the events the profile panel follows.</summary>
-public class SocialLoginTests : SocialTest
+public class SocialLoginTests : SocialFixture
 {
     private readonly List<string> events = [];
 

@@ -5,7 +5,7 @@ using Vestrel.Services;
 namespace Vestrel.Tests.Services;
 
 /// <summary>The local login window: typed characters make the name, Enter or OK confirms it, Escape or cancel answers nothing.</summary>
-public class SocialNamePromptTests : WorldTest
+public class SocialNamePromptTests : WorldFixture
 {
     private readonly List<string?> answers = [];
 

@@ -5,7 +5,7 @@ using Vestrel.Services;
 namespace Vestrel.Tests.Services;
 
 /// <summary>Other users' pictures: the request path, identifiers that cannot reach another resource, and the sprite handed back.</summary>
-public class SocialPictureTests : SocialTest
+public class SocialPictureTests : SocialFixture
 {
     [Theory]
     [InlineData(128, 128, null, false, "/123/picture?g&width=128&height=128")]

@@ -5,7 +5,7 @@ using Vestrel.Engine;
 namespace Vestrel.Tests.Ships;
 
 /// <summary>What a bullet does to the ship it touches: who is credited, who dies, who is spared.</summary>
-public class BulletContactTests : ShipTest
+public class BulletContactTests : ShipFixture
 {
     private static readonly Vector3 ShooterAt = new(-8, 0, 0);
     private static readonly Vector3 VictimAt = new(5, 0, 0);

@@ -5,7 +5,7 @@ using Vestrel.Ships;
 namespace Vestrel.Tests.Ships;
 
 /// <summary>The camera glides after its target at depth −10, by a fraction of followSpeed × frame time.</summary>
-public class CameraFollowTests : WorldTest
+public class CameraFollowTests : WorldFixture
 {
     private readonly Transform target;
     private readonly CameraFollow follow;

@@ -4,7 +4,7 @@ using Vestrel.Core;
 namespace Vestrel.Tests.Ships;
 
 /// <summary>The type-5 fireball: kills enemies it touches through their shield, feeding only its carrier's streak.</summary>
-public class FireBallTests : ShipTest
+public class FireBallTests : ShipFixture
 {
     [Fact]
     public void FireBall_KillsAShieldedEnemy_AddingOnlyToTheStreak()

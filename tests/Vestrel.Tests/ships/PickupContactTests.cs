@@ -9,7 +9,7 @@ using Vestrel.Tests.Home;
 namespace Vestrel.Tests.Ships;
 
 /// <summary>Experience orbs and gold pieces touched by ships, and experience filling up into super mode.</summary>
-public class PickupContactTests : ShipTest
+public class PickupContactTests : ShipFixture
 {
     private readonly Template orbTemplate = new("Orb", () =>
     {

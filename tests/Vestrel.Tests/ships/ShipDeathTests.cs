@@ -8,7 +8,7 @@ using Vestrel.Tests.Home;
 namespace Vestrel.Tests.Ships;
 
 /// <summary>Death and the way back: penalties, explosions and gold drops only on screen, and the respawn hand-over.</summary>
-public class ShipDeathTests : ShipTest
+public class ShipDeathTests : ShipFixture
 {
     [Theory]
     [InlineData(3, 0)]

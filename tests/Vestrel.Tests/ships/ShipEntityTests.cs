@@ -8,7 +8,7 @@ using Vestrel.Tests.Home;
 namespace Vestrel.Tests.Ships;
 
 /// <summary>The ship entity: its defaults, what each enable resets, its type and look, and its shot-button binding.</summary>
-public class ShipEntityTests : ShipTest
+public class ShipEntityTests : ShipFixture
 {
     [Fact]
     public void NewShip_BeforeAnyEnable_IsIdleTypeOne_WithFullGaugeAtHundred_AndTenSecondSuper()

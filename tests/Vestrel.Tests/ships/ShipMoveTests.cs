@@ -6,7 +6,7 @@ using Vestrel.Ships;
 namespace Vestrel.Tests.Ships;
 
 /// <summary>Steering the player's ship with the joystick, and swapping the ship in play.</summary>
-public class ShipMoveTests : ShipTest
+public class ShipMoveTests : ShipFixture
 {
     private const float Frame = 1f / 60f;
 

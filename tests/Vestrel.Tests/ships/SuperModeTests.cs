@@ -5,7 +5,7 @@ using Vestrel.Engine;
 namespace Vestrel.Tests.Ships;
 
 /// <summary>Super mode: each type's effect, the shield it holds, and what its end restores.</summary>
-public class SuperModeTests : ShipTest
+public class SuperModeTests : ShipFixture
 {
     [Theory]
     [InlineData(1, 2, 5f, false, true, false)]

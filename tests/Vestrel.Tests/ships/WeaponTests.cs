@@ -9,7 +9,7 @@ using Vestrel.Tests.Home;
 namespace Vestrel.Tests.Ships;
 
 /// <summary>Firing: the ship's halt and recoil, the weapon of its level, fans and waves of pooled bullets, and their flight.</summary>
-public class WeaponTests : ShipTest
+public class WeaponTests : ShipFixture
 {
     public static TheoryData<int, int, float[]> Fans => new()
     {

@@ -6,7 +6,7 @@ using Vestrel.Simulation;
 
 namespace Vestrel.Tests.Simulation;
 
-public sealed class MatchSimulatorTests : WorldTest
+public sealed class MatchSimulatorTests : WorldFixture
 {
     private static MatchResult PlayOnce(Types.GameMode mode, int seed)
     {

@@ -9,7 +9,7 @@ using Vestrel.Tests.Arena;
 namespace Vestrel.Tests.Simulation;
 
 /// <summary>What the balancing tool counts while a match plays: stillness, shots, and deaths with their causes and types.</summary>
-public sealed class MatchStatisticsTests : SpawnShipTest
+public sealed class MatchStatisticsTests : SpawnShipFixture
 {
     private const float FrameTime = 1f / 60f;
 

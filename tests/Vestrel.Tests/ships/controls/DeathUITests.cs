@@ -4,7 +4,7 @@ using Vestrel.Ships.Controls;
 
 namespace Vestrel.Tests.Ships.Controls;
 
-public class DeathUITests : WorldTest
+public class DeathUITests : WorldFixture
 {
     /// <summary>The overlay and its respawn panel sit apart from the listener, so they outlive it.</summary>
     private static DeathUI CreateDeathUI()

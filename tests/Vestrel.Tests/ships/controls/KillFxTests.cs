@@ -6,7 +6,7 @@ using Vestrel.Tests.Home;
 
 namespace Vestrel.Tests.Ships.Controls;
 
-public class KillFxTests : SoundTest
+public class KillFxTests : SoundFixture
 {
     /// <summary>The effect holder with its five effects, hidden, each carrying a probe; index 0 is the two-kill effect.</summary>
     private KillFx CreateKillFx()

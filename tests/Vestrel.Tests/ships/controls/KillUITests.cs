@@ -5,7 +5,7 @@ using Vestrel.Ships;
 
 namespace Vestrel.Tests.Ships.Controls;
 
-public class KillUITests : WorldTest
+public class KillUITests : WorldFixture
 {
     // Kept inactive: only the pilot record matters here, not a ship's own moments.
     private static Ship ShipFlownBy(string? name)

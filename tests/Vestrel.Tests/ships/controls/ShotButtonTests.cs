@@ -4,7 +4,7 @@ using Vestrel.Ships.Controls;
 
 namespace Vestrel.Tests.Ships.Controls;
 
-public class ShotButtonTests : WorldTest
+public class ShotButtonTests : WorldFixture
 {
     private int shots;
 

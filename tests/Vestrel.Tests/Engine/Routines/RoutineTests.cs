@@ -1,0 +1,136 @@
+using System.Collections;
+using Vestrel.Engine;
+
+namespace Vestrel.Tests.Engine.Routines;
+
+public sealed class RoutineTests : WorldFixture
+{
+    private sealed class Ticker : Component
+    {
+        public readonly List<float> Ticks = [];
+        public float Interval = 0.5f;
+
+        public IEnumerator Tick()
+        {
+            var wait = new WaitForSeconds(Interval);
+            while (true)
+            {
+                yield return wait;
+                Ticks.Add(Time.TimeSinceStart);
+            }
+        }
+    }
+
+    [Fact]
+    public void WaitForSeconds_WakesOnTheFrameThatReachesTheDuration()
+    {
+        var ticker = Spawn<Ticker>();
+        ticker.StartCoroutine(ticker.Tick());
+
+        Runner.RunFor(2f);
+
+        Assert.Equal([0.5f, 1f, 1.5f, 2f], ticker.Ticks.Select(t => MathF.Round(t, 3)));
+    }
+
+    [Fact]
+    public void Deactivation_StopsRoutines_AndTheyDoNotResumeOnReactivation()
+    {
+        var ticker = Spawn<Ticker>();
+        var handle = ticker.StartCoroutine(ticker.Tick());
+        Runner.RunFor(0.6f);
+
+        ticker.GameObject.SetActive(false);
+        Assert.False(handle.IsRunning);
+        ticker.GameObject.SetActive(true);
+        Runner.RunFor(2f);
+
+        Assert.Single(ticker.Ticks);
+    }
+
+    [Fact]
+    public void StaleHandle_DoesNotStopALaterRoutine()
+    {
+        var ticker = Spawn<Ticker>();
+        var first = ticker.StartCoroutine(ticker.Tick());
+        ticker.StopAllCoroutines();
+
+        // The record of the stopped run is recycled for the next one.
+        Runner.Step();
+        var second = ticker.StartCoroutine(ticker.Tick());
+        ticker.StopCoroutine(first);
+
+        Assert.True(second.IsRunning);
+        Assert.False(first.IsRunning);
+    }
+
+    [Fact]
+    public void NestedRoutine_RunsToItsEndBeforeTheOuterOneGoesOn()
+    {
+        var ticker = Spawn<Ticker>();
+        var order = new List<string>();
+        IEnumerator Inner()
+        {
+            order.Add("inner-start");
+            yield return new WaitForSeconds(0.1f);
+            order.Add("inner-end");
+        }
+        IEnumerator Outer()
+        {
+            order.Add("outer-start");
+            yield return Inner();
+            order.Add("outer-end");
+        }
+
+        ticker.StartCoroutine(Outer());
+        Assert.Equal(["outer-start", "inner-start"], order);
+        Runner.RunFor(0.2f);
+
+        Assert.Equal(["outer-start", "inner-start", "inner-end", "outer-end"], order);
+    }
+
+    [Fact]
+    public void YieldNull_ResumesOnTheNextFrame_AndStartRunsToTheFirstYieldAtOnce()
+    {
+        var ticker = Spawn<Ticker>();
+        var frames = new List<int>();
+        IEnumerator EveryFrame()
+        {
+            while (true)
+            {
+                frames.Add(Time.FrameCount);
+                yield return null;
+            }
+        }
+
+        ticker.StartCoroutine(EveryFrame());
+        Runner.Step(3);
+
+        Assert.Equal([0, 1, 2, 3], frames);
+    }
+
+    [Fact]
+    public void RoutineOnInactiveObject_IsRefusedWithAWarning()
+    {
+        var ticker = Spawn<Ticker>();
+        ticker.GameObject.SetActive(false);
+
+        var handle = ticker.StartCoroutine(ticker.Tick());
+
+        Assert.False(handle.IsRunning);
+        Assert.Single(Log.Warnings);
+    }
+
+    [Fact]
+    public void PausedTime_HoldsWaits()
+    {
+        var ticker = Spawn<Ticker>();
+        ticker.StartCoroutine(ticker.Tick());
+        Time.TimeScale = 0;
+        Runner.RunFor(2f);
+        Assert.Empty(ticker.Ticks);
+
+        Time.TimeScale = 1;
+        Runner.RunFor(0.5f);
+        Assert.Single(ticker.Ticks);
+    }
+}

@@ -1,0 +1,52 @@
+using Vestrel.Engine;
+
+namespace Vestrel.Tests.Engine.Storage;
+
+public sealed class AtomicFileTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "vestrel-atomic-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder))
+            Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
+    public void Write_MakesMissingFoldersAndReplacesTheFile()
+    {
+        var path = Path.Combine(folder, "a", "b", "report.json");
+        AtomicFile.Write(path, stream => stream.Write("old"u8));
+
+        AtomicFile.Write(path, stream => stream.Write("new"u8));
+
+        Assert.Equal("new", File.ReadAllText(path));
+        Assert.Equal(["report.json"], Directory.GetFiles(Path.GetDirectoryName(path)!).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void WriteThatFailsHalfway_KeepsTheOldFileAndLeavesNoTemporary()
+    {
+        var path = Path.Combine(folder, "report.json");
+        AtomicFile.Write(path, stream => stream.Write("old"u8));
+
+        Assert.Throws<InvalidOperationException>(() => AtomicFile.Write(path, stream =>
+        {
+            stream.Write("half"u8);
+            throw new InvalidOperationException("the serializer broke");
+        }));
+
+        Assert.Equal("old", File.ReadAllText(path));
+        Assert.False(File.Exists(path + ".tmp"));
+    }
+
+    [Fact]
+    public void WriteOverAFolder_FailsAndLeavesNoTemporary()
+    {
+        Directory.CreateDirectory(folder);
+
+        Assert.ThrowsAny<IOException>(() => AtomicFile.Write(folder, stream => stream.Write("x"u8)));
+
+        Assert.False(File.Exists(folder + ".tmp"));
+    }
+}

@@ -1,0 +1,120 @@
+using System.Text.Json;
+using Vestrel.Engine;
+
+namespace Vestrel.Tests.Engine.Storage;
+
+public sealed class FilePreferenceStoreTests : WorldFixture
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "vestrel-prefs-" + Guid.NewGuid().ToString("N"));
+
+    public override void Dispose()
+    {
+        if (Directory.Exists(folder))
+            Directory.Delete(folder, recursive: true);
+        base.Dispose();
+    }
+
+    [Fact]
+    public void ValuesSurviveAReopen_AndNoTemporaryFileIsLeft()
+    {
+        var path = Path.Combine(folder, "preferences.json");
+        var store = new FilePreferenceStore(path);
+        store.SetInt("sound_on", 0);
+        store.SetString("PlayerData", "{\"gold\":5}");
+
+        var reopened = new FilePreferenceStore(path);
+
+        Assert.Equal(0, reopened.GetInt("sound_on", 1));
+        Assert.Equal("{\"gold\":5}", reopened.GetString("PlayerData"));
+        Assert.Equal(["preferences.json"], Directory.GetFiles(folder).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void MembersOfAnotherKind_AreKeptAsTheyWere_ThroughRewrites_WithOneWarning()
+    {
+        var path = Path.Combine(folder, "preferences.json");
+        Directory.CreateDirectory(folder);
+        const string others = """{"a":{"x":[1,"\ud800"]},"b":null,"c":1.5,"d":1e400,"e":[],"f":9007199254740993,"g":true}""";
+        File.WriteAllText(path, others.Insert(1, "\"sound_on\":1,"));
+
+        var store = new FilePreferenceStore(path);
+        store.SetInt("sound_on", 0);
+        store.SetString("d", "replaced");
+
+        using var saved = JsonDocument.Parse(File.ReadAllBytes(path));
+        var members = saved.RootElement.EnumerateObject().ToDictionary(m => m.Name, m => m.Value.GetRawText());
+        using var original = JsonDocument.Parse(others);
+        foreach (var member in original.RootElement.EnumerateObject().Where(m => m.Name != "d"))
+            Assert.Equal(member.Value.GetRawText(), members[member.Name]);
+        Assert.Equal("\"replaced\"", members["d"]);
+        Assert.Equal("0", members["sound_on"]);
+        Assert.Equal((7, "none"), (store.GetInt("c", 7), store.GetString("c", "none")));
+        Assert.Contains("'a', 'b', 'c', 'd', 'e', 'f', 'g'", Assert.Single(Log.Warnings));
+        Assert.Empty(Log.Errors);
+    }
+
+    [Fact]
+    public void ARepeatedMember_UsesTheLast_AndKeepsACopyOfTheFileOnce()
+    {
+        var path = Path.Combine(folder, "preferences.json");
+        Directory.CreateDirectory(folder);
+        const string repeated = """{"sound_on":1,"sound_on":0}""";
+        File.WriteAllText(path, repeated);
+
+        Assert.Equal(0, new FilePreferenceStore(path).GetInt("sound_on", 5));
+        var reopened = new FilePreferenceStore(path);
+        reopened.SetInt("music_on", 1);
+
+        Assert.Equal(repeated, File.ReadAllText(Assert.Single(Directory.GetFiles(folder, "preferences.json.corrupt-*"))));
+        Assert.Equal(2, Log.Warnings.Count());
+        Assert.Equal(0, new FilePreferenceStore(path).GetInt("sound_on", 5));
+    }
+
+    [Fact]
+    public void TheSameDamagedBytesSeenAgain_AreKeptAsideOnce()
+    {
+        var path = Path.Combine(folder, "preferences.json");
+        Directory.CreateDirectory(folder);
+        for (var start = 0; start < 3; start++)
+        {
+            File.WriteAllText(path, "same damage {");
+            _ = new FilePreferenceStore(path);
+        }
+
+        var kept = Assert.Single(Directory.GetFiles(folder, "preferences.json.corrupt-*"));
+        Assert.Equal("same damage {", File.ReadAllText(kept));
+        Assert.All(Log.Errors, e => Assert.Contains(kept, e));
+        Assert.False(File.Exists(path));
+    }
+
+    [Fact]
+    public void TemporaryFilesOfAKilledWrite_AreDeletedAtTheNextStart_AndNothingElse()
+    {
+        Directory.CreateDirectory(folder);
+        string[] leftovers = ["preferences.json.0123abcd.tmp", "preferences.json.ffff.tmp"];
+        string[] kept = ["preferences.json.corrupt-20260101-000000", "other.json.1234.tmp", "preferences.json"];
+        foreach (var name in leftovers.Concat(kept))
+            File.WriteAllText(Path.Combine(folder, name), "{}");
+
+        _ = new FilePreferenceStore(Path.Combine(folder, "preferences.json"));
+
+        Assert.Equal(kept.Order(), Directory.GetFiles(folder).Select(Path.GetFileName).Order());
+    }
+
+    [Fact]
+    public void TwoDamagedFilesInARow_AreBothKeptAside()
+    {
+        var path = Path.Combine(folder, "preferences.json");
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(path, "first {");
+        _ = new FilePreferenceStore(path);
+        File.WriteAllText(path, "second {");
+
+        var store = new FilePreferenceStore(path);
+
+        var kept = Directory.GetFiles(folder, "preferences.json.corrupt-*").Select(File.ReadAllText).Order().ToArray();
+        Assert.Equal(["first {", "second {"], kept);
+        Assert.Empty(store.Keys);
+        Assert.Equal(2, Log.Errors.Count());
+    }
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Vestrel.Engine;
+using Vestrel.Match;
+using Vestrel.Tests.Arena;
+
+namespace Vestrel.Tests.Match;
+
+/// <summary>
+/// A solo match scene on top of the spawner's: the result rows and medals of the rank panel, the shared match
+/// screen with its banners hidden, and the solo controller. The controller is created before the screen so that its
+/// first tick (match state Ready) comes before a countdown with no labels starts the match.
+/// </summary>
+public abstract class SoloMatchFixture : SpawnShipFixture
+{
+    private static readonly Template ResultRow = new("ResultRow", BuildResultRow);
+
+    protected SoloController Solo { get; private set; } = null!;
+
+    protected GameUIController Screen { get; private set; } = null!;
+
+    /// <summary>Medal pictures of different sizes, so a row's medal shows which one it took.</summary>
+    protected List<Sprite> Medals { get; } = [Picture("Gold", 40, 44), Picture("Silver", 36, 40), Picture("Bronze", 32, 36)];
+
+    protected void BuildSoloMatch(int ships = 20, int readyLabels = 0)
+    {
+        BuildMatch(maxEnemyInMap: ships);
+        AddResults(ships);
+        Solo = Spawn<SoloController>("SoloController");
+        Screen = Spawn<GameUIController>("GameUIController", screen =>
+        {
+            for (var i = 0; i < readyLabels; i++)
+                screen.listReadyTxt.Add(Hidden(screen.GameObject, $"Ready{i}"));
+            screen.timePlayTxt = Child(screen.GameObject, "TimePlay").AddComponent<Text>();
+            screen.gameOverTxt = Hidden(screen.GameObject, "GameOver");
+            screen.rankEndGame = Hidden(screen.GameObject, "RankEndGame");
+            screen.endGameCountDownTxt = Hidden(screen.GameObject, "EndCountDown").AddComponent<Text>();
+            screen.gamePlayUI = Child(screen.GameObject, "GamePlayUI");
+        });
+    }
+
+    /// <summary>Gives the rank panel one hidden result row per ship, the player's own row and the medals.</summary>
+    protected void AddResults(int ships)
+    {
+        for (var i = 0; i < ships; i++)
+            Rank.listRankSoloEndGame.Add(NewRow());
+        Rank.playerRankEndGame = NewRow();
+        Rank.rankSprite = Medals;
+    }
+
+    /// <summary>Kills that put the player's ship at <paramref name="place"/> once the roster is sorted by kills.</summary>
+    protected void PlacePlayer(int place)
+    {
+        var bots = Bots;
+        for (var i = 0; i < bots.Count; i++)
+            bots[i].Killed = i < place - 1 ? 10 + i : 0;
+        Player.Killed = 5;
+    }
+
+    protected List<RankItemSolo> FilledRows => [.. Rank.listRankSoloEndGame.Where(row => row.GameObject.ActiveSelf)];
+
+    private RankItemSolo NewRow()
+    {
+        var row = GameObject.Instantiate(ResultRow, Vector3.Zero, Quaternion.Identity, Rank.Transform);
+        row.SetActive(false);
+        return row.GetComponent<RankItemSolo>()!;
+    }
+
+    private static GameObject BuildResultRow()
+    {
+        var root = new GameObject("ResultRow");
+        root.AddComponent<RectTransform>();
+        var row = root.AddComponent<RankItemSolo>();
+        row.avatar = Element(root, "Avatar").AddComponent<Image>();
+        row.nameTxt = Element(root, "Name").AddComponent<Text>();
+        row.killTxt = Element(root, "Kills").AddComponent<Text>();
+        row.deathTxt = Element(root, "Deaths").AddComponent<Text>();
+        row.starTxt = Element(root, "Stars").AddComponent<Text>();
+        row.rankImg = Element(root, "Medal").AddComponent<Image>();
+        row.rankTxt = Element(root, "Place").AddComponent<Text>();
+        return root;
+    }
+
+    private static Sprite Picture(string name, int width, int height) =>
+        Sprite.Whole(Texture.FromPixels(name, width, height, new byte[width * height * 4]));
+
+    private static GameObject Element(GameObject parent, string name)
+    {
+        var element = Child(parent, name);
+        element.AddComponent<RectTransform>();
+        return element;
+    }
+
+    private static GameObject Hidden(GameObject parent, string name)
+    {
+        var hidden = Child(parent, name);
+        hidden.SetActive(false);
+        return hidden;
+    }
+
+    private static GameObject Child(GameObject parent, string name)
+    {
+        var child = new GameObject(name);
+        child.Transform.SetParent(parent.Transform, false);
+        return child;
+    }
+}
