@@ -14,6 +14,7 @@ namespace Vestrel.Bench;
 /// allocated after the first 10 s);
 /// "scale [ships...] [--brain tree|machine]" measures the frame's cost as the arena grows with its ships;
 /// "draw-layer [sprites...]" compares the window's world drawer with a raw Raylib-cs loop (needs a display);
+/// "replay [n] [solo|score|time]" measures what recording a match costs a frame and checks each replay;
 /// "soak [rounds]" plays rounds of all three modes with random input and checks for leaks; "fuzz [cases] [seed]"
 /// starts the game on fuzzed preference files and counts escapes and losses; anything else is handed
 /// to BenchmarkDotNet (for example "--filter *FrameLoop*").
@@ -38,6 +39,11 @@ public static class Program
         {
             var rest = args.Skip(1).Where(a => a != "--types").ToArray();
             SoloMatchReport.Run(rest.Length > 0 ? int.Parse(rest[0]) : 3, rest.Length > 1 ? rest[1] : "solo", args.Contains("--types"));
+            return 0;
+        }
+        if (args[0] == "replay")
+        {
+            ReplayReport.Run(args.Length > 1 ? int.Parse(args[1]) : 3, args.Length > 2 ? args[2] : "solo");
             return 0;
         }
         if (args[0] == "sandbox")

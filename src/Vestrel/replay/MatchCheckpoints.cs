@@ -15,21 +15,29 @@ public sealed class MatchCheckpoints
     public const int PositionEvery = 30;
 
     private readonly List<Ship> ships = [];
-    private readonly Dictionary<(CheckField, int), long> last = [];
+    private int[] kills = [];
+    private int[] deaths = [];
+    private int team1Score;
+    private int team2Score;
 
     public void Take(int frame, Action<ReplayCheck> check)
     {
-        if (ships.Count == 0 && SpawnShipController.HasInstance)
+        if (ships.Count == 0 && SpawnShipController.HasInstance && SpawnShipController.Instance.listShips.Count > 0)
+        {
             ships.AddRange(SpawnShipController.Instance.listShips);
+            kills = new int[ships.Count];
+            deaths = new int[ships.Count];
+        }
         for (var i = 0; i < ships.Count; i++)
         {
-            Changed(frame, CheckField.Kills, i, ships[i].killed, check);
-            Changed(frame, CheckField.Deaths, i, ships[i].death, check);
+            Changed(frame, CheckField.Kills, i, ref kills[i], ships[i].killed, check);
+            Changed(frame, CheckField.Deaths, i, ref deaths[i], ships[i].death, check);
         }
         if (TeamDeathController.HasInstance)
         {
-            Changed(frame, CheckField.Team1Score, 0, TeamDeathController.Instance.team1score, check);
-            Changed(frame, CheckField.Team2Score, 0, TeamDeathController.Instance.team2score, check);
+            var team = TeamDeathController.Instance;
+            Changed(frame, CheckField.Team1Score, 0, ref team1Score, team.team1score, check);
+            Changed(frame, CheckField.Team2Score, 0, ref team2Score, team.team2score, check);
         }
         if (frame % PositionEvery == 0 && ships.Count > 0)
             check(new ReplayCheck(frame, CheckField.Positions, 0, PositionDigest()));
@@ -39,7 +47,11 @@ public sealed class MatchCheckpoints
     public long Current(ReplayCheck check) => check.Field switch
     {
         CheckField.Positions => PositionDigest(),
-        _ => last.GetValueOrDefault((check.Field, check.Ship)),
+        CheckField.Kills => check.Ship < kills.Length ? kills[check.Ship] : 0,
+        CheckField.Deaths => check.Ship < deaths.Length ? deaths[check.Ship] : 0,
+        CheckField.Team1Score => team1Score,
+        CheckField.Team2Score => team2Score,
+        _ => 0,
     };
 
     /// <summary>The check's field in words: "Gabe K. (ship 7) kills", "the blue team's score".</summary>
@@ -62,11 +74,11 @@ public sealed class MatchCheckpoints
             ships.ConvertAll(s => new ReplayShip(s.user.name, s.team, !s.isAI, s.killed, s.death)));
     }
 
-    private void Changed(int frame, CheckField field, int ship, long value, Action<ReplayCheck> check)
+    private static void Changed(int frame, CheckField field, int ship, ref int last, int value, Action<ReplayCheck> check)
     {
-        if (last.GetValueOrDefault((field, ship)) == value)
+        if (last == value)
             return;
-        last[(field, ship)] = value;
+        last = value;
         check(new ReplayCheck(frame, field, ship, value));
     }
 

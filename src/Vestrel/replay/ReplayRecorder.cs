@@ -13,7 +13,8 @@ public sealed class ReplayRecorder : MatchTape
     private const float DefaultAspect = 16f / 9f;
 
     private readonly ReplayHeader header;
-    private readonly List<ReplayFrame> frames = new(6000);
+    // Enough for a long team match at 60 frames a second without growing.
+    private readonly List<ReplayFrame> frames = new(8192);
     private readonly List<ReplayCheck> checks = new(512);
 
     public ReplayRecorder(Types.GameMode mode) : base(Time.FrameCount)
