@@ -9,7 +9,7 @@ namespace Vestrel.Tests.Desktop;
 /// The game on a data folder whose disk is full from the start: the log and every save fail, and still the home
 /// screen runs, the stored profile stays as it was, and once there is room again the next start saves as usual.
 /// </summary>
-public sealed class FullDiskTests : WorldTest
+public sealed class FullDiskTests : WorldFixture
 {
     private const string Profile =
         """{"playerName":"Vy","star":40,"listShipUnlocked":[1,3],"currentActiveShip":3,"id":"","country":"vn","win":2,"killed":9,"gold":777,"energy":40}""";

@@ -7,7 +7,7 @@ namespace Vestrel.Tests.Profile;
 /// be unreadable for lack of permission. The store is opened in a child process without the right to read every
 /// file, since root (who runs these tests in CI) may read anything.
 /// </summary>
-public sealed class UnreadablePreferenceFileTests : WorldTest
+public sealed class UnreadablePreferenceFileTests : WorldFixture
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(15);
 
