@@ -118,6 +118,21 @@ public abstract class Component
     public RoutineHandle StartCoroutine<T>(WaitForSeconds delay, RoutineStep<T> step, T argument) =>
         CanStartRoutine(step.Method.Name) ? new RoutineHandle(Routines.StartStep(this, delay, step, argument)) : default;
 
+    /// <summary>
+    /// Calls <paramref name="tick"/> every <paramref name="interval"/> of game time, the first time one interval
+    /// from now, for as long as it returns true. Each call runs in a step routine started afresh after the call
+    /// before, so it queues behind the routines already waiting, exactly as a step that restarts itself; the
+    /// repetition allocates nothing. It stops like any routine of this component.
+    /// </summary>
+    public void StartRepeating(WaitForSeconds interval, Func<bool> tick) => new RepeatingTimer(this, interval, tick).Start();
+
+    // A refusal names the routine after the tick, the method its author knows.
+    internal void StartStep<T>(WaitForSeconds delay, RoutineStep<T> step, T argument, string name)
+    {
+        if (CanStartRoutine(name))
+            Routines.StartStep(this, delay, step, argument);
+    }
+
     private bool CanStartRoutine(string name)
     {
         // Creation runs just before the first enable, on an object that is already active, so a routine may be

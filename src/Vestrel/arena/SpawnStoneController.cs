@@ -26,7 +26,7 @@ public class SpawnStoneController : Component
     public List<BulletEmitter> listShots = [];
 
     private readonly RoutineStep startSpawn;
-    private readonly RoutineStep spawnStone;
+    private readonly Func<bool> spawnStone;
 
     public SpawnStoneController()
     {
@@ -54,11 +54,11 @@ public class SpawnStoneController : Component
 
     private WaitForSeconds? IEStartSpawn()
     {
-        StartCoroutine(WaitForSecondCache.GetWFSCache(ThrowSeconds), spawnStone);
+        StartRepeating(WaitForSecondCache.GetWFSCache(ThrowSeconds), spawnStone);
         return null;
     }
 
-    private WaitForSeconds? IESpawnStone()
+    private bool IESpawnStone()
     {
         Debug.Log("Spawn Stone");
         var emitter = listShots[GameRandom.Range(0, listShots.Count)];
@@ -67,7 +67,6 @@ public class SpawnStoneController : Component
         emitter.BulletSpeed = GameRandom.Range(MinSpeed, MaxSpeed + 1);
         emitter.AutoReleaseTime = StoneLifetime;
         emitter.Fire();
-        StartCoroutine(WaitForSecondCache.GetWFSCache(ThrowSeconds), spawnStone);
-        return null;
+        return true;
     }
 }

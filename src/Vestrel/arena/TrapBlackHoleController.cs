@@ -8,10 +8,9 @@ namespace Vestrel.Arena;
 /// Keeps up to <see cref="maxTrapInMap"/> black holes at random points of the arena once the first 30 s of the
 /// match scene are over, checking once a second. A shrinking black hole still counts until it is released.
 /// </summary>
-public class TrapBlackHoleController : Component
+public class TrapBlackHoleController : PoolTopUp<TrapBlackHole>
 {
     private const float QuietSeconds = 30f;
-    private const float SpawnCheckSeconds = 1f;
 
     /// <summary>The black-hole templates, each with a <see cref="TrapBlackHole"/>.</summary>
     public List<Template> trapPrefabs = [];
@@ -19,38 +18,21 @@ public class TrapBlackHoleController : Component
     public int maxTrapInMap = 10;
 
     private readonly RoutineStep startSpawn;
-    private readonly RoutineStep spawnTrap;
-    private readonly List<TrapBlackHole> lying = [];
 
-    public TrapBlackHoleController()
-    {
-        startSpawn = IEStartSpawn;
-        spawnTrap = IESpawnTrap;
-    }
+    public TrapBlackHoleController() => startSpawn = IEStartSpawn;
+
+    protected override int Capacity => maxTrapInMap;
 
     protected override void Start() => StartCoroutine(WaitForSecondCache.GetWFSCache(QuietSeconds), startSpawn);
 
+    protected override Template NextTemplate() => trapPrefabs[GameRandom.Range(0, trapPrefabs.Count)];
+
+    // It was shrunk to nothing when it was last released.
+    protected override void Dress(GameObject item) => item.Transform.LocalScale = Vector3.One;
+
     private WaitForSeconds? IEStartSpawn()
     {
-        StartCoroutine(WaitForSecondCache.GetWFSCache(SpawnCheckSeconds), spawnTrap);
-        return null;
-    }
-
-    private WaitForSeconds? IESpawnTrap()
-    {
-        lying.Clear();
-        GameObject.GetComponentsInChildren(lying);
-        var missing = maxTrapInMap - lying.Count;
-        for (var i = 0; i < missing; i++)
-        {
-            var position = GameController.Instance.GetPositionInMap();
-            var template = trapPrefabs[GameRandom.Range(0, trapPrefabs.Count)];
-            var trap = NPoolController.Instance.GetPooledObject(template, position, Quaternion.Identity, false)!;
-            trap.Transform.SetParent(Transform, true);
-            // It was shrunk to nothing when it was last released.
-            trap.Transform.LocalScale = Vector3.One;
-        }
-        StartCoroutine(WaitForSecondCache.GetWFSCache(SpawnCheckSeconds), spawnTrap);
+        StartTopUp();
         return null;
     }
 }

@@ -1,31 +1,11 @@
-using Vestrel.Engine;
-
 namespace Vestrel.Home;
 
 /// <summary>Binds the settings panel's music switch to the sound manager.</summary>
-public class STMusic : Component
+public class STMusic : SoundSwitch
 {
-    public Toggle? toggle;
+    protected override bool IsOn(SoundManager manager) => manager.music_on;
 
-    protected override void Start()
-    {
-        if (toggle == null)
-        {
-            Debug.LogWarning($"{GameObject.Name}: STMusic has no toggle to bind.");
-            return;
-        }
-        // Shown first, listened to second: showing the stored switch is not the player changing it.
-        toggle.SetIsOnWithoutNotify(SoundManager.Instance.music_on);
-        toggle.OnValueChanged.AddListener(ToggleSoundChange);
-    }
+    protected override void Mute(SoundManager manager) => manager.MuteMusic();
 
-    protected override void OnDestroy() => toggle?.OnValueChanged.RemoveListener(ToggleSoundChange);
-
-    public void ToggleSoundChange(bool isOn)
-    {
-        if (!isOn)
-            SoundManager.Instance.MuteMusic();
-        else if (SoundManager.HasInstance)
-            SoundManager.Instance.ResumeMusic();
-    }
+    protected override void Resume(SoundManager manager) => manager.ResumeMusic();
 }

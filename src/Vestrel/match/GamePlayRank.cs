@@ -32,15 +32,16 @@ public class GamePlayRank : Singleton<GamePlayRank>
 
     public RankItemSolo playerRankEndGame = null!;
 
-    private readonly RoutineStep updateRank;
+    private readonly Func<bool> updateRank;
 
-    public GamePlayRank() => updateRank = IEUpdateRank;
+    public GamePlayRank() => updateRank = RefreshRank;
 
     /// <summary>Starts the once-a-second list, once every ship of the match exists.</summary>
     public void SetRank()
     {
         player = GameObject.FindWithTag(Tags.PLAYER)?.GetComponent<Ship>();
-        RefreshRank();
+        if (RefreshRank())
+            StartRepeating(WaitForSecondCache.GetWFSCache(RefreshSeconds), updateRank);
     }
 
     /// <summary>More kills first.</summary>
@@ -106,17 +107,11 @@ public class GamePlayRank : Singleton<GamePlayRank>
         Debug.Log("Player rank: " + place.ToString(CultureInfo.InvariantCulture));
     }
 
-    private WaitForSeconds? IEUpdateRank()
-    {
-        RefreshRank();
-        return null;
-    }
-
-    // Refreshes the list now and again a second later, each time from a routine of its own, until the match is over.
-    private void RefreshRank()
+    // Refreshes the list, and says whether it is to be refreshed again a second later: until the match is over.
+    private bool RefreshRank()
     {
         if (GameController.Instance.gameSate == GameSate.GameOver)
-            return;
+            return false;
         var spawner = SpawnShipController.Instance;
         // Stable, so ships tied on kills keep their rows instead of swapping places every second.
         spawner.SortShips(SortByKilled);
@@ -127,6 +122,6 @@ public class GamePlayRank : Singleton<GamePlayRank>
                 listRankUI[i].SetRank(ships[i]);
         }
         UpdatePlayerRank(ships);
-        StartCoroutine(WaitForSecondCache.GetWFSCache(RefreshSeconds), updateRank);
+        return true;
     }
 }

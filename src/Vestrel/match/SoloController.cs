@@ -12,7 +12,7 @@ public class SoloController : Singleton<SoloController>
     private const float TickSeconds = 1f;
     private const float RankPanelDelaySeconds = 2f;
 
-    private readonly RoutineStep increaseTimePlay;
+    private readonly Func<bool> increaseTimePlay;
 
     /// <summary>Whole seconds played since the match started.</summary>
     public int timePlay;
@@ -30,7 +30,7 @@ public class SoloController : Singleton<SoloController>
     {
         GameController.Instance.gameSate = GameSate.Playing;
         SpawnShipController.Instance.InitShips();
-        StartCoroutine(WaitForSecondCache.GetWFSCache(TickSeconds), increaseTimePlay);
+        StartRepeating(WaitForSecondCache.GetWFSCache(TickSeconds), increaseTimePlay);
     }
 
     public void EndGame()
@@ -55,15 +55,14 @@ public class SoloController : Singleton<SoloController>
     /// <summary>More kills first.</summary>
     public static int SortKilled(Ship s1, Ship s2) => GamePlayRank.SortByKilled(s1, s2);
 
-    private WaitForSeconds? IEIncreaseTimePlay()
+    private bool IEIncreaseTimePlay()
     {
         timePlay++;
         GameUIController.Instance.UpdateTimePlay(maxTimePlay - timePlay);
         if (timePlay < maxTimePlay)
-            StartCoroutine(WaitForSecondCache.GetWFSCache(TickSeconds), increaseTimePlay);
-        else
-            EndGame();
-        return null;
+            return true;
+        EndGame();
+        return false;
     }
 
     private IEnumerator IEShowRankEndGame()

@@ -17,7 +17,7 @@ public class TeamDeathController : Singleton<TeamDeathController>
     private const float RankPanelDelaySeconds = 2f;
     private const int EndCountDownFrom = 5;
 
-    private readonly RoutineStep increaseTimePlay;
+    private readonly Func<bool> increaseTimePlay;
 
     /// <summary>The player's ship, inactive until the match starts; its team decides whether the player won.</summary>
     public Ship shipPlayer = null!;
@@ -66,7 +66,7 @@ public class TeamDeathController : Singleton<TeamDeathController>
         shipPlayer.GameObject.SetActive(true);
         SpawnShipController.Instance.InitShipsTeamDeath();
         if (IsModePlayed(Types.GameMode.TeamDeathTime))
-            StartCoroutine(WaitForSecondCache.GetWFSCache(TimerStepSeconds), increaseTimePlay);
+            StartRepeating(WaitForSecondCache.GetWFSCache(TimerStepSeconds), increaseTimePlay);
     }
 
     /// <summary>
@@ -138,7 +138,7 @@ public class TeamDeathController : Singleton<TeamDeathController>
     /// <summary>More kills first.</summary>
     public static int SortKilled(Ship s1, Ship s2) => GamePlayRank.SortByKilled(s1, s2);
 
-    private WaitForSeconds? IEIncreaseTimePlay()
+    private bool IEIncreaseTimePlay()
     {
         timePlay++;
         var remaining = maxTimePlay - timePlay;
@@ -146,10 +146,10 @@ public class TeamDeathController : Singleton<TeamDeathController>
         if (remaining <= EndCountDownFrom)
             GameUIController.Instance.ShowEndGameCountDownUI(remaining);
         if (timePlay < maxTimePlay)
-            StartCoroutine(WaitForSecondCache.GetWFSCache(TimerStepSeconds), increaseTimePlay);
-        else if (IsModePlayed(Types.GameMode.TeamDeathTime))
+            return true;
+        if (IsModePlayed(Types.GameMode.TeamDeathTime))
             EndGameDeathTime();
-        return null;
+        return false;
     }
 
     private IEnumerator IEShowRankEndGame()

@@ -1,0 +1,49 @@
+using System.Numerics;
+using Vestrel.Core;
+using Vestrel.Engine;
+
+namespace Vestrel.Arena;
+
+/// <summary>
+/// Keeps the arena topped up with pooled objects of one kind, checking once a second: each check fills the places
+/// of those that went back to the pool, each at a random point of the arena. Only the objects still lying here,
+/// under this spawner, count. For every new object the point is drawn first, then whatever the kind draws.
+/// </summary>
+public abstract class PoolTopUp<T> : Component where T : Component
+{
+    private const float CheckSeconds = 1f;
+
+    private readonly List<T> lying = [];
+    private readonly Func<bool> topUp;
+
+    protected PoolTopUp() => topUp = TopUp;
+
+    /// <summary>How many may lie in the arena at once.</summary>
+    protected abstract int Capacity { get; }
+
+    /// <summary>The template of the next object, drawn after its point.</summary>
+    protected abstract Template? NextTemplate();
+
+    /// <summary>Sets up an object just taken from the pool and placed under this spawner.</summary>
+    protected virtual void Dress(GameObject item)
+    {
+    }
+
+    /// <summary>Starts the checks; the first comes one second from now.</summary>
+    protected void StartTopUp() => StartRepeating(WaitForSecondCache.GetWFSCache(CheckSeconds), topUp);
+
+    private bool TopUp()
+    {
+        lying.Clear();
+        GameObject.GetComponentsInChildren(lying);
+        var missing = Capacity - lying.Count;
+        for (var i = 0; i < missing; i++)
+        {
+            var position = GameController.Instance.GetPositionInMap();
+            var item = NPoolController.Instance.GetPooledObject(NextTemplate(), position, Quaternion.Identity, false)!;
+            item.Transform.SetParent(Transform, true);
+            Dress(item);
+        }
+        return true;
+    }
+}
