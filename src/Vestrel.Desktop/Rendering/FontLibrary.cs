@@ -18,6 +18,7 @@ internal sealed class FontLibrary : IDisposable
     private readonly Face main;
     private readonly Face? fallback;
     private byte[] utf8 = new byte[256];
+    private readonly TextOutline outline = new();
 
     private sealed record Face(Font Regular, Font Bold, HashSet<int> Covered, bool Owned);
 
@@ -42,6 +43,14 @@ internal sealed class FontLibrary : IDisposable
         var font = FontFor(text, bold);
         fixed (byte* bytes = Terminated(text))
             Raylib.DrawTextEx(font, (sbyte*)bytes, position, size, size * Spacing, color);
+    }
+
+    /// <summary>The text's dark outline, <paramref name="width"/> screen pixels wide, drawn before the text itself.</summary>
+    public unsafe void DrawOutline(ReadOnlySpan<char> text, Vector2 position, float size, bool bold, Raylib_cs.Color color, float width)
+    {
+        var font = FontFor(text, bold);
+        fixed (byte* bytes = Terminated(text))
+            outline.Draw(font, (sbyte*)bytes, position, size, size * Spacing, color, width);
     }
 
     // The text as Raylib reads it, zero-terminated UTF-8, in one buffer kept for every call: a text drawn every
@@ -118,6 +127,7 @@ internal sealed class FontLibrary : IDisposable
 
     public void Dispose()
     {
+        outline.Dispose();
         foreach (var face in new[] { main, fallback })
         {
             if (face is not { Owned: true })

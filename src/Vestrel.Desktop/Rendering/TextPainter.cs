@@ -6,8 +6,6 @@ namespace Vestrel.Desktop;
 /// <summary>Draws a text's line at a position, with its outline when it asks for one.</summary>
 internal static class TextPainter
 {
-    private static readonly Vector2[] outlineOffsets = [new(-1, 0), new(1, 0), new(0, -1), new(0, 1), new(-1, -1), new(1, 1), new(-1, 1), new(1, -1)];
-
     public static void Draw(FontLibrary fonts, Engine.Text text, Vector2 position, float size) =>
         Draw(fonts, text, position, size, text.Value);
 
@@ -17,9 +15,7 @@ internal static class TextPainter
         if (text.Outline)
         {
             var outline = new Color(0, 0, 0, (int)(color.A * 0.85f));
-            var width = MathF.Max(1f, size / 18f);
-            foreach (var offset in outlineOffsets)
-                fonts.Draw(value, position + offset * width, size, text.Bold, outline);
+            fonts.DrawOutline(value, position, size, text.Bold, outline, MathF.Max(1f, size / 18f));
         }
         fonts.Draw(value, position, size, text.Bold, color);
     }
