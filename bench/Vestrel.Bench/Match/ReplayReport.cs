@@ -4,6 +4,7 @@ using Vestrel.Engine;
 using Vestrel.Replay;
 using Vestrel.Scenes;
 using Vestrel.Simulation;
+using Vestrel.Soak;
 using Debug = Vestrel.Engine.Debug;
 
 namespace Vestrel.Bench.Match;

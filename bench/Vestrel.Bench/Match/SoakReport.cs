@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Vestrel.Core;
 using Vestrel.Engine;
 using Vestrel.Scenes;
-using Vestrel.Simulation;
+using Vestrel.Soak;
 using Debug = Vestrel.Engine.Debug;
 
 namespace Vestrel.Bench.Match;

@@ -45,12 +45,12 @@ public static class AdPanel
         var shade = panel.AddComponent<Image>();
         shade.Color = new Color(0.02f, 0.02f, 0.04f, 0.97f);
         shade.RaycastTarget = true;
-        Ui.Label(panel, "Caption", "ADVERTISEMENT", 22, Ui.TopLeft, new Vector2(36, 40), new Vector2(400, 30), TextAlign.Left, bold: true, color: Ui.DimText);
-        Ui.Label(panel, "Note", "The game waits while this plays", 22, Ui.Bottom, new Vector2(0, -112), new Vector2(900, 30), color: Ui.DimText);
+        Ui.Label(panel, "Caption", "ADVERTISEMENT", 22, Ui.TopLeft, new Vector2(36, 40), new Vector2(400, 30), TextAlign.Left, bold: true, color: Palette.DimText);
+        Ui.Label(panel, "Note", "The game waits while this plays", 22, Ui.Bottom, new Vector2(0, -112), new Vector2(900, 30), color: Palette.DimText);
         var track = Ui.Image(panel, "ProgressTrack", null, Ui.Bottom, new Vector2(0, -76), new Vector2(720, 18));
         track.Color = new Color(0.15f, 0.18f, 0.25f);
         var bar = Ui.Image(track.GameObject, "Progress", null, Ui.Center, Vector2.Zero, new Vector2(720, 18));
-        bar.Color = Ui.Accent;
+        bar.Color = Palette.Accent;
         bar.Type = ImageType.Filled;
         bar.FillMethod = FillMethod.Horizontal;
         var close = Ui.Button(panel, "Close", "SKIP", Ui.TopRight, new Vector2(-32, 32), new Vector2(220, 64));
@@ -85,13 +85,13 @@ public static class AdPanel
     {
         var card = Card(panel, $"Ship{id}");
         Ui.Image(card, "Ship", GameSprites.Get($"ship{id}"), Ui.Left, new Vector2(40, 0), new Vector2(260, 260)).PreserveAspect = true;
-        Ui.Label(card, "Kicker", "NEW IN THE HANGAR", 20, Ui.TopLeft, new Vector2(330, 50), new Vector2(460, 28), TextAlign.Left, bold: true, color: Ui.Accent);
+        Ui.Label(card, "Kicker", "NEW IN THE HANGAR", 20, Ui.TopLeft, new Vector2(330, 50), new Vector2(460, 28), TextAlign.Left, bold: true, color: Palette.Accent);
         Ui.Label(card, "Name", HangarScene.ShipNames[id - 1].ToUpperInvariant(), 54, Ui.TopLeft, new Vector2(330, 84), new Vector2(460, 66), TextAlign.Left, bold: true).Outline = true;
-        var note = Ui.Label(card, "Note", HangarScene.ShipNotes[id - 1], 24, Ui.TopLeft, new Vector2(330, 160), new Vector2(450, 90), TextAlign.Left, color: Ui.TextColor);
+        var note = Ui.Label(card, "Note", HangarScene.ShipNotes[id - 1], 24, Ui.TopLeft, new Vector2(330, 160), new Vector2(450, 90), TextAlign.Left, color: Palette.Text);
         note.WordWrap = true;
         Ui.Image(card, "GoldIcon", GameSprites.Get("icon_gold"), Ui.TopLeft, new Vector2(330, 276), new Vector2(44, 44));
         var price = SpaceShipPack.ShipPrices[id - 1].ToString(CultureInfo.InvariantCulture);
-        Ui.Label(card, "Price", price + " GOLD", 34, Ui.TopLeft, new Vector2(386, 276), new Vector2(400, 44), TextAlign.Left, bold: true, color: MatchHud.Gold);
+        Ui.Label(card, "Price", price + " GOLD", 34, Ui.TopLeft, new Vector2(386, 276), new Vector2(400, 44), TextAlign.Left, bold: true, color: Palette.Gold);
         return card;
     }
 
@@ -99,9 +99,9 @@ public static class AdPanel
     {
         var card = Card(panel, "Tip" + tip.Heading);
         Ui.Image(card, "Picture", GameSprites.Get(tip.Picture), Ui.Left, new Vector2(50, 0), new Vector2(240, 240)).PreserveAspect = true;
-        Ui.Label(card, "Kicker", "PILOT'S TIP", 20, Ui.TopLeft, new Vector2(330, 60), new Vector2(460, 28), TextAlign.Left, bold: true, color: Ui.Accent);
+        Ui.Label(card, "Kicker", "PILOT'S TIP", 20, Ui.TopLeft, new Vector2(330, 60), new Vector2(460, 28), TextAlign.Left, bold: true, color: Palette.Accent);
         Ui.Label(card, "Heading", tip.Heading, 44, Ui.TopLeft, new Vector2(330, 94), new Vector2(460, 56), TextAlign.Left, bold: true).Outline = true;
-        var text = Ui.Label(card, "Text", tip.Text, 26, Ui.TopLeft, new Vector2(330, 166), new Vector2(450, 150), TextAlign.Left, color: Ui.TextColor);
+        var text = Ui.Label(card, "Text", tip.Text, 26, Ui.TopLeft, new Vector2(330, 166), new Vector2(450, 150), TextAlign.Left, color: Palette.Text);
         text.WordWrap = true;
         return card;
     }

@@ -54,7 +54,7 @@ public static class HangarScene
         Ui.Shade(root, "Shade");
         var panel = Ui.Panel(root, "Panel", Ui.Center, Vector2.Zero, new Vector2(560, 300)).GameObject;
         Ui.Label(panel, "Heading", "BUY THIS SHIP?", 38, Ui.Top, new Vector2(0, 28), new Vector2(500, 50), bold: true);
-        confirm.questionTxt = Ui.Label(panel, "Question", "", 24, Ui.Top, new Vector2(0, 98), new Vector2(500, 40), color: Ui.DimText);
+        confirm.questionTxt = Ui.Label(panel, "Question", "", 24, Ui.Top, new Vector2(0, 98), new Vector2(500, 40), color: Palette.DimText);
         Ui.Button(panel, "Cancel", "CANCEL", Ui.Bottom, new Vector2(-130, -30), new Vector2(220, 64)).OnClick.AddListener(confirm.Cancel);
         Ui.Button(panel, "Confirm", "BUY", Ui.Bottom, new Vector2(130, -30), new Vector2(220, 64)).OnClick.AddListener(confirm.Confirm);
         root.AddComponent<ModalPopup>().close = confirm.Cancel;
@@ -88,7 +88,7 @@ public static class HangarScene
     {
         var panel = Ui.Panel(canvas, "Gold", Ui.TopRight, new Vector2(-24, 20), new Vector2(220, 72)).GameObject;
         Ui.Image(panel, "Icon", GameSprites.Get("icon_gold"), Ui.Left, new Vector2(12, 0), new Vector2(46, 46));
-        panel.AddComponent<GoldComponent>().GoldTxt = Ui.Label(panel, "Value", "0", 30, Ui.Left, new Vector2(68, 0), new Vector2(140, 40), TextAlign.Left, bold: true, color: MatchHud.Gold);
+        panel.AddComponent<GoldComponent>().GoldTxt = Ui.Label(panel, "Value", "0", 30, Ui.Left, new Vector2(68, 0), new Vector2(140, 40), TextAlign.Left, bold: true, color: Palette.Gold);
     }
 
     private static SpaceShipPack Pack(GameObject canvas, int id, BuyShipConfirm confirm)
@@ -100,12 +100,12 @@ public static class HangarScene
         pack.price = SpaceShipPack.ShipPrices[id - 1];
         Ui.Image(card, "Ship", GameSprites.Get($"ship{id}"), Ui.Top, new Vector2(0, 24), new Vector2(256, 256));
         Ui.Label(card, "Name", ShipNames[id - 1].ToUpperInvariant(), 40, Ui.Top, new Vector2(0, 286), new Vector2(600, 50), bold: true);
-        Ui.Label(card, "Note", ShipNotes[id - 1], 22, Ui.Top, new Vector2(0, 340), new Vector2(580, 32), color: Ui.DimText);
+        Ui.Label(card, "Note", ShipNotes[id - 1], 22, Ui.Top, new Vector2(0, 340), new Vector2(580, 32), color: Palette.DimText);
         pack.btnBuy = Ui.Button(card, "Buy", "BUY", Ui.Bottom, new Vector2(0, -30), new Vector2(300, 70), 30);
         pack.btnBuy.OnClick.AddListener(() => confirm.Ask(pack));
         Ui.Image(pack.btnBuy.GameObject, "Icon", GameSprites.Get("icon_gold"), Ui.Left, new Vector2(18, 0), new Vector2(34, 34));
         pack.priceTxt = pack.btnBuy.GetComponentInChildren<Text>()!;
-        pack.unlockedTxt = Ui.Label(card, "Owned", "OWNED · FLYING NEXT", 28, Ui.Bottom, new Vector2(0, -44), new Vector2(500, 44), bold: true, color: Ui.Accent);
+        pack.unlockedTxt = Ui.Label(card, "Owned", "OWNED · FLYING NEXT", 28, Ui.Bottom, new Vector2(0, -44), new Vector2(500, 44), bold: true, color: Palette.Accent);
         pack.unlockedTxt.GameObject.SetActive(false);
         card.SetActive(false);
         return pack;

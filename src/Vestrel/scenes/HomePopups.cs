@@ -38,7 +38,7 @@ public static class HomePopups
     {
         var panel = Ui.Panel(popups.popupParent, name, Ui.Center, Vector2.Zero, new Vector2(560, 320)).GameObject;
         Ui.Label(panel, "Heading", heading, 38, Ui.Top, new Vector2(0, 26), new Vector2(500, 50), bold: true);
-        var text = Ui.Label(panel, "Message", message, 24, Ui.Top, new Vector2(0, 92), new Vector2(480, 120), color: Ui.DimText);
+        var text = Ui.Label(panel, "Message", message, 24, Ui.Top, new Vector2(0, 92), new Vector2(480, 120), color: Palette.DimText);
         text.WordWrap = true;
         var ok = Ui.Button(panel, "Ok", "OK", Ui.Bottom, new Vector2(video == null ? 0 : -130, -28), new Vector2(200, 60));
         ok.OnClick.AddListener(popups.HiddenPopup);
@@ -58,7 +58,7 @@ public static class HomePopups
         var panel = Ui.Panel(popups.popupParent, "ShipTwo", Ui.Center, Vector2.Zero, new Vector2(600, 400)).GameObject;
         Ui.Label(panel, "Heading", "A NEW SHIP FOR YOU!", 36, Ui.Top, new Vector2(0, 24), new Vector2(540, 50), bold: true);
         Ui.Image(panel, "Ship", GameSprites.Get("ship2"), Ui.Top, new Vector2(0, 80), new Vector2(170, 170));
-        Ui.Label(panel, "Message", "The Arrow joins your hangar.", 24, Ui.Top, new Vector2(0, 256), new Vector2(540, 34), color: Ui.DimText);
+        Ui.Label(panel, "Message", "The Arrow joins your hangar.", 24, Ui.Top, new Vector2(0, 256), new Vector2(540, 34), color: Palette.DimText);
         var reward = panel.AddComponent<RewardSpaceShipTwo>();
         Ui.Button(panel, "Try", "TRY IT NOW", Ui.BottomLeft, new Vector2(40, -26), new Vector2(240, 60)).OnClick.AddListener(reward.TryNowShip);
         Ui.Button(panel, "Later", "LATER", Ui.BottomRight, new Vector2(-40, -26), new Vector2(200, 60)).OnClick.AddListener(popups.HiddenPopup);
@@ -71,7 +71,7 @@ public static class HomePopups
     {
         var panel = Ui.Panel(popups.popupParent, "RateStar", Ui.Center, Vector2.Zero, new Vector2(600, 320)).GameObject;
         Ui.Label(panel, "Heading", "ENJOYING VESTREL?", 36, Ui.Top, new Vector2(0, 26), new Vector2(540, 50), bold: true);
-        Ui.Label(panel, "Message", "Click a star to rate the game.", 24, Ui.Top, new Vector2(0, 84), new Vector2(540, 34), color: Ui.DimText);
+        Ui.Label(panel, "Message", "Click a star to rate the game.", 24, Ui.Top, new Vector2(0, 84), new Vector2(540, 34), color: Palette.DimText);
         var rate = panel.AddComponent<RateStarControl>();
         rate.activeStarSprite = GameSprites.Get("icon_star");
         for (var i = 1; i <= 5; i++)

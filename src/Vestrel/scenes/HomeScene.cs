@@ -33,7 +33,7 @@ public static class HomeScene
 
         var play = Ui.Button(canvas, "Play", "PLAY", Ui.Bottom, new Vector2(0, -118), new Vector2(360, 86), 40);
         play.OnClick.AddListener(home.LoadGame);
-        Ui.Label(canvas, "PlayCost", "costs 5 energy", 18, Ui.Bottom, new Vector2(0, -96), new Vector2(360, 22), color: Ui.DimText);
+        Ui.Label(canvas, "PlayCost", "costs 5 energy", 18, Ui.Bottom, new Vector2(0, -96), new Vector2(360, 22), color: Palette.DimText);
         ChosenShip(canvas, home);
         var replays = ReplaysPanel.Card(canvas);
 
@@ -59,7 +59,7 @@ public static class HomeScene
         Ui.Shade(root, "Shade");
         var panel = Ui.Panel(root, "Panel", Ui.Center, Vector2.Zero, new Vector2(560, 300)).GameObject;
         Ui.Label(panel, "Heading", "QUIT VESTREL?", 38, Ui.Top, new Vector2(0, 28), new Vector2(500, 50), bold: true);
-        Ui.Label(panel, "Message", "Your profile is saved.", 24, Ui.Top, new Vector2(0, 98), new Vector2(480, 40), color: Ui.DimText);
+        Ui.Label(panel, "Message", "Your profile is saved.", 24, Ui.Top, new Vector2(0, 98), new Vector2(480, 40), color: Palette.DimText);
         var quit = canvas.AddComponent<QuitPopup>();
         quit.popupQuit = root;
         root.AddComponent<ModalPopup>().close = quit.Stay;
@@ -76,7 +76,7 @@ public static class HomeScene
         info.playerAvatar = Ui.Image(card, "Avatar", GameSprites.Get("avatar_default"), Ui.Left, new Vector2(14, 0), new Vector2(68, 68));
         info.playerName = Ui.Label(card, "Name", "", 26, Ui.TopLeft, new Vector2(96, 12), new Vector2(270, 34), TextAlign.Left, bold: true);
         Ui.Image(card, "StarIcon", GameSprites.Get("icon_star"), Ui.BottomLeft, new Vector2(96, -14), new Vector2(28, 28));
-        info.playerStar = Ui.Label(card, "Stars", "0", 24, Ui.BottomLeft, new Vector2(130, -12), new Vector2(100, 32), TextAlign.Left, bold: true, color: MatchHud.Gold);
+        info.playerStar = Ui.Label(card, "Stars", "0", 24, Ui.BottomLeft, new Vector2(130, -12), new Vector2(100, 32), TextAlign.Left, bold: true, color: Palette.Gold);
         info.btnLogin = Ui.Button(card, "Login", "LOG IN", Ui.BottomRight, new Vector2(-12, -10), new Vector2(130, 40), 18).GameObject;
         info.btnLogout = Ui.Button(card, "Logout", "LOG OUT", Ui.BottomRight, new Vector2(-12, -10), new Vector2(130, 40), 18).GameObject;
         info.btnLogin.GetComponent<Button>()!.OnClick.AddListener(info.Login);
@@ -91,7 +91,7 @@ public static class HomeScene
         card.AddComponent<BtnComponent>();
         var chosen = card.AddComponent<ChosenShipUI>();
         chosen.shipImage = Ui.Image(card, "Ship", null, Ui.Left, new Vector2(12, 0), new Vector2(80, 80));
-        Ui.Label(card, "Caption", "YOUR SHIP", 16, Ui.TopLeft, new Vector2(104, 16), new Vector2(180, 22), TextAlign.Left, color: Ui.DimText);
+        Ui.Label(card, "Caption", "YOUR SHIP", 16, Ui.TopLeft, new Vector2(104, 16), new Vector2(180, 22), TextAlign.Left, color: Palette.DimText);
         chosen.shipNameTxt = Ui.Label(card, "Name", "", 28, Ui.BottomLeft, new Vector2(104, -14), new Vector2(186, 40), TextAlign.Left, bold: true);
         for (var id = 1; id <= HangarScene.ShipNames.Count; id++)
             chosen.shipSprites.Add(GameSprites.Get($"ship{id}"));
@@ -104,12 +104,12 @@ public static class HomeScene
         Ui.Image(energy, "Icon", GameSprites.Get("icon_energy"), Ui.Left, new Vector2(12, 0), new Vector2(54, 54));
         var counter = energy.AddComponent<EnergyComponent>();
         counter.energyTxt = Ui.Label(energy, "Value", "100", 30, Ui.TopLeft, new Vector2(74, 12), new Vector2(100, 38), TextAlign.Left, bold: true);
-        counter.timeEnergyCountDown = Ui.Label(energy, "Countdown", "", 18, Ui.BottomLeft, new Vector2(74, -14), new Vector2(100, 26), TextAlign.Left, color: Ui.DimText);
+        counter.timeEnergyCountDown = Ui.Label(energy, "Countdown", "", 18, Ui.BottomLeft, new Vector2(74, -14), new Vector2(100, 26), TextAlign.Left, color: Palette.DimText);
         AdButtons.Energy(energy);
 
         var gold = Ui.Panel(canvas, "Gold", Ui.TopRight, new Vector2(-280, 16), new Vector2(230, 96)).GameObject;
         Ui.Image(gold, "Icon", GameSprites.Get("icon_gold"), Ui.Left, new Vector2(12, 0), new Vector2(54, 54));
-        gold.AddComponent<GoldComponent>().GoldTxt = Ui.Label(gold, "Value", "0", 30, Ui.Left, new Vector2(74, 0), new Vector2(80, 40), TextAlign.Left, bold: true, color: MatchHud.Gold);
+        gold.AddComponent<GoldComponent>().GoldTxt = Ui.Label(gold, "Value", "0", 30, Ui.Left, new Vector2(74, 0), new Vector2(80, 40), TextAlign.Left, bold: true, color: Palette.Gold);
         AdButtons.Gold(gold);
     }
 
@@ -131,7 +131,7 @@ public static class HomeScene
             card.GameObject.AddComponent<BtnComponent>();
             Ui.Image(card.GameObject, "Picture", GameSprites.Get(mapPictures[i]), Ui.Top, new Vector2(0, 14), new Vector2(256, 150));
             Ui.Label(card.GameObject, "Caption", mapCaptions[i], 26, Ui.Bottom, new Vector2(0, -34), new Vector2(260, 32), bold: true);
-            Ui.Label(card.GameObject, "Note", mapNotes[i], 17, Ui.Bottom, new Vector2(0, -12), new Vector2(260, 22), color: Ui.DimText);
+            Ui.Label(card.GameObject, "Note", mapNotes[i], 17, Ui.Bottom, new Vector2(0, -12), new Vector2(260, 22), color: Palette.DimText);
             var dark = Ui.Fill(card.GameObject, "Dark").AddComponent<Image>();
             dark.Color = new Color(0.02f, 0.03f, 0.08f, 0.55f);
             dark.RaycastTarget = false;
@@ -170,7 +170,7 @@ public static class HomeScene
     private static Text Stepper(GameObject panel, string name, string caption, float y, Action<int> change)
     {
         var row = Ui.Element(panel, name, Ui.Top, new Vector2(0, y), new Vector2(440, 56));
-        Ui.Label(row, "Caption", caption, 22, Ui.Left, Vector2.Zero, new Vector2(220, 56), TextAlign.Left, color: Ui.DimText);
+        Ui.Label(row, "Caption", caption, 22, Ui.Left, Vector2.Zero, new Vector2(220, 56), TextAlign.Left, color: Palette.DimText);
         Ui.Button(row, "Down", "-", Ui.Right, new Vector2(-160, 0), new Vector2(52, 48), 28).OnClick.AddListener(() => change(-1));
         var level = Ui.Label(row, "Level", "100%", 24, Ui.Right, new Vector2(-58, 0), new Vector2(96, 56), bold: true);
         Ui.Button(row, "Up", "+", Ui.Right, Vector2.Zero, new Vector2(52, 48), 28).OnClick.AddListener(() => change(1));
@@ -181,7 +181,7 @@ public static class HomeScene
     private static Text Choice(GameObject panel, string name, string caption, float y, Action next)
     {
         var row = Ui.Element(panel, name, Ui.Top, new Vector2(0, y), new Vector2(440, 56));
-        Ui.Label(row, "Caption", caption, 22, Ui.Left, Vector2.Zero, new Vector2(240, 56), TextAlign.Left, color: Ui.DimText);
+        Ui.Label(row, "Caption", caption, 22, Ui.Left, Vector2.Zero, new Vector2(240, 56), TextAlign.Left, color: Palette.DimText);
         var button = Ui.Button(row, "Next", "", Ui.Right, Vector2.Zero, new Vector2(190, 48), 22);
         button.OnClick.AddListener(next);
         return button.GetComponentInChildren<Text>()!;

@@ -45,7 +45,7 @@ public static class LeaderBoardPanel
     }
 
     private static void Header(GameObject columns, string caption, float x, float width, TextAlign align = TextAlign.Center) =>
-        Ui.Label(columns, caption, caption, 18, Ui.Left, new Vector2(x, 0), new Vector2(width, 28), align, bold: true, color: Ui.DimText);
+        Ui.Label(columns, caption, caption, 18, Ui.Left, new Vector2(x, 0), new Vector2(width, 28), align, bold: true, color: Palette.DimText);
 
     private static GameObject BuildRow(string name, Color background)
     {
@@ -65,7 +65,7 @@ public static class LeaderBoardPanel
         item.flagImage.HideWithoutSprite = true;
         item.nameTxt = Ui.Label(rowObject, "Name", "", 22, Ui.Left, new Vector2(170, 0), new Vector2(380, RowHeight), TextAlign.Left);
         item.winTxt = Ui.Label(rowObject, "Wins", "", 22, Ui.Left, new Vector2(560, 0), new Vector2(100, RowHeight));
-        item.starTxt = Ui.Label(rowObject, "Stars", "", 22, Ui.Left, new Vector2(680, 0), new Vector2(120, RowHeight), bold: true, color: MatchHud.Gold);
+        item.starTxt = Ui.Label(rowObject, "Stars", "", 22, Ui.Left, new Vector2(680, 0), new Vector2(120, RowHeight), bold: true, color: Palette.Gold);
         return rowObject;
     }
 }

@@ -31,8 +31,8 @@ public static class LoginPanel
         var cancel = Ui.Button(panel, "Cancel", "CANCEL", Ui.BottomLeft, new Vector2(40, -28), new Vector2(220, 64));
         var prompt = canvas.AddComponent<LoginNamePrompt>();
         canvas.AddComponent<ModalPopup>().close = prompt.Cancel;
-        prompt.textColor = Ui.TextColor;
-        prompt.dimColor = Ui.DimText;
+        prompt.textColor = Palette.Text;
+        prompt.dimColor = Palette.DimText;
         prompt.nameText = name;
         prompt.okButton = ok;
         prompt.cancelButton = cancel;

@@ -13,14 +13,8 @@ namespace Vestrel.Scenes;
 /// </summary>
 public static class MatchHud
 {
-    public static readonly Color Gold = new(1f, 0.84f, 0.3f);
-    public static readonly Color Danger = new(1f, 0.35f, 0.3f);
-
     // Below the clock and the team scores.
     private const float StreakY = 168;
-
-    /// <summary>The translucent backing of HUD texts, so the arena and its ships never run through them.</summary>
-    public static readonly Color Plate = new(0.07f, 0.1f, 0.2f, 0.78f);
 
     /// <summary>What the match screen wires to the HUD: its canvas, the rank panel and the HUD's two big messages.</summary>
     public sealed record Parts(GameObject Canvas, GamePlayRank Rank, GameObject DeathMessage, GameObject StreakMessage, GameObject SuperMessage);
@@ -96,7 +90,7 @@ public static class MatchHud
         // The shot button fires while the button is held down, from the frame of the press.
         image.GameObject.AddComponent<Button>();
         image.GameObject.AddComponent<ShotButton>();
-        Ui.Label(image.GameObject, "Key", "SPACE", 16, Ui.Bottom, new Vector2(0, 22), new Vector2(150, 20), color: Ui.DimText);
+        Ui.Label(image.GameObject, "Key", "SPACE", 16, Ui.Bottom, new Vector2(0, 22), new Vector2(150, 20), color: Palette.DimText);
     }
 
     /// <summary>The gauge with its plated caption, and the "SUPER!" callout it shows as super mode starts (returned: a message holder).</summary>
@@ -107,12 +101,12 @@ public static class MatchHud
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0;
-        Ui.Label(frame.GameObject, "Caption", "SUPER", 18, Ui.Bottom, new Vector2(0, 28), new Vector2(200, 22), bold: true, color: Ui.DimText).Plate = Plate;
+        Ui.Label(frame.GameObject, "Caption", "SUPER", 18, Ui.Bottom, new Vector2(0, 28), new Vector2(200, 22), bold: true, color: Palette.DimText).Plate = Palette.Plate;
         var gauge = frame.GameObject.AddComponent<SpecialSkillButton>();
         gauge.expFillAmountImg = fill;
 
         var holder = Ui.Element(canvas, "SuperMessage", Ui.Top, new Vector2(0, StreakY), new Vector2(900, 100));
-        var callout = Ui.Label(holder, "Super", "SUPER!", 72, Ui.Center, Vector2.Zero, new Vector2(900, 100), bold: true, color: Gold);
+        var callout = Ui.Label(holder, "Super", "SUPER!", 72, Ui.Center, Vector2.Zero, new Vector2(900, 100), bold: true, color: Palette.Gold);
         callout.Outline = true;
         callout.GameObject.AddComponent<AutoDisable>().timeDisable = 1.2f;
         callout.GameObject.SetActive(false);
@@ -130,8 +124,8 @@ public static class MatchHud
         panel.RaycastTarget = false;
         var rank = panel.GameObject.AddComponent<GamePlayRank>();
         for (var i = 0; i < rows; i++)
-            rank.listRankUI.Add(RankRow(panel.GameObject, $"Row{i + 1}", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 14 + i * rowHeight, Ui.TextColor));
-        rank.playerRankUI = RankRow(panel.GameObject, "PlayerRow", "#", 22 + rows * rowHeight, Gold);
+            rank.listRankUI.Add(RankRow(panel.GameObject, $"Row{i + 1}", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 14 + i * rowHeight, Palette.Text));
+        rank.playerRankUI = RankRow(panel.GameObject, "PlayerRow", "#", 22 + rows * rowHeight, Palette.Gold);
         return rank;
     }
 
@@ -171,7 +165,7 @@ public static class MatchHud
         {
             var row = Ui.Label(holder, $"Row{i + 1}", "", 20, Ui.TopRight, new Vector2(0, i * 30), new Vector2(420, 30), TextAlign.Right);
             row.Outline = true;
-            row.Plate = Plate;
+            row.Plate = Palette.Plate;
             row.GameObject.SetActive(false);
             feed.rows.Add(row);
         }
@@ -192,7 +186,7 @@ public static class MatchHud
 
     private static GameObject Banner(GameObject holder, string caption)
     {
-        var text = Ui.Label(holder, caption, caption, 60, Ui.Center, Vector2.Zero, new Vector2(900, 100), bold: true, color: Gold);
+        var text = Ui.Label(holder, caption, caption, 60, Ui.Center, Vector2.Zero, new Vector2(900, 100), bold: true, color: Palette.Gold);
         text.Outline = true;
         text.GameObject.AddComponent<AutoDisable>().timeDisable = 1.4f;
         text.GameObject.SetActive(false);
@@ -207,8 +201,8 @@ public static class MatchHud
         var shade = overlay.AddComponent<Image>();
         shade.Color = new Color(0.12f, 0.01f, 0.02f, 0.45f);
         shade.RaycastTarget = false;
-        Ui.Label(overlay, "Destroyed", "DESTROYED", 72, Ui.Center, new Vector2(0, -40), new Vector2(900, 100), bold: true, color: Danger).Outline = true;
-        var respawn = Ui.Label(overlay, "Respawning", "Respawning…", 30, Ui.Center, new Vector2(0, 40), new Vector2(600, 50), color: Ui.TextColor);
+        Ui.Label(overlay, "Destroyed", "DESTROYED", 72, Ui.Center, new Vector2(0, -40), new Vector2(900, 100), bold: true, color: Palette.Danger).Outline = true;
+        var respawn = Ui.Label(overlay, "Respawning", "Respawning…", 30, Ui.Center, new Vector2(0, 40), new Vector2(600, 50), color: Palette.Text);
         overlay.SetActive(false);
         var death = root.AddComponent<DeathUI>();
         death.deathUI = overlay;

@@ -59,9 +59,9 @@ public static class MatchScene
         var results = ResultPanel.Build(screen, hud.Rank, heading: null, teams: true);
         ui.rankEndGame = results.Root;
         Messages(screen, ui, hud, teamResult, teamIntro);
-        team.rankMissionSuccessUI = Heading(results.Panel, "VICTORY", MatchHud.Gold);
-        team.rankMissionFaildUI = Heading(results.Panel, "DEFEAT", MatchHud.Danger);
-        team.rankMissionTieUI = Heading(results.Panel, "DRAW", Ui.TextColor);
+        team.rankMissionSuccessUI = Heading(results.Panel, "VICTORY", Palette.Gold);
+        team.rankMissionFaildUI = Heading(results.Panel, "DEFEAT", Palette.Danger);
+        team.rankMissionTieUI = Heading(results.Panel, "DRAW", Palette.Text);
         results.Home.OnClick.AddListener(ui.LoadHome);
         results.PlayAgain.OnClick.AddListener(team.ReplayGame);
         Deck(tape, results.Root);
@@ -84,13 +84,13 @@ public static class MatchScene
         var ready = Ui.Fill(screen, "ReadyMessage");
         foreach (var caption in readyLabels)
         {
-            var label = Ui.Label(ready, $"Ready{caption}", caption, 150, Ui.Center, new Vector2(0, -40), new Vector2(600, 180), bold: true, color: MatchHud.Gold);
+            var label = Ui.Label(ready, $"Ready{caption}", caption, 150, Ui.Center, new Vector2(0, -40), new Vector2(600, 180), bold: true, color: Palette.Gold);
             label.Outline = true;
             label.GameObject.SetActive(false);
             ui.listReadyTxt.Add(label.GameObject);
         }
-        ui.gameOverTxt = Banner(Ui.Fill(screen, "GameOverMessage"), "GameOver", "GAME OVER", Ui.TextColor, y: -40);
-        ui.endGameCountDownTxt = Ui.Label(Ui.Fill(screen, "EndCountdownMessage"), "EndCountdown", "", 170, Ui.Center, new Vector2(0, -30), new Vector2(400, 200), bold: true, color: MatchHud.Danger);
+        ui.gameOverTxt = Banner(Ui.Fill(screen, "GameOverMessage"), "GameOver", "GAME OVER", Palette.Text, y: -40);
+        ui.endGameCountDownTxt = Ui.Label(Ui.Fill(screen, "EndCountdownMessage"), "EndCountdown", "", 170, Ui.Center, new Vector2(0, -30), new Vector2(400, 200), bold: true, color: Palette.Danger);
         ui.endGameCountDownTxt.Outline = true;
         ui.endGameCountDownTxt.GameObject.SetActive(false);
         return ui;
@@ -117,7 +117,7 @@ public static class MatchScene
     {
         var clock = Ui.Label(screen, "Clock", start, 34, Ui.Top, new Vector2(0, 96), new Vector2(200, 44), bold: true);
         clock.Outline = true;
-        clock.Plate = MatchHud.Plate;
+        clock.Plate = Palette.Plate;
         return clock;
     }
 
@@ -125,7 +125,7 @@ public static class MatchScene
     private static void TeamScores(GameObject hud, TeamDeathUIController team)
     {
         var plate = Ui.Panel(hud, "TeamScores", Ui.Top, new Vector2(0, 92), new Vector2(440, 64));
-        plate.Color = MatchHud.Plate with { A = 0.8f };
+        plate.Color = Palette.Plate with { A = 0.8f };
         plate.RaycastTarget = false;
         var board = plate.GameObject;
         team.team1ScoreTxt = Ui.Label(board, "Team1Score", "0", 40, Ui.Left, Vector2.Zero, new Vector2(150, 60), TextAlign.Right, bold: true, color: SpawnShipController.Team1Color);
@@ -134,7 +134,7 @@ public static class MatchScene
 
         team.objectiveUIMode = Ui.Element(board, "Objective", Ui.Center, Vector2.Zero, new Vector2(130, 60));
         team.objectiveUIMode.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f);
-        Ui.Label(team.objectiveUIMode, "Caption", "FIRST TO", 14, Ui.Top, new Vector2(0, 2), new Vector2(130, 18), color: Ui.DimText);
+        Ui.Label(team.objectiveUIMode, "Caption", "FIRST TO", 14, Ui.Top, new Vector2(0, 2), new Vector2(130, 18), color: Palette.DimText);
         team.objectiveScoreTxt = Ui.Label(team.objectiveUIMode, "Goal", "100", 30, Ui.Bottom, new Vector2(0, -2), new Vector2(130, 38), bold: true);
 
         team.timeUImode = Ui.Element(board, "Time", Ui.Center, Vector2.Zero, new Vector2(130, 60));
@@ -153,9 +153,9 @@ public static class MatchScene
         var result = Ui.Fill(screen, "TeamResultMessage");
         team.team1WinUI = Banner(result, "Team1Win", "BLUE TEAM WINS", SpawnShipController.Team1Color, y: -60);
         team.team2WinUI = Banner(result, "Team2Win", "RED TEAM WINS", SpawnShipController.Team2Color, y: -60);
-        team.tieUI = Banner(result, "Tie", "DRAW", Ui.TextColor, y: -60);
-        team.missionSuccessUI = Banner(result, "MissionSuccess", "MISSION SUCCESS", MatchHud.Gold, y: 40, size: 48);
-        team.missionFaildUI = Banner(result, "MissionFailed", "MISSION FAILED", MatchHud.Danger, y: 40, size: 48);
+        team.tieUI = Banner(result, "Tie", "DRAW", Palette.Text, y: -60);
+        team.missionSuccessUI = Banner(result, "MissionSuccess", "MISSION SUCCESS", Palette.Gold, y: 40, size: 48);
+        team.missionFaildUI = Banner(result, "MissionFailed", "MISSION FAILED", Palette.Danger, y: 40, size: 48);
         return (intro, result);
     }
 

@@ -72,8 +72,8 @@ public static class ResultPanel
         rank.playerRankEndGame = own;
 
         Ui.Image(panel, "GoldIcon", GameSprites.Get("icon_gold"), Ui.Top, new Vector2(-ListWidth / 2 + 14, SummaryY + 2), new Vector2(26, 26));
-        summary.goldTxt = Ui.Label(panel, "Gold", "", 21, Ui.Top, new Vector2(20, SummaryY), new Vector2(ListWidth - 40, 30), TextAlign.Left, color: MatchHud.Gold);
-        summary.starKeyTxt = Ui.Label(panel, "StarKey", "", 19, Ui.Top, new Vector2(20, SummaryY + 32), new Vector2(ListWidth - 40, 28), TextAlign.Left, color: Ui.DimText);
+        summary.goldTxt = Ui.Label(panel, "Gold", "", 21, Ui.Top, new Vector2(20, SummaryY), new Vector2(ListWidth - 40, 30), TextAlign.Left, color: Palette.Gold);
+        summary.starKeyTxt = Ui.Label(panel, "StarKey", "", 19, Ui.Top, new Vector2(20, SummaryY + 32), new Vector2(ListWidth - 40, 28), TextAlign.Left, color: Palette.DimText);
         Ui.Image(panel, "StarIcon", GameSprites.Get("icon_star"), Ui.Top, new Vector2(-ListWidth / 2 + 14, SummaryY + 34), new Vector2(24, 24));
 
         var home = Ui.Button(panel, "Home", "HOME", Ui.BottomLeft, new Vector2(40, -24), new Vector2(240, 64));
@@ -88,7 +88,7 @@ public static class ResultPanel
     }
 
     private static void Header(GameObject columns, string caption, float x, float width, TextAlign align) =>
-        Ui.Label(columns, caption, caption, 18, Ui.Left, new Vector2(x, 0), new Vector2(width, 28), align, bold: true, color: Ui.DimText);
+        Ui.Label(columns, caption, caption, 18, Ui.Left, new Vector2(x, 0), new Vector2(width, 28), align, bold: true, color: Palette.DimText);
 
     private static RankItemSolo Row(GameObject parent, string name, Color background, Color playerBackground)
     {
@@ -108,7 +108,7 @@ public static class ResultPanel
         item.nameTxt = Ui.Label(row, "Name", "", 22, Ui.Left, new Vector2(118, 0), new Vector2(380, RowHeight), TextAlign.Left);
         item.killTxt = Ui.Label(row, "Kills", "", 22, Ui.Left, new Vector2(520, 0), new Vector2(100, RowHeight), bold: true);
         item.deathTxt = Ui.Label(row, "Deaths", "", 22, Ui.Left, new Vector2(630, 0), new Vector2(100, RowHeight));
-        item.starTxt = Ui.Label(row, "Stars", "", 22, Ui.Left, new Vector2(745, 0), new Vector2(100, RowHeight), bold: true, color: MatchHud.Gold);
+        item.starTxt = Ui.Label(row, "Stars", "", 22, Ui.Left, new Vector2(745, 0), new Vector2(100, RowHeight), bold: true, color: Palette.Gold);
         return item;
     }
 }

@@ -16,7 +16,7 @@ public static class SearchScene
     {
         var canvas = MenuScreen.Begin(backdrop: 2);
 
-        var mode = Ui.Label(canvas, "Mode", "", 30, Ui.Top, new Vector2(0, 60), new Vector2(800, 44), bold: true, color: Ui.Accent);
+        var mode = Ui.Label(canvas, "Mode", "", 30, Ui.Top, new Vector2(0, 60), new Vector2(800, 44), bold: true, color: Palette.Accent);
         Ui.Label(canvas, "Title", "SEARCHING FOR PILOTS", 54, Ui.Top, new Vector2(0, 110), new Vector2(1000, 70), bold: true).Outline = true;
 
         var ring = Ui.Image(canvas, "Spinner", GameSprites.Get("super_fx"), Ui.Center, new Vector2(0, 20), new Vector2(260, 260));
@@ -27,7 +27,7 @@ public static class SearchScene
         emblem.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f);
 
         var counter = Ui.Label(canvas, "Counter", "1/30", 44, Ui.Center, new Vector2(0, 190), new Vector2(400, 60), bold: true);
-        Ui.Label(canvas, "Found", "pilots found", 22, Ui.Center, new Vector2(0, 232), new Vector2(400, 30), color: Ui.DimText);
+        Ui.Label(canvas, "Found", "pilots found", 22, Ui.Center, new Vector2(0, 232), new Vector2(400, 30), color: Palette.DimText);
 
         var card = Ui.Panel(canvas, "PlayerCard", Ui.Bottom, new Vector2(0, -36), new Vector2(460, 86)).GameObject;
         Ui.Image(card, "Avatar", GameSprites.Get("avatar_default"), Ui.Left, new Vector2(16, 0), new Vector2(60, 60));

@@ -10,10 +10,6 @@ namespace Vestrel.Scenes;
 /// </summary>
 public static class Ui
 {
-    public static readonly Color TextColor = new(0.93f, 0.96f, 1f);
-    public static readonly Color DimText = new(0.62f, 0.7f, 0.85f);
-    public static readonly Color Accent = new(0.36f, 0.84f, 1f);
-
     public static readonly Vector2 TopLeft = new(0, 0);
     public static readonly Vector2 Top = new(0.5f, 0);
     public static readonly Vector2 TopRight = new(1, 0);
@@ -86,7 +82,7 @@ public static class Ui
         text.FontSize = size;
         text.Alignment = align;
         text.Bold = bold;
-        text.Color = color ?? TextColor;
+        text.Color = color ?? Palette.Text;
         text.RaycastTarget = false;
         return text;
     }

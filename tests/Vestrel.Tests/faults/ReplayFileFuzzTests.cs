@@ -4,6 +4,7 @@ using Vestrel.Engine;
 using Vestrel.Replay;
 using Vestrel.Scenes;
 using Vestrel.Simulation;
+using Vestrel.Soak;
 using Vestrel.Tests.Replays;
 
 namespace Vestrel.Tests.Faults;

@@ -2,9 +2,10 @@ using Vestrel.Core;
 using Vestrel.Engine;
 using Vestrel.Home;
 using Vestrel.Profile;
+using Vestrel.Replay;
 using Vestrel.Scenes;
 using Vestrel.Simulation;
-using Vestrel.Replay;
+using Vestrel.Soak;
 
 namespace Vestrel.Tests.Replays;
 

@@ -1,6 +1,6 @@
 using Vestrel.Engine;
 using Vestrel.Scenes;
-using Vestrel.Simulation;
+using Vestrel.Soak;
 
 namespace Vestrel.Tests.Scenes;
 

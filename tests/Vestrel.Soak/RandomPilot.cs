@@ -1,7 +1,8 @@
 using System.Numerics;
 using Vestrel.Engine;
+using Vestrel.Simulation;
 
-namespace Vestrel.Simulation;
+namespace Vestrel.Soak;
 
 /// <summary>
 /// Mashes the player's controls at random: a new steering direction every third of a second and the fire key every

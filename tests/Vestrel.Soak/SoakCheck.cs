@@ -1,4 +1,6 @@
-namespace Vestrel.Simulation;
+using Vestrel.Simulation;
+
+namespace Vestrel.Soak;
 
 /// <summary>
 /// The state of the game back on the home screen after one soak match: listeners on the event buses against the

@@ -2,8 +2,9 @@ using System.Numerics;
 using Vestrel.Core;
 using Vestrel.Engine;
 using Vestrel.Profile;
+using Vestrel.Simulation;
 
-namespace Vestrel.Simulation;
+namespace Vestrel.Soak;
 
 /// <summary>
 /// Rounds of every mode back to back through the real scenes, from the home screen into each match and back, with
