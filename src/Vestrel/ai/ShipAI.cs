@@ -34,6 +34,12 @@ public class ShipAI : Component
     public Ship ship = null!;
     public NavAgent pathAgent = null!;
 
+    /// <summary>The bot's fire interval against the ship's fire rate: 1 fires as often as the ship can (Normal).</summary>
+    public float fireIntervalScale = 1f;
+
+    /// <summary>Degrees either side of the target a shot may go astray by; 0 aims true (Normal).</summary>
+    public float aimError;
+
     protected override void Awake()
     {
         ship = GetComponent<Ship>()!;
@@ -122,7 +128,7 @@ public class ShipAI : Component
     #pragma warning restore IDE1006
 
     public NodeState IsCanShot() =>
-        _fireRateTimeCount >= ship.FireRate && canShot ? NodeState.SUCCESS : NodeState.FAILURE;
+        _fireRateTimeCount >= ship.FireRate * fireIntervalScale && canShot ? NodeState.SUCCESS : NodeState.FAILURE;
 
     // Team-mates are fair targets here: their bullets do each other no harm.
     public NodeState IsTargetInRange()
@@ -145,6 +151,8 @@ public class ShipAI : Component
         if (ship.state == ShipState.Attack)
             return NodeState.RUNING;
         var angle = UtilsClass.GetAngleBetweenPosition(ship.Transform.Position, currentShottingTarget!.Position) + 90f;
+        if (aimError > 0)
+            angle += GameRandom.Range(-aimError, aimError);
         ship.Transform.EulerAngles = ship.Transform.EulerAngles with { Z = angle };
         ship.Shot();
         Debug.Log("Shot Complete ");

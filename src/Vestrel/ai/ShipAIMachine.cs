@@ -44,6 +44,12 @@ public class ShipAIMachine : Component
     public float _rangeCheckBooster = 5f;
     public int boosterLayer;
 
+    /// <summary>Scales the fire interval drawn after every shot: 1 keeps it as drawn (Normal).</summary>
+    public float fireIntervalScale = 1f;
+
+    /// <summary>Degrees either side of the target the aim may go astray by; 0 aims true (Normal).</summary>
+    public float aimError;
+
     public ShipAIMachine() => shot = IEShot;
 
     protected override void Awake()
@@ -57,7 +63,7 @@ public class ShipAIMachine : Component
     {
         _fireRateTimeCount = 0;
         state = AIState.Roaming;
-        _fireRate = GameRandom.Range(MinFireRate, MaxFireRate);
+        _fireRate = GameRandom.Range(MinFireRate, MaxFireRate) * fireIntervalScale;
         ChangeRoamingPosition();
         isShooting = false;
     }
@@ -115,6 +121,8 @@ public class ShipAIMachine : Component
         pathAgent.IsStopped = true;
         var euler = Transform.LocalEulerAngles;
         var aim = UtilsClass.GetAngleBetweenPosition(Transform.Position, currentShottingTarget!.Position) + 90f;
+        if (aimError > 0)
+            aim += GameRandom.Range(-aimError, aimError);
         Transform.DoLocalRotate(new Vector3(euler.X, euler.Y, aim), AimSeconds);
     }
 
@@ -171,7 +179,7 @@ public class ShipAIMachine : Component
             hasFired = true;
             ship.Shot();
             _fireRateTimeCount = 0;
-            _fireRate = GameRandom.Range(MinFireRate, MaxFireRate);
+            _fireRate = GameRandom.Range(MinFireRate, MaxFireRate) * fireIntervalScale;
             return WaitForSecondCache.GetWFSCache(AfterShotSeconds);
         }
         ChangeRoamingPosition();

@@ -88,10 +88,10 @@ public class PlayerSettings : Component
         set => PlayerPrefs.SetString(DIFFICULTY, value.ToString());
     }
 
-    /// <summary>Steps through Easy, Normal and Hard, round again after Hard.</summary>
-    public void NextDifficulty()
+    /// <summary>Steps the difficulty up or down, from Easy to Hard and no further.</summary>
+    public void ChangeDifficulty(int delta)
     {
-        Difficulty = (Difficulty)(((int)Difficulty + 1) % 3);
+        Difficulty = (Difficulty)Math.Clamp((int)Difficulty + delta, (int)Difficulty.Easy, (int)Difficulty.Hard);
         ShowLevels();
     }
 

@@ -144,7 +144,7 @@ public static class HomeScene
     {
         var root = Ui.Fill(canvas, "SettingsPopup");
         Ui.Shade(root, "Shade");
-        var panel = Ui.Panel(root, "Panel", Ui.Center, Vector2.Zero, new Vector2(600, 600)).GameObject;
+        var panel = Ui.Panel(root, "Panel", Ui.Center, new Vector2(0, 20), new Vector2(600, 640)).GameObject;
         Ui.Label(panel, "Heading", "SETTINGS", 40, Ui.Top, new Vector2(0, 24), new Vector2(500, 56), bold: true);
         var settings = canvas.AddComponent<PlayerSettings>();
         var music = Ui.Toggle(panel, "Music", "Music", Ui.Top, new Vector2(0, 96), 440);
@@ -155,6 +155,7 @@ public static class HomeScene
         settings.effectsVolumeTxt = Stepper(panel, "EffectsVolume", "Effects volume", 286, settings.ChangeEffectsVolume);
         settings.fullscreenToggle = Ui.Toggle(panel, "Fullscreen", "Fullscreen (F11)", Ui.Top, new Vector2(0, 356), 440);
         settings.graphicsQualityTxt = Choice(panel, "GraphicsQuality", "Graphics (next start)", 426, settings.NextGraphicsQuality);
+        settings.difficultyTxt = Stepper(panel, "Difficulty", "Bot difficulty", 482, settings.ChangeDifficulty);
 
         var help = HelpPanel(canvas);
         Ui.Button(panel, "Controls", "CONTROLS", Ui.Bottom, new Vector2(-130, -30), new Vector2(220, 64)).OnClick.AddListener(() => help.SetActive(true));
@@ -166,7 +167,7 @@ public static class HomeScene
         return popup;
     }
 
-    /// <summary>A volume row: its caption, a minus button, the level in per cent and a plus button.</summary>
+    /// <summary>A stepped setting's row: its caption, a minus button, the level (a volume in per cent) and a plus button.</summary>
     private static Text Stepper(GameObject panel, string name, string caption, float y, Action<int> change)
     {
         var row = Ui.Element(panel, name, Ui.Top, new Vector2(0, y), new Vector2(440, 56));

@@ -24,14 +24,14 @@ public static class WeaponTable
     public static FanPattern[] For(int type, int level) => (type, level) switch
     {
         // Fighter: one quick bolt, then a tight triple.
-        (1, 1) => [new(Nose, 1, 0, 1, 0.1f, 15f)],
+        (1, 1) => [new(Nose, 1, 0, 1, 0.1f, 20f)],
         (1, _) => [new(Nose, 3, 9, 1, 0.1f, 16f)],
-        // Arrow: a narrow pair, then the pair in three quick waves.
-        (2, 1) => [new(Nose, 2, 5, 1, 0.1f, 16f)],
-        (2, _) => [new(Nose, 2, 5, 3, 0.07f, 17f)],
-        // Stealth wedge: a slow-firing sniper bolt, then a fast double.
-        (3, 1) => [new(Nose, 1, 0, 1, 0.1f, 20f)],
-        (3, _) => [new(Nose, 2, 3, 2, 0.08f, 22f)],
+        // Arrow: a pair, then the pair in three quick waves.
+        (2, 1) => [new(Nose, 2, 9, 1, 0.1f, 16f)],
+        (2, _) => [new(Nose, 2, 9, 3, 0.07f, 17f)],
+        // Stealth wedge: a fast narrow pair, then the pair twice.
+        (3, 1) => [new(Nose, 2, 6, 1, 0.1f, 21f)],
+        (3, _) => [new(Nose, 2, 6, 2, 0.08f, 22f)],
         // Gunship: a heavy short-range spread.
         (4, 1) => [new(Nose, 3, 14, 1, 0.1f, 11f)],
         (4, _) => [new(Nose, 5, 12, 1, 0.1f, 12f)],

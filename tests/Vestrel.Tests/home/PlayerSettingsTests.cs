@@ -1,6 +1,9 @@
+using Vestrel.AI;
+using Vestrel.Core;
 using Vestrel.Engine;
 using Vestrel.Home;
 using Vestrel.Scenes;
+using Vestrel.Scenes.Templates;
 
 namespace Vestrel.Tests.Home;
 
@@ -77,5 +80,53 @@ public sealed class PlayerSettingsTests : WorldFixture
 
         settings.NextGraphicsQuality();
         Assert.Equal("High", PlayerPrefs.GetString(PlayerSettings.GRAPHICS_QUALITY));
+    }
+
+    [Fact]
+    public void Difficulty_IsNormalUntilChosen_StepsBetweenEasyAndHard_AndIsStored()
+    {
+        Assert.Equal(Difficulty.Normal, PlayerSettings.Difficulty);
+
+        settings.ChangeDifficulty(1);
+        Assert.Equal("Hard", PlayerPrefs.GetString(PlayerSettings.DIFFICULTY));
+        settings.ChangeDifficulty(1);
+        Assert.Equal(Difficulty.Hard, PlayerSettings.Difficulty);
+        settings.ChangeDifficulty(-5);
+        Assert.Equal(Difficulty.Easy, PlayerSettings.Difficulty);
+        Assert.Empty(Log.Warnings);
+    }
+
+    [Theory]
+    [InlineData("hard")]
+    [InlineData("2")]
+    [InlineData("")]
+    public void HandEditedDifficulty_IsReported_AndSetBackToNormal(string stored)
+    {
+        PlayerPrefs.SetString(PlayerSettings.DIFFICULTY, stored);
+
+        Assert.Equal(Difficulty.Normal, PlayerSettings.Difficulty);
+        Assert.Contains(Log.Warnings, line => line.Contains("is not Easy, Normal or Hard"));
+        Assert.Equal("Normal", PlayerPrefs.GetString(PlayerSettings.DIFFICULTY));
+    }
+
+    [Theory]
+    [InlineData(Difficulty.Easy)]
+    [InlineData(Difficulty.Normal)]
+    [InlineData(Difficulty.Hard)]
+    public void BotsBuiltForAMatch_PlayAtTheStoredDifficulty_NormalAimingTrueAtTheShipsOwnPace(Difficulty difficulty)
+    {
+        PlayerSettings.Difficulty = difficulty;
+
+        var tree = GameObject.Instantiate(ShipTemplates.Bot).GetComponent<ShipAI>()!;
+        var machine = GameObject.Instantiate(ShipTemplates.TeamBot).GetComponent<ShipAIMachine>()!;
+
+        var tuning = BotTuning.For(difficulty);
+        Assert.Equal((tuning.DangerRange, tuning.ShootRange, tuning.FireIntervalScale, tuning.AimError),
+            (tree._rangeCheckDanger, tree._rangeCheckShootting, tree.fireIntervalScale, tree.aimError));
+        Assert.Equal((tuning.TeamShootRange, tuning.TeamFireIntervalScale, tuning.TeamAimError),
+            (machine._rangeCheckShootting, machine.fireIntervalScale, machine.aimError));
+        if (difficulty == Difficulty.Normal)
+            Assert.Equal((1f, 0f, 1f, 0f), (tree.fireIntervalScale, tree.aimError, machine.fireIntervalScale, machine.aimError));
+        Assert.InRange(machine._fireRate, 0.5f * tuning.TeamFireIntervalScale, 1f * tuning.TeamFireIntervalScale);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Vestrel.AI;
 using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Home;
 using Vestrel.Ships;
 
 namespace Vestrel.Scenes.Templates;
@@ -94,9 +95,12 @@ public static class ShipTemplates
         // Ships are targets, not dangers: a ship that counted as danger could sit beside a bot and never be shot.
         brain.dangerMask = Layers.Mask(Layers.Bullet, Layers.Hazard);
         brain.targetShotMask = Layers.Mask(Layers.Ship);
-        brain._rangeCheckDanger = 3f;
-        brain._rangeCheckShootting = 6f;
-        brain._timeBetweenAvoid = 0.5f;
+        var tuning = BotTuning.For(PlayerSettings.Difficulty);
+        brain._rangeCheckDanger = tuning.DangerRange;
+        brain._rangeCheckShootting = tuning.ShootRange;
+        brain._timeBetweenAvoid = tuning.TimeBetweenAvoid;
+        brain.fireIntervalScale = tuning.FireIntervalScale;
+        brain.aimError = tuning.AimError;
         return root;
     }
 
@@ -107,6 +111,10 @@ public static class ShipTemplates
         brain.ship = ship;
         brain.targetShotMask = Layers.Mask(Layers.Ship);
         brain.boosterLayer = Layers.Mask(Layers.Pickup);
+        var tuning = BotTuning.For(PlayerSettings.Difficulty);
+        brain._rangeCheckShootting = tuning.TeamShootRange;
+        brain.fireIntervalScale = tuning.TeamFireIntervalScale;
+        brain.aimError = tuning.TeamAimError;
         ship.shipAiMachine = brain;
         return root;
     }
