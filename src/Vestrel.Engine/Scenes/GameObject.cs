@@ -57,6 +57,17 @@ public sealed class GameObject
     public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);
 
     /// <summary>
+    /// A new object under this one, at its local origin with no turn and unit scale; it is active in the hierarchy
+    /// only when this object is.
+    /// </summary>
+    public GameObject CreateChild(string name = "GameObject")
+    {
+        var child = new GameObject(name);
+        child.Transform.SetParent(Transform, worldPositionStays: false);
+        return child;
+    }
+
+    /// <summary>
     /// How many times any object has been switched off or destroyed, so that a caller who found a set of objects all
     /// on and alive can tell that they still are.
     /// </summary>

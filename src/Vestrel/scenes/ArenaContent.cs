@@ -78,8 +78,7 @@ public static class ArenaContent
         var step = count > 1 ? EmitterSpread / (count - 1) : 0f;
         for (var i = 0; i < count; i++)
         {
-            var emitter = new GameObject($"Shot{side}{i + 1}");
-            emitter.Transform.SetParent(owner.Transform, false);
+            var emitter = owner.GameObject.CreateChild($"Shot{side}{i + 1}");
             emitter.Transform.LocalPosition = place((i - (count - 1) / 2f) * step * mapSize);
             emitter.Transform.LocalEulerAngles = new Vector3(0, 0, angle);
             group.Add(emitter.AddComponent(new BulletEmitter { Pattern = new BulletPattern(1, 0f) }));

@@ -27,8 +27,7 @@ public static class ArenaScenery
         {
             for (var y = 0; y < tiles; y++)
             {
-                var tile = new GameObject("Tile");
-                tile.Transform.SetParent(holder.Transform, false);
+                var tile = holder.CreateChild("Tile");
                 tile.Transform.LocalPosition = new Vector3(start + x * TileSize, start + y * TileSize, 0);
                 tile.AddComponent(new SpriteRenderer { Sprite = sprite, Size = new Vector2(TileSize), SortingOrder = SortingOrders.Backdrop });
             }
@@ -68,8 +67,7 @@ public static class ArenaScenery
 
     private static GameObject End(GameObject arc, string name, Vector3 position)
     {
-        var end = new GameObject(name);
-        end.Transform.SetParent(arc.Transform, false);
+        var end = arc.CreateChild(name);
         end.Transform.Position = position;
         return end;
     }
@@ -83,8 +81,7 @@ public static class ArenaScenery
         var segments = (int)MathF.Ceiling(length / WallSegment) + 1;
         for (var i = 0; i < segments; i++)
         {
-            var segment = new GameObject("Segment");
-            segment.Transform.SetParent(line.Transform, false);
+            var segment = line.CreateChild("Segment");
             segment.Transform.LocalPosition = new Vector3(0, -length / 2 + i * WallSegment, 0);
             segment.AddComponent(new SpriteRenderer { Sprite = sprite, Size = new Vector2(1f, WallSegment), SortingOrder = SortingOrders.Walls });
         }

@@ -30,8 +30,7 @@ public static class Ui
     /// <summary>An empty element, for grouping.</summary>
     public static GameObject Element(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
     {
-        var element = new GameObject(name);
-        element.Transform.SetParent(parent.Transform, false);
+        var element = parent.CreateChild(name);
         var rect = element.AddComponent<RectTransform>();
         rect.Anchor(anchor);
         rect.Pivot = anchor;
@@ -43,8 +42,7 @@ public static class Ui
     /// <summary>An element that fills its parent.</summary>
     public static GameObject Fill(GameObject parent, string name)
     {
-        var element = new GameObject(name);
-        element.Transform.SetParent(parent.Transform, false);
+        var element = parent.CreateChild(name);
         element.AddComponent<RectTransform>().Stretch();
         return element;
     }
@@ -113,8 +111,7 @@ public static class Ui
         var list = Image(parent, name, null, anchor, position, size, catchesPointer: true);
         list.Color = new Color(0, 0, 0, 0.25f);
         var scroll = list.GameObject.AddComponent<ScrollView>();
-        var content = new GameObject("Content");
-        content.Transform.SetParent(list.Transform, false);
+        var content = list.GameObject.CreateChild("Content");
         var contentRect = content.AddComponent<RectTransform>();
         contentRect.AnchorMin = Vector2.Zero;
         contentRect.AnchorMax = new Vector2(1, 0);

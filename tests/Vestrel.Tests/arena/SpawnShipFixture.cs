@@ -19,8 +19,6 @@ public abstract class SpawnShipFixture : WorldFixture
     /// <summary>With the default arena of 50, spawn points lie within ±23 on both axes.</summary>
     protected const float ArenaLimit = 23f;
 
-    private static readonly Template StillBot = new("StillBot", BuildStillBot);
-
     protected SpawnShipFixture() => Arena = Spawn<GameController>("GameController");
 
     protected GameController Arena { get; }
@@ -41,21 +39,21 @@ public abstract class SpawnShipFixture : WorldFixture
         Rank = Spawn<GamePlayRank>("GamePlayRank", rank =>
         {
             for (var i = 0; i < rankRows; i++)
-                rank.listRankUI.Add(Row(rank.GameObject, $"Row{i + 1}"));
-            rank.playerRankUI = Row(rank.GameObject, "PlayerRow");
+                rank.listRankUI.Add(rank.GameObject.CreateRankRow($"Row{i + 1}"));
+            rank.playerRankUI = rank.GameObject.CreateRankRow("PlayerRow");
         });
         TeamUi = Spawn<TeamDeathUIController>("TeamDeathUI", ui =>
         {
-            ui.team1Intro = Banner(ui.GameObject, "Team1Intro");
-            ui.team2Intro = Banner(ui.GameObject, "Team2Intro");
+            ui.team1Intro = ui.GameObject.CreateHiddenChild("Team1Intro");
+            ui.team2Intro = ui.GameObject.CreateHiddenChild("Team2Intro");
             // The screen shows the panel of the team mode at its first tick.
-            ui.objectiveUIMode = Child(ui.GameObject, "ObjectiveMode");
-            ui.timeUImode = Child(ui.GameObject, "TimeMode");
+            ui.objectiveUIMode = ui.GameObject.CreateChild("ObjectiveMode");
+            ui.timeUImode = ui.GameObject.CreateChild("TimeMode");
         });
         Spawner = Spawn<SpawnShipController>("SpawnShipController", spawner =>
         {
             spawner.shipPlayer = player;
-            spawner.shipPrefab = botTemplate ?? StillBot;
+            spawner.shipPrefab = botTemplate ?? SceneKit.StillBot;
             spawner.maxEnemyInMap = maxEnemyInMap;
         });
         return Spawner;
@@ -104,44 +102,5 @@ public abstract class SpawnShipFixture : WorldFixture
             }
         }
         throw new InvalidOperationException("No seed gives the wanted draws.");
-    }
-
-    private static GameObject BuildStillBot()
-    {
-        var root = new GameObject("StillBot") { Tag = Tags.SHIP };
-        var ship = root.AddComponent<Ship>();
-        ship.isAI = true;
-        ship._currentHealth = ship._maxHealth = 1;
-        ship._speed = 5f;
-        root.AddComponent<NavAgent>();
-        for (var type = 1; type <= 9; type++)
-            ship.listShipType.Add(Child(root, $"Type{type}").AddComponent<ShipType>());
-        ship.playerName = Child(root, "Name").AddComponent<Text>();
-        ship.shield = Child(root, "Shield");
-        return root;
-    }
-
-    private static GamePlayRankItem Row(GameObject panel, string name)
-    {
-        var row = Child(panel, name);
-        var item = row.AddComponent<GamePlayRankItem>();
-        item.userName = Child(row, "Name").AddComponent<Text>();
-        item.userScore = Child(row, "Score").AddComponent<Text>();
-        item.rank = Child(row, "Rank").AddComponent<Text>();
-        return item;
-    }
-
-    private static GameObject Banner(GameObject parent, string name)
-    {
-        var banner = Child(parent, name);
-        banner.SetActive(false);
-        return banner;
-    }
-
-    private static GameObject Child(GameObject parent, string name)
-    {
-        var child = new GameObject(name);
-        child.Transform.SetParent(parent.Transform, false);
-        return child;
     }
 }

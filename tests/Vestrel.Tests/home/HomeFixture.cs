@@ -39,21 +39,9 @@ public abstract class HomeFixture : WorldFixture
         var template = new Template("Home", () =>
         {
             var root = new GameObject("Home");
-            var popups = root.AddComponent<PopupController>();
-            popups.popupParent = new GameObject("PopupParent");
-            popups.popupParent.Transform.SetParent(root.Transform, false);
-            popups.popupWatchVideoGetGoldFreeSuccess = Popup(popups, "GoldVideoThanks");
-            popups.popupNotEnoughGold = Popup(popups, "NotEnoughGold");
-            popups.popupNotEnoughEnergy = Popup(popups, "NotEnoughEnergy");
-            popups.popupWatchVideoEnergySuccess = Popup(popups, "EnergyVideoThanks");
-            popups.popupRateStar = Popup(popups, "RateStar");
-            popups.popupRateStarSuccess = Popup(popups, "RateStarThanks");
-            popups.popupRewardShipTwo = Popup(popups, "RewardShipTwo");
-            popups.popupParent.SetActive(false);
+            root.AddPopups();
             var home = root.AddComponent<HomeUIController>();
-            home.leaderBoard = new GameObject("LeaderBoard");
-            home.leaderBoard.Transform.SetParent(root.Transform, false);
-            home.leaderBoard.SetActive(false);
+            home.leaderBoard = root.CreateHiddenChild("LeaderBoard");
             return root;
         });
         var screen = GameObject.Instantiate(template);
@@ -64,13 +52,4 @@ public abstract class HomeFixture : WorldFixture
     /// <summary>The popups whose objects are active and shown (their parent is active), by name.</summary>
     protected IEnumerable<string> VisiblePopups() =>
         Popups.listPopup.Where(popup => popup.ActiveInHierarchy).Select(popup => popup.Name);
-
-    private static GameObject Popup(PopupController popups, string name)
-    {
-        var popup = new GameObject(name);
-        popup.Transform.SetParent(popups.popupParent.Transform, false);
-        popup.SetActive(false);
-        popups.listPopup.Add(popup);
-        return popup;
-    }
 }

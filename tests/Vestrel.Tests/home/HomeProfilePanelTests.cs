@@ -65,17 +65,10 @@ public class HomeProfilePanelTests : WorldFixture
 
     internal static InforUI BuildPanel() => Spawn<InforUI>("Profile", panel =>
     {
-        panel.playerAvatar = Child(panel, "Avatar").AddComponent<Image>();
-        panel.playerName = Child(panel, "Name").AddComponent<Text>();
-        panel.playerStar = Child(panel, "Stars").AddComponent<Text>();
-        panel.btnLogin = Child(panel, "Login");
-        panel.btnLogout = Child(panel, "Logout");
+        panel.playerAvatar = panel.GameObject.CreateChild<Image>("Avatar");
+        panel.playerName = panel.GameObject.CreateChild<Text>("Name");
+        panel.playerStar = panel.GameObject.CreateChild<Text>("Stars");
+        panel.btnLogin = panel.GameObject.CreateChild("Login");
+        panel.btnLogout = panel.GameObject.CreateChild("Logout");
     });
-
-    private static GameObject Child(InforUI panel, string name)
-    {
-        var child = new GameObject(name);
-        child.Transform.SetParent(panel.Transform, false);
-        return child;
-    }
 }

@@ -58,8 +58,7 @@ public class MapSelectorTests : WorldFixture
             button.AddComponent<Image>();
             button.Transform.SetParent(selector.Transform, false);
             selector.maps.Add(button);
-            var dark = new GameObject($"Dark{i + 1}");
-            dark.Transform.SetParent(button.Transform, false);
+            var dark = button.CreateChild($"Dark{i + 1}");
             selector.darkbgs.Add(dark);
         }
     });

@@ -68,8 +68,7 @@ public class PausePopupTests : WorldFixture
 
     private static PausePopup BuildPause() => Spawn<PausePopup>("Pause", pause =>
     {
-        pause.pausePopup = new GameObject("PausePanel");
-        pause.pausePopup.Transform.SetParent(pause.Transform, false);
+        pause.pausePopup = pause.GameObject.CreateChild("PausePanel");
         pause.pausePopup.AddComponent<ModalPopup>().close = pause.HiddenPausePopup;
         pause.pausePopup.SetActive(false);
     });

@@ -24,9 +24,9 @@ public abstract class LeaderBoardFixture : WorldFixture
         File.Copy(Path.Combine(gameResources, "Flags", KnownFlag + ".png"), Path.Combine(flags, KnownFlag + ".png"));
     }
 
-    protected static readonly Sprite RowFlag = Picture("rowFlag", 8, 8);
+    protected static readonly Sprite RowFlag = SceneKit.Picture("rowFlag", 8, 8);
 
-    protected static readonly List<Sprite> Medals = [Picture("gold", 40, 44), Picture("silver", 36, 40), Picture("bronze", 32, 36)];
+    protected static readonly List<Sprite> Medals = [SceneKit.Picture("gold", 40, 44), SceneKit.Picture("silver", 36, 40), SceneKit.Picture("bronze", 32, 36)];
 
     protected LeaderBoardController Board { get; private set; } = null!;
 
@@ -54,9 +54,7 @@ public abstract class LeaderBoardFixture : WorldFixture
             var root = new GameObject("LeaderBoard");
             root.AddComponent<RectTransform>();
             var board = root.AddComponent<LeaderBoardController>();
-            board.leaderBoardContent = new GameObject("Content");
-            board.leaderBoardContent.AddComponent<RectTransform>();
-            board.leaderBoardContent.Transform.SetParent(root.Transform, false);
+            board.leaderBoardContent = root.CreateElement("Content");
             board.leaderBoardItemPrefab = rowTemplate;
             board.rankSprite = Medals;
             var playerRow = Row("PlayerRow");
@@ -90,25 +88,14 @@ public abstract class LeaderBoardFixture : WorldFixture
         var row = new GameObject(name);
         row.AddComponent<RectTransform>();
         var item = row.AddComponent<LeaderBoardItem>();
-        item.avatar = Child<Image>(row, "Avatar");
-        item.rankImg = Child<Image>(row, "Medal");
-        item.flagImage = Child<Image>(row, "Flag");
+        item.avatar = row.CreateElement<Image>("Avatar");
+        item.rankImg = row.CreateElement<Image>("Medal");
+        item.flagImage = row.CreateElement<Image>("Flag");
         item.flagImage.Sprite = RowFlag;
-        item.nameTxt = Child<Text>(row, "Name");
-        item.starTxt = Child<Text>(row, "Stars");
-        item.rankTxt = Child<Text>(row, "Place");
-        item.winTxt = Child<Text>(row, "Wins");
+        item.nameTxt = row.CreateElement<Text>("Name");
+        item.starTxt = row.CreateElement<Text>("Stars");
+        item.rankTxt = row.CreateElement<Text>("Place");
+        item.winTxt = row.CreateElement<Text>("Wins");
         return row;
     }
-
-    private static T Child<T>(GameObject parent, string name) where T : Component, new()
-    {
-        var child = new GameObject(name);
-        child.AddComponent<RectTransform>();
-        child.Transform.SetParent(parent.Transform, false);
-        return child.AddComponent<T>();
-    }
-
-    private static Sprite Picture(string name, int width, int height) =>
-        Sprite.Whole(Texture.FromPixels(name, width, height, new byte[width * height * 4]));
 }

@@ -19,7 +19,7 @@ public abstract class SoloMatchFixture : SpawnShipFixture
     protected GameUIController Screen { get; private set; } = null!;
 
     /// <summary>Medal pictures of different sizes, so a row's medal shows which one it took.</summary>
-    protected List<Sprite> Medals { get; } = [Picture("Gold", 40, 44), Picture("Silver", 36, 40), Picture("Bronze", 32, 36)];
+    protected List<Sprite> Medals { get; } = [SceneKit.Picture("Gold", 40, 44), SceneKit.Picture("Silver", 36, 40), SceneKit.Picture("Bronze", 32, 36)];
 
     protected void BuildSoloMatch(int ships = 20, int readyLabels = 0)
     {
@@ -29,12 +29,12 @@ public abstract class SoloMatchFixture : SpawnShipFixture
         Screen = Spawn<GameUIController>("GameUIController", screen =>
         {
             for (var i = 0; i < readyLabels; i++)
-                screen.listReadyTxt.Add(Hidden(screen.GameObject, $"Ready{i}"));
-            screen.timePlayTxt = Child(screen.GameObject, "TimePlay").AddComponent<Text>();
-            screen.gameOverTxt = Hidden(screen.GameObject, "GameOver");
-            screen.rankEndGame = Hidden(screen.GameObject, "RankEndGame");
-            screen.endGameCountDownTxt = Hidden(screen.GameObject, "EndCountDown").AddComponent<Text>();
-            screen.gamePlayUI = Child(screen.GameObject, "GamePlayUI");
+                screen.listReadyTxt.Add(screen.GameObject.CreateHiddenChild($"Ready{i}"));
+            screen.timePlayTxt = screen.GameObject.CreateChild<Text>("TimePlay");
+            screen.gameOverTxt = screen.GameObject.CreateHiddenChild("GameOver");
+            screen.rankEndGame = screen.GameObject.CreateHiddenChild("RankEndGame");
+            screen.endGameCountDownTxt = screen.GameObject.CreateHiddenChild("EndCountDown").AddComponent<Text>();
+            screen.gamePlayUI = screen.GameObject.CreateChild("GamePlayUI");
         });
     }
 
@@ -69,38 +69,7 @@ public abstract class SoloMatchFixture : SpawnShipFixture
     {
         var root = new GameObject("ResultRow");
         root.AddComponent<RectTransform>();
-        var row = root.AddComponent<RankItemSolo>();
-        row.avatar = Element(root, "Avatar").AddComponent<Image>();
-        row.nameTxt = Element(root, "Name").AddComponent<Text>();
-        row.killTxt = Element(root, "Kills").AddComponent<Text>();
-        row.deathTxt = Element(root, "Deaths").AddComponent<Text>();
-        row.starTxt = Element(root, "Stars").AddComponent<Text>();
-        row.rankImg = Element(root, "Medal").AddComponent<Image>();
-        row.rankTxt = Element(root, "Place").AddComponent<Text>();
+        root.AddResultRow();
         return root;
-    }
-
-    private static Sprite Picture(string name, int width, int height) =>
-        Sprite.Whole(Texture.FromPixels(name, width, height, new byte[width * height * 4]));
-
-    private static GameObject Element(GameObject parent, string name)
-    {
-        var element = Child(parent, name);
-        element.AddComponent<RectTransform>();
-        return element;
-    }
-
-    private static GameObject Hidden(GameObject parent, string name)
-    {
-        var hidden = Child(parent, name);
-        hidden.SetActive(false);
-        return hidden;
-    }
-
-    private static GameObject Child(GameObject parent, string name)
-    {
-        var child = new GameObject(name);
-        child.Transform.SetParent(parent.Transform, false);
-        return child;
     }
 }

@@ -20,8 +20,6 @@ public abstract class TeamDeathFixture : WorldFixture
     /// <summary>Enough ships that a player without kills ends below the top ten and earns no win from the place.</summary>
     protected const int MatchShips = 12;
 
-    private static readonly Template StillBot = new("TeamDeathStillBot", BuildStillBot);
-
     protected GameController Arena { get; private set; } = null!;
 
     protected SpawnShipController Spawner { get; private set; } = null!;
@@ -56,7 +54,7 @@ public abstract class TeamDeathFixture : WorldFixture
         Spawner = Spawn<SpawnShipController>("SpawnShipController", spawner =>
         {
             spawner.shipPlayer = player;
-            spawner.shipPrefab = StillBot;
+            spawner.shipPrefab = SceneKit.StillBot;
             spawner.maxEnemyInMap = MatchShips;
         });
         // Before the shared screen, whose first tick starts the match at once: the controller's own first tick
@@ -91,91 +89,43 @@ public abstract class TeamDeathFixture : WorldFixture
     private static void BuildTeamScreen(TeamDeathUIController ui)
     {
         var root = ui.GameObject;
-        ui.team1ScoreTxt = Label(root, "Team1Score");
-        ui.team2ScoreTxt = Label(root, "Team2Score");
-        ui.objectiveUIMode = Panel(root, "ObjectiveMode", active: true);
-        ui.objectiveScoreTxt = Label(ui.objectiveUIMode, "Objective");
-        ui.timeUImode = Panel(root, "TimeMode", active: true);
-        ui.timeCountDownTxt = Label(ui.timeUImode, "TimeCountDown");
-        ui.team1Intro = Panel(root, "Team1Intro");
-        ui.team2Intro = Panel(root, "Team2Intro");
-        ui.team1WinUI = Panel(root, "Team1Win");
-        ui.team2WinUI = Panel(root, "Team2Win");
-        ui.tieUI = Panel(root, "Tie");
-        ui.missionSuccessUI = Panel(root, "MissionSuccess");
-        ui.missionFaildUI = Panel(root, "MissionFaild");
-        ui.rankMissionSuccessUI = Panel(root, "RankMissionSuccess");
-        ui.rankMissionFaildUI = Panel(root, "RankMissionFaild");
-        ui.rankMissionTieUI = Panel(root, "RankMissionTie");
+        ui.team1ScoreTxt = root.CreateChild<Text>("Team1Score");
+        ui.team2ScoreTxt = root.CreateChild<Text>("Team2Score");
+        ui.objectiveUIMode = root.CreateChild("ObjectiveMode");
+        ui.objectiveScoreTxt = ui.objectiveUIMode.CreateChild<Text>("Objective");
+        ui.timeUImode = root.CreateChild("TimeMode");
+        ui.timeCountDownTxt = ui.timeUImode.CreateChild<Text>("TimeCountDown");
+        ui.team1Intro = root.CreateHiddenChild("Team1Intro");
+        ui.team2Intro = root.CreateHiddenChild("Team2Intro");
+        ui.team1WinUI = root.CreateHiddenChild("Team1Win");
+        ui.team2WinUI = root.CreateHiddenChild("Team2Win");
+        ui.tieUI = root.CreateHiddenChild("Tie");
+        ui.missionSuccessUI = root.CreateHiddenChild("MissionSuccess");
+        ui.missionFaildUI = root.CreateHiddenChild("MissionFaild");
+        ui.rankMissionSuccessUI = root.CreateHiddenChild("RankMissionSuccess");
+        ui.rankMissionFaildUI = root.CreateHiddenChild("RankMissionFaild");
+        ui.rankMissionTieUI = root.CreateHiddenChild("RankMissionTie");
     }
 
     private static void BuildRankPanel(GamePlayRank rank)
     {
         var root = rank.GameObject;
-        var row = Child(root, "PlayerRow");
-        rank.playerRankUI = row.AddComponent<GamePlayRankItem>();
-        rank.playerRankUI.userName = Label(row, "Name");
-        rank.playerRankUI.userScore = Label(row, "Score");
-        rank.playerRankUI.rank = Label(row, "Rank");
+        rank.playerRankUI = root.CreateRankRow("PlayerRow");
         for (var medal = 1; medal <= 3; medal++)
             rank.rankSprite.Add(GameSprites.Get($"medal{medal}")!);
         for (var i = 0; i < MatchShips; i++)
-            rank.listRankSoloEndGame.Add(ResultRow(root, $"Result{i + 1}"));
-        rank.playerRankEndGame = ResultRow(root, "PlayerResult");
+            rank.listRankSoloEndGame.Add(root.CreateHiddenChild($"Result{i + 1}").AddResultRow());
+        rank.playerRankEndGame = root.CreateHiddenChild("PlayerResult").AddResultRow();
     }
 
     private static void BuildMatchScreen(GameUIController screen)
     {
         var root = screen.GameObject;
-        screen.timePlayTxt = Label(root, "TimePlay");
-        screen.gameOverTxt = Panel(root, "GameOver");
-        screen.rankEndGame = Panel(root, "RankEndGame");
-        screen.endGameCountDownTxt = Label(Panel(root, "EndCountDown"), "Text");
+        screen.timePlayTxt = root.CreateChild<Text>("TimePlay");
+        screen.gameOverTxt = root.CreateHiddenChild("GameOver");
+        screen.rankEndGame = root.CreateHiddenChild("RankEndGame");
+        screen.endGameCountDownTxt = root.CreateHiddenChild("EndCountDown").CreateChild<Text>("Text");
         screen.endGameCountDownTxt.GameObject.SetActive(false);
-        screen.gamePlayUI = Panel(root, "GamePlayUI", active: true);
-    }
-
-    private static RankItemSolo ResultRow(GameObject parent, string name)
-    {
-        var row = Panel(parent, name);
-        var item = row.AddComponent<RankItemSolo>();
-        item.avatar = Child(row, "Avatar").AddComponent<Image>();
-        item.nameTxt = Label(row, "Name");
-        item.killTxt = Label(row, "Kills");
-        item.deathTxt = Label(row, "Deaths");
-        item.starTxt = Label(row, "Stars");
-        item.rankImg = Child(row, "Medal").AddComponent<Image>();
-        item.rankTxt = Label(row, "Place");
-        return item;
-    }
-
-    private static GameObject BuildStillBot()
-    {
-        var root = new GameObject("StillBot") { Tag = Tags.SHIP };
-        var ship = root.AddComponent<Ship>();
-        ship.isAI = true;
-        ship._currentHealth = ship._maxHealth = 1;
-        root.AddComponent<NavAgent>();
-        for (var type = 1; type <= 9; type++)
-            ship.listShipType.Add(Child(root, $"Type{type}").AddComponent<ShipType>());
-        ship.playerName = Label(root, "Name");
-        ship.shield = Child(root, "Shield");
-        return root;
-    }
-
-    private static Text Label(GameObject parent, string name) => Child(parent, name).AddComponent<Text>();
-
-    private static GameObject Panel(GameObject parent, string name, bool active = false)
-    {
-        var panel = Child(parent, name);
-        panel.SetActive(active);
-        return panel;
-    }
-
-    private static GameObject Child(GameObject parent, string name)
-    {
-        var child = new GameObject(name);
-        child.Transform.SetParent(parent.Transform, false);
-        return child;
+        screen.gamePlayUI = root.CreateChild("GamePlayUI");
     }
 }

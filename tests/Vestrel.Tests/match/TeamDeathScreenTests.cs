@@ -16,8 +16,8 @@ public class TeamDeathScreenTests : WorldFixture
         GameManager.Instance.CurrentGameMode = mode;
         var ui = Spawn<TeamDeathUIController>("TeamDeathUI", screen =>
         {
-            screen.objectiveUIMode = Child(screen.GameObject, "ObjectiveMode");
-            screen.timeUImode = Child(screen.GameObject, "TimeMode");
+            screen.objectiveUIMode = screen.GameObject.CreateChild("ObjectiveMode");
+            screen.timeUImode = screen.GameObject.CreateChild("TimeMode");
         });
 
         Runner.Step();
@@ -30,8 +30,8 @@ public class TeamDeathScreenTests : WorldFixture
     {
         var ui = Spawn<TeamDeathUIController>("TeamDeathUI", screen =>
         {
-            screen.team1ScoreTxt = Child(screen.GameObject, "Team1Score").AddComponent<Text>();
-            screen.team2ScoreTxt = Child(screen.GameObject, "Team2Score").AddComponent<Text>();
+            screen.team1ScoreTxt = screen.GameObject.CreateChild<Text>("Team1Score");
+            screen.team2ScoreTxt = screen.GameObject.CreateChild<Text>("Team2Score");
         });
         TeamDeathController.Instance.team1score = 3;
         EventManager.CallEvent(Types.EventName.UpdateTeamScoreUI);
@@ -41,12 +41,5 @@ public class TeamDeathScreenTests : WorldFixture
         Runner.Step();
 
         Assert.Empty(EventManager.EventDictionary[Types.EventName.UpdateTeamScoreUI]);
-    }
-
-    private static GameObject Child(GameObject parent, string name)
-    {
-        var child = new GameObject(name);
-        child.Transform.SetParent(parent.Transform, false);
-        return child;
     }
 }

@@ -33,16 +33,7 @@ public abstract class HangarFixture : WorldFixture
 
     protected void BuildPopups()
     {
-        var popups = Spawn<PopupController>("Popups", popups =>
-        {
-            popups.popupParent = new GameObject("PopupParent");
-            popups.popupNotEnoughGold = new GameObject("NotEnoughGold");
-            popups.popupNotEnoughGold.Transform.SetParent(popups.popupParent.Transform, false);
-            popups.popupNotEnoughGold.SetActive(false);
-            popups.listPopup.Add(popups.popupNotEnoughGold);
-            popups.popupParent.SetActive(false);
-        });
-        NotEnoughGold = popups.popupNotEnoughGold;
+        NotEnoughGold = GameObject.Instantiate(SceneKit.Popups).GetComponent<PopupController>()!.popupNotEnoughGold;
     }
 
     /// <summary>Builds the hangar screen; its first tick (showing the chosen ship's pack) runs at the next step.</summary>
@@ -55,8 +46,8 @@ public abstract class HangarFixture : WorldFixture
             var hangar = root.AddComponent<SpaceShipPackSelect>();
             for (var shipID = 1; shipID <= ShipCount; shipID++)
                 hangar.listShipPack.Add(BuildPack(root, shipID));
-            hangar.btnLeft = Element<Button>(root, "Left").GameObject;
-            hangar.btnRight = Element<Button>(root, "Right").GameObject;
+            hangar.btnLeft = root.CreateElement<Button>("Left").GameObject;
+            hangar.btnRight = root.CreateElement<Button>("Right").GameObject;
             return root;
         });
         Hangar = GameObject.Instantiate(template).GetComponent<SpaceShipPackSelect>()!;
@@ -64,21 +55,13 @@ public abstract class HangarFixture : WorldFixture
 
     private static SpaceShipPack BuildPack(GameObject root, int shipID)
     {
-        var pack = Element<SpaceShipPack>(root, $"Pack{shipID}");
+        var pack = root.CreateElement<SpaceShipPack>($"Pack{shipID}");
         pack.spaceShipID = shipID;
         pack.price = SpaceShipPack.ShipPrices[shipID - 1];
-        pack.btnBuy = Element<Button>(pack.GameObject, "Buy");
+        pack.btnBuy = pack.GameObject.CreateElement<Button>("Buy");
         pack.btnBuy.OnClick.AddListener(pack.Buy);
-        pack.priceTxt = Element<Text>(pack.btnBuy.GameObject, "Price");
-        pack.unlockedTxt = Element<Text>(pack.GameObject, "Owned");
+        pack.priceTxt = pack.btnBuy.GameObject.CreateElement<Text>("Price");
+        pack.unlockedTxt = pack.GameObject.CreateElement<Text>("Owned");
         return pack;
-    }
-
-    private static T Element<T>(GameObject parent, string name) where T : Component, new()
-    {
-        var element = new GameObject(name);
-        element.AddComponent<RectTransform>();
-        element.Transform.SetParent(parent.Transform, false);
-        return element.AddComponent<T>();
     }
 }

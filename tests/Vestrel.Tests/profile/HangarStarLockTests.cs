@@ -9,8 +9,7 @@ public class HangarStarLockTests : WorldFixture
     private static LockFeature BuildLockedButton(int starUnlock) => Spawn<LockFeature>("LockedButton", feature =>
     {
         feature.starUnlock = starUnlock;
-        feature.lockObj = new GameObject("LockIcon");
-        feature.lockObj.Transform.SetParent(feature.Transform, false);
+        feature.lockObj = feature.GameObject.CreateChild("LockIcon");
         feature.buttonLock = feature.GameObject.AddComponent<Button>();
         feature.GameObject.AddComponent<RectTransform>();
     });

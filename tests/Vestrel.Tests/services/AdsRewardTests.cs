@@ -134,28 +134,5 @@ public class AdsRewardTests : AdsFixture
         Assert.False(reward.buttonAds.Interactable);
     }
 
-    private static PopupController Popups()
-    {
-        var template = new Template("Popups", () =>
-        {
-            var root = new GameObject("Popups");
-            var popups = root.AddComponent<PopupController>();
-            popups.popupParent = new GameObject("Parent");
-            popups.popupParent.Transform.SetParent(root.Transform, false);
-            popups.popupWatchVideoEnergySuccess = Popup(popups, "Energy");
-            popups.popupWatchVideoGetGoldFreeSuccess = Popup(popups, "Gold");
-            popups.popupParent.SetActive(false);
-            return root;
-        });
-        return GameObject.Instantiate(template).GetComponent<PopupController>()!;
-    }
-
-    private static GameObject Popup(PopupController popups, string name)
-    {
-        var popup = new GameObject(name);
-        popup.Transform.SetParent(popups.popupParent.Transform, false);
-        popup.SetActive(false);
-        popups.listPopup.Add(popup);
-        return popup;
-    }
+    private static PopupController Popups() => GameObject.Instantiate(SceneKit.Popups).GetComponent<PopupController>()!;
 }

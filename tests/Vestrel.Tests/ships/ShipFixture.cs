@@ -105,22 +105,22 @@ public abstract class ShipFixture : WorldFixture
 
         for (var type = 1; type <= 9; type++)
         {
-            var typeObject = Child(root, $"Type{type}");
+            var typeObject = root.CreateChild($"Type{type}");
             var shipType = typeObject.AddComponent<ShipType1>();
             shipType.listShopControls = [Weapon(typeObject, "Level1", numBullet: 1), Weapon(typeObject, "Level2", numBullet: 3)];
             ship.listShipType.Add(shipType);
             if (type == 3)
                 ship.ship3SpriteRendered = typeObject.AddComponent(new SpriteRenderer { Sprite = HullSprite });
         }
-        ship.playerName = Child(root, "Name").AddComponent<Text>();
-        var shield = Child(root, "Shield", active: false);
+        ship.playerName = root.CreateChild<Text>("Name");
+        var shield = root.CreateHiddenChild("Shield");
         shield.AddComponent(new SpriteRenderer { Sprite = HullSprite });
         ship.shield = shield;
-        ship.wings = Child(root, "Wings", active: false);
-        ship.supperFx = Child(root, "SuperFx", active: false);
-        ship.ship3Mark = Child(root, "Ship3Mark", active: false);
-        ship.fxUpgrade = Child(root, "Upgrade", active: false);
-        var fireBall = Child(root, "FireBall", active: false);
+        ship.wings = root.CreateHiddenChild("Wings");
+        ship.supperFx = root.CreateHiddenChild("SuperFx");
+        ship.ship3Mark = root.CreateHiddenChild("Ship3Mark");
+        ship.fxUpgrade = root.CreateHiddenChild("Upgrade");
+        var fireBall = root.CreateHiddenChild("FireBall");
         fireBall.AddComponent(new CircleCollider2D { Radius = 1.5f });
         fireBall.AddComponent<FireBall>().currentShip = ship;
         ship.fireBall = fireBall;
@@ -130,7 +130,7 @@ public abstract class ShipFixture : WorldFixture
 
     private ShotControl Weapon(GameObject parent, string name, int numBullet)
     {
-        var gun = Child(parent, name);
+        var gun = parent.CreateChild(name);
         var pattern = gun.AddComponent<ShotLinear>();
         pattern.bulletPrefab = BulletTemplate;
         pattern.numBullet = numBullet;
@@ -151,13 +151,5 @@ public abstract class ShipFixture : WorldFixture
         bullet.AddComponent<LinearBullet>();
         bullet.AddComponent<NAutoRelease>().timeRelease = 3f;
         return bullet;
-    }
-
-    private static GameObject Child(GameObject parent, string name, bool active = true)
-    {
-        var child = new GameObject(name);
-        child.Transform.SetParent(parent.Transform, false);
-        child.SetActive(active);
-        return child;
     }
 }

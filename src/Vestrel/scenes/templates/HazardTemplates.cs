@@ -26,8 +26,7 @@ public static class HazardTemplates
         var root = new GameObject($"Stone{index}") { Tag = STONE_TAG, Layer = Layers.Hazard };
         root.AddComponent(new CircleCollider2D { Radius = 0.6f });
         root.AddComponent<Stone>().fxExplosion = StoneBreak;
-        var rock = new GameObject("Rock");
-        rock.Transform.SetParent(root.Transform, false);
+        var rock = root.CreateChild("Rock");
         rock.AddComponent(new SpriteRenderer { Sprite = GameSprites.Get($"stone{index}"), Size = new Vector2(1.5f), SortingOrder = SortingOrders.Hazards });
         rock.AddComponent<RotationZ>().speed = tumbleSpeeds[index - 1];
         return root;

@@ -57,7 +57,7 @@ public static class ShipTemplates
         look.ship = ship;
         for (var type = 1; type <= 9; type++)
         {
-            var typeObject = Child(root, $"Type{type}");
+            var typeObject = root.CreateChild($"Type{type}");
             var hull = typeObject.AddComponent(new SpriteRenderer
             {
                 Sprite = GameSprites.Get($"ship{type}"),
@@ -121,12 +121,12 @@ public static class ShipTemplates
 
     private static ShotControl Weapon(GameObject typeObject, int type, int level)
     {
-        var gun = Child(typeObject, $"Level{level}");
+        var gun = typeObject.CreateChild($"Level{level}");
         var weapon = gun.AddComponent<ShotControl>();
         weapon.muzzleFx = EffectTemplates.MuzzleFlash;
         foreach (var fan in WeaponTable.For(type, level))
         {
-            var muzzle = Child(gun, "Muzzle");
+            var muzzle = gun.CreateChild("Muzzle");
             muzzle.Transform.LocalPosition = new Vector3(fan.Muzzle, 0);
             var pattern = muzzle.AddComponent<ShotLinear>();
             pattern.bulletPrefab = EffectTemplates.Bullet(type);
@@ -153,7 +153,7 @@ public static class ShipTemplates
 
     private static Text NameLabel(GameObject root)
     {
-        var label = Child(root, "Name");
+        var label = root.CreateChild("Name");
         label.AddComponent<KeepDontRotation>();
         return label.AddComponent(new Text
         {
@@ -166,16 +166,9 @@ public static class ShipTemplates
 
     private static GameObject Part(GameObject root, string name, string sprite, float size, int order)
     {
-        var part = Child(root, name);
+        var part = root.CreateChild(name);
         part.AddComponent(new SpriteRenderer { Sprite = GameSprites.Get(sprite), Size = new Vector2(size), SortingOrder = order });
         part.SetActive(false);
         return part;
-    }
-
-    private static GameObject Child(GameObject parent, string name)
-    {
-        var child = new GameObject(name);
-        child.Transform.SetParent(parent.Transform, false);
-        return child;
     }
 }

@@ -175,8 +175,7 @@ public sealed class PhysicsTests : WorldFixture
     public void ColliderArrivingBetweenTwoMovesOfItsParent_FollowsTheSecond(bool reparented, bool underAChild)
     {
         var holder = new GameObject("Holder");
-        var middle = new GameObject("Middle");
-        middle.Transform.SetParent(holder.Transform, false);
+        var middle = holder.CreateChild("Middle");
         var orb = Body("Orb", Vector2.Zero, moving: false);
         orb.SetActive(false);
         if (!reparented)
@@ -210,8 +209,7 @@ public sealed class PhysicsTests : WorldFixture
     {
         var grandparent = new GameObject("Grandparent");
         var first = new GameObject("First");
-        var second = new GameObject("Second");
-        second.Transform.SetParent(grandparent.Transform, false);
+        var second = grandparent.CreateChild("Second");
         var orbs = new List<GameObject>();
         for (var i = 0; i < 6; i++)
         {

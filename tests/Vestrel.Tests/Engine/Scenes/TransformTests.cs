@@ -56,6 +56,26 @@ public sealed class TransformTests : WorldFixture
         Assert.Equal(325f, item.Transform.LocalEulerAngles.Z, 3);
     }
 
+    [Fact]
+    public void CreatedChild_SitsAtItsParentsOrigin_AndIsOnlyAsActiveAsItsParent()
+    {
+        var parent = new GameObject("Parent");
+        parent.Transform.Position = new Vector3(3, 4, 0);
+        parent.Transform.EulerAngles = new Vector3(0, 0, 45);
+        parent.Transform.LocalScale = new Vector3(2, 2, 1);
+        parent.SetActive(false);
+
+        var child = parent.CreateChild("Child");
+
+        Assert.Equal("Child", child.Name);
+        Assert.Same(parent.Transform, child.Transform.Parent);
+        Assert.Same(child.Transform, parent.Transform.Find("Child"));
+        Assert.Equal((Vector3.Zero, 0f, Vector3.One), (child.Transform.LocalPosition, child.Transform.LocalEulerAngles.Z, child.Transform.LocalScale));
+        AssertNear(new Vector3(3, 4, 0), child.Transform.Position);
+        Assert.True(child.ActiveSelf);
+        Assert.False(child.ActiveInHierarchy);
+    }
+
     [Theory]
     [InlineData(360f, 0f)]
     [InlineData(-90f, 270f)]

@@ -128,8 +128,7 @@ public sealed class UiTests : WorldFixture
     {
         var viewport = Element("List", new Vector2(640, 360), new Vector2(400, 300));
         var scroll = viewport.AddComponent<ScrollView>();
-        var content = new GameObject("Content");
-        content.Transform.SetParent(viewport.Transform, false);
+        var content = viewport.CreateChild("Content");
         var contentRect = content.AddComponent<RectTransform>();
         contentRect.AnchorMin = Vector2.Zero;
         contentRect.AnchorMax = new Vector2(1, 0);

@@ -14,8 +14,7 @@ public class DeathUITests : WorldFixture
             var screen = new GameObject("MatchScreen");
             var deathUI = screen.AddComponent<DeathUI>();
             deathUI.deathUI = new GameObject("DeathOverlay");
-            deathUI.respawnUISpecial = new GameObject("RespawnPanel");
-            deathUI.respawnUISpecial.Transform.SetParent(deathUI.deathUI.Transform, false);
+            deathUI.respawnUISpecial = deathUI.deathUI.CreateChild("RespawnPanel");
             deathUI.respawnUISpecial.SetActive(false);
             deathUI.deathUI.SetActive(false);
             return screen;

@@ -11,8 +11,7 @@ public class SuperGaugeButtonTests : WorldFixture
         var template = new Template("SuperGauge", () =>
         {
             var gauge = new GameObject("SuperGauge");
-            var fill = new GameObject("Fill");
-            fill.Transform.SetParent(gauge.Transform, false);
+            var fill = gauge.CreateChild("Fill");
             var button = gauge.AddComponent<SpecialSkillButton>();
             button.expFillAmountImg = fill.AddComponent(new Image { Type = ImageType.Filled, FillAmount = 0f });
             button.maxShipExp = maxShipExp;
