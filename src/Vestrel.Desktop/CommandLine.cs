@@ -1,3 +1,5 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
 using System.Globalization;
 using System.Text;
 using Vestrel.Core;
@@ -69,38 +71,6 @@ public sealed record CommandLine
     /// <summary>The game mode to start in, for starting straight in a match scene.</summary>
     public Types.GameMode? Mode { get; init; }
 
-    public const string Usage = """
-        Usage: Vestrel.Desktop [options]
-          --data-dir DIR      keep saves, settings and logs in DIR
-          --seed N            seed the random generator, for a repeatable run
-          --scene NAME        start in the named scene (default Home)
-          --frames N          run N frames, then exit
-          --screenshot FILE   with --frames: save the last frame as a PNG picture
-          --headless          no window: with --frames, run at full speed with a fixed frame time;
-                              exits 1 if an error was logged
-          --simulate MODE     balancing: play matches headless with the player's ship on autopilot (solo, score, time)
-          --matches N         with --simulate: how many matches (default 1, at most 10000)
-          --json FILE         with --simulate: also write the results as JSON
-          --record DIR        with --simulate: write each match's replay into DIR
-          --replay FILE       watch a replay in the window; with --headless, replay it at full speed and
-                              compare: exit 0 when identical, 1 with the first frame and field that differ,
-                              2 for a file that cannot be replayed
-          --jobs N            with --simulate: play in N worker processes side by side (default: one per core);
-                              each match has its own seed, so the results are the same whatever N is
-          --heatmap FILE      with --simulate: save a PNG picture of where ships died over the whole run
-          --difficulty LEVEL  easy, normal or hard: how hard the bots play, stored with the settings;
-                              with --simulate, the level of the simulated matches (default normal)
-          --mode MODE         with --scene: the game mode of the match, solo (SearchingSolo, Solo)
-                              or score or time (SearchTeamDeath, TeamDeath, where it is needed)
-          --test-keys         switch on the keyboard test aids (S: every ship enters super mode)
-          --uncapped          draw as fast as the window can (no vsync, no 60 fps cap), to measure frames
-          --verbose           echo the whole log on the console (by default only warnings and errors;
-                              the log file in the data folder always keeps every line)
-          --reset-leaderboard give the fake users random stars and wins, write the roster
-                              under the data folder, then exit
-          --help              show this text
-        """;
-
     private static readonly (string Name, Types.GameMode Mode)[] modeNames =
     [
         ("solo", Types.GameMode.Solo), ("score", Types.GameMode.TeamDeathScore), ("time", Types.GameMode.TeamDeathTime),
@@ -120,81 +90,87 @@ public sealed record CommandLine
         [SceneNames.Sandbox] = [],
     };
 
-    private static readonly HashSet<string> options =
-    [
-        "--data-dir", "--seed", "--scene", "--frames", "--screenshot", "--headless", "--test-keys", "--uncapped", "--verbose",
-        "--reset-leaderboard", "--mode", "--simulate", "--matches", "--json", "--record", "--replay", "--jobs", "--heatmap",
-        "--difficulty", "--worker", "--help", "-h",
-    ];
+    /// <summary>The help text, made from the options' own names and descriptions, as the README's table is.</summary>
+    public static string Usage => CommandLineOptions.Usage;
 
     /// <summary>Parses the arguments; on failure returns null and says why in <paramref name="error"/>.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
     {
-        var result = new CommandLine();
+        var typed = args.Select(a => a ?? "").ToArray();
+        var parsed = CommandLineOptions.Parse(typed);
         var seen = new HashSet<string>();
-        error = null;
-        for (var i = 0; i < args.Count; i++)
-        {
-            var option = args[i] ?? "";
-            string Value()
-            {
-                if (i + 1 >= args.Count)
-                    throw new FormatException($"{option} needs a value.");
-                var value = args[++i] ?? "";
-                if (options.Contains(value))
-                    throw new FormatException($"{option} needs a value before the next option {value}.");
-                if (string.IsNullOrWhiteSpace(value))
-                    throw new FormatException($"{option} needs a value, not an empty text.");
-                return value;
-            }
-            int Number()
-            {
-                var text = Value();
-                if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n))
-                    return n;
-                throw new FormatException(IsWholeNumber(text)
-                    ? $"{option} is out of range: {Quote(text)} (whole numbers from {int.MinValue} to {int.MaxValue})."
-                    : $"{option} needs a whole number, not {Quote(text)}.");
-            }
-
-            try
-            {
-                if (options.Contains(option) && !seen.Add(option == "-h" ? "--help" : option))
-                    throw new FormatException($"{option} is given twice; give it once.");
-                result = option switch
-                {
-                    "--data-dir" => result with { DataDir = Value() },
-                    "--seed" => result with { Seed = Number() },
-                    "--scene" => result with { Scene = Value() },
-                    "--frames" => result with { Frames = Number() },
-                    "--screenshot" => result with { Screenshot = Value() },
-                    "--headless" => result with { Headless = true },
-                    "--test-keys" => result with { TestKeys = true },
-                    "--uncapped" => result with { Uncapped = true },
-                    "--verbose" => result with { Verbose = true },
-                    "--reset-leaderboard" => result with { ResetLeaderBoard = true },
-                    "--mode" => result with { Mode = ParseMode(option, Value()) },
-                    "--simulate" => result with { Simulate = ParseMode(option, Value()) },
-                    "--matches" => result with { Matches = Number() },
-                    "--json" => result with { Json = Value() },
-                    "--record" => result with { Record = Value() },
-                    "--replay" => result with { Replay = Value() },
-                    "--jobs" => result with { Jobs = Number() },
-                    "--heatmap" => result with { Heatmap = Value() },
-                    "--difficulty" => result with { Difficulty = ParseDifficulty(option, Value()) },
-                    "--worker" => result with { Worker = Number() },
-                    "--help" or "-h" => result with { ShowHelp = true },
-                    _ => throw new FormatException($"Unknown option {Quote(option)}."),
-                };
-            }
-            catch (FormatException e)
-            {
-                error = e.Message;
-                return null;
-            }
-        }
+        error = FirstProblem(parsed, typed, seen);
+        if (error != null)
+            return null;
+        var result = Read(parsed);
         error = Conflict(result, seen);
         return error == null ? result : null;
+    }
+
+    /// <summary>
+    /// The first problem in the order the arguments were typed: an unknown word, an option given twice, a value that
+    /// is missing, empty or another option, or a value its option cannot take.
+    /// </summary>
+    private static string? FirstProblem(ParseResult parsed, string[] typed, HashSet<string> seen)
+    {
+        var tokens = parsed.Tokens;
+        for (var i = 0; i < tokens.Count; i++)
+        {
+            var token = tokens[i];
+            // The parser would split "--name=value"; this command line has never taken that form.
+            if (i >= typed.Length || token.Value != typed[i] || token.Type != TokenType.Option
+                || CommandLineOptions.Find(token.Value) is not { } option)
+                return $"Unknown option {Quote(i < typed.Length ? typed[i] : token.Value)}.";
+            var name = token.Value;
+            if (!seen.Add(option.Name))
+                return $"{name} is given twice; give it once.";
+            if (option.Arity.MaximumNumberOfValues == 0)
+                continue;
+            if (i + 1 >= tokens.Count)
+                return $"{name} needs a value.";
+            var value = typed[i + 1];
+            if (CommandLineOptions.IsOptionName(value))
+                return $"{name} needs a value before the next option {value}.";
+            if (string.IsNullOrWhiteSpace(value))
+                return $"{name} needs a value, not an empty text.";
+            if (CommandLineOptions.Refusal(option, value) is { } refused)
+                return refused;
+            i++;
+        }
+        // Whatever else the parser found; every case it knows is named above.
+        return parsed.Errors.Count > 0 ? parsed.Errors[0].Message : null;
+    }
+
+    private static CommandLine Read(ParseResult parsed)
+    {
+        var o = CommandLineOptions.Instance;
+        bool Has(Option option) => parsed.GetResult(option) is { Implicit: false };
+        T? Get<T>(Option<T> option, T? otherwise) => Has(option) ? parsed.GetValue(option) : otherwise;
+        var fresh = new CommandLine();
+        return fresh with
+        {
+            DataDir = Get(o.DataDir, fresh.DataDir),
+            Seed = Get(o.Seed, fresh.Seed),
+            Scene = Get(o.Scene, fresh.Scene)!,
+            Frames = Get(o.Frames, fresh.Frames),
+            Screenshot = Get(o.Screenshot, fresh.Screenshot),
+            Headless = Has(o.Headless),
+            ShowHelp = Has(o.Help),
+            TestKeys = Has(o.TestKeys),
+            Uncapped = Has(o.Uncapped),
+            Verbose = Has(o.Verbose),
+            ResetLeaderBoard = Has(o.ResetLeaderBoard),
+            Simulate = Get(o.Simulate, fresh.Simulate),
+            Matches = Get(o.Matches, fresh.Matches),
+            Json = Get(o.Json, fresh.Json),
+            Record = Get(o.Record, fresh.Record),
+            Replay = Get(o.Replay, fresh.Replay),
+            Jobs = Get(o.Jobs, fresh.Jobs),
+            Heatmap = Get(o.Heatmap, fresh.Heatmap),
+            Difficulty = Get(o.Difficulty, fresh.Difficulty),
+            Worker = Get(o.Worker, fresh.Worker),
+            Mode = Get(o.Mode, fresh.Mode),
+        };
     }
 
     /// <summary>Options that would be silently ignored in this combination are refused instead.</summary>
@@ -285,7 +261,8 @@ public sealed record CommandLine
             : $"--scene {result.Scene} plays {string.Join(" or ", modes.Select(ModeName))}, not {ModeName(mode)}; {fitting}";
     }
 
-    private static Types.GameMode ParseMode(string option, string text)
+    /// <summary>The game mode a --simulate or --mode value names; a FormatException says what is wrong.</summary>
+    internal static Types.GameMode ParseMode(string option, string text)
     {
         foreach (var (name, mode) in modeNames)
         {
@@ -298,13 +275,24 @@ public sealed record CommandLine
     /// <summary>The command line's name of a game mode, as <c>--simulate</c> and <c>--mode</c> take it.</summary>
     public static string ModeName(Types.GameMode mode) => Array.Find(modeNames, m => m.Mode == mode).Name;
 
-    private static Difficulty ParseDifficulty(string option, string text) => text switch
+    /// <summary>The level a --difficulty value names; a FormatException says what is wrong.</summary>
+    internal static Difficulty ParseDifficulty(string option, string text) => text switch
     {
         "easy" => Core.Difficulty.Easy,
         "normal" => Core.Difficulty.Normal,
         "hard" => Core.Difficulty.Hard,
         _ => throw new FormatException($"{option} is easy, normal or hard, not {Quote(text)}."),
     };
+
+    /// <summary>The whole number an option's value spells; a FormatException says what is wrong.</summary>
+    internal static int ParseNumber(string option, string text)
+    {
+        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n))
+            return n;
+        throw new FormatException(IsWholeNumber(text)
+            ? $"{option} is out of range: {Quote(text)} (whole numbers from {int.MinValue} to {int.MaxValue})."
+            : $"{option} needs a whole number, not {Quote(text)}.");
+    }
 
     private static bool IsWholeNumber(string text)
     {

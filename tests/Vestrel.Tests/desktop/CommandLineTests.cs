@@ -89,6 +89,14 @@ public class CommandLineTests
     [InlineData("--difficulty is easy, normal or hard, not 'Hard'.", "--difficulty", "Hard")]
     [InlineData("--worker is for the simulation's own worker processes.", "--simulate", "solo", "--worker", "0")]
     [InlineData("--worker is for the simulation's own worker processes.", "--simulate", "solo", "--seed", "1", "--jobs", "2", "--worker", "2")]
+    [InlineData("Unknown option '--data-dir=x'.", "--data-dir=x")]
+    [InlineData("Unknown option '@args.txt'.", "@args.txt")]
+    [InlineData("Unknown option '[diagram]'.", "[diagram]", "--seed", "1")]
+    [InlineData("Unknown option '--version'.", "--version")]
+    [InlineData("Unknown option '--'.", "--", "--seed", "1")]
+    [InlineData("Unknown option 'true'.", "--headless", "true")]
+    [InlineData("--seed needs a whole number, not 'abc'.", "--seed", "abc", "--bogus")]
+    [InlineData("--seed needs a whole number, not 'abc'.", "--seed", "abc", "--seed", "2")]
     public void BadArguments_AreRefusedWithTheirReason(string message, params string[] args)
     {
         var options = CommandLine.Parse(args, out var error);
@@ -122,6 +130,26 @@ public class CommandLineTests
     {
         Assert.Equal(expected, CommandLine.Parse(args, out var error));
         Assert.Null(error);
+    }
+
+    [Fact]
+    public void Help_ListsEveryOptionButTheWorkers_AndTheReadmeTableIsMadeFromTheSameWords()
+    {
+        var usage = CommandLine.Usage;
+        var readme = File.ReadAllText(Path.Combine(RepositoryRoot(), "README.md")).ReplaceLineEndings("\n");
+
+        Assert.StartsWith("Usage: Vestrel.Desktop [options]\n  --data-dir DIR      keep saves, settings and logs in DIR\n", usage);
+        Assert.Contains("\n  --help              show this text", usage);
+        Assert.DoesNotContain("--worker", usage);
+        Assert.Contains(CommandLineOptions.MarkdownTable(), readme);
+    }
+
+    private static string RepositoryRoot()
+    {
+        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        while (folder != null && !File.Exists(Path.Combine(folder.FullName, "Vestrel.slnx")))
+            folder = folder.Parent;
+        return folder?.FullName ?? throw new InvalidOperationException("The tests run outside the repository.");
     }
 
     [Theory]
