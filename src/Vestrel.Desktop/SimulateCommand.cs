@@ -45,9 +45,9 @@ public static class SimulateCommand
     {
         for (var number = 1; number <= matches; number++)
         {
-            Console.Error.Write(string.Create(CultureInfo.InvariantCulture, $"\rplaying match {number}/{matches}…"));
+            ProgressLine.Show(string.Create(CultureInfo.InvariantCulture, $"playing match {number}/{matches}…"));
             var result = MatchSimulator.PlayAlone(mode, difficulty, seed, number);
-            Console.Error.Write("\r                              \r");
+            ProgressLine.Clear();
             report.Add(result);
         }
         return true;

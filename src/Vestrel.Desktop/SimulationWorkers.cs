@@ -56,10 +56,10 @@ public static class SimulationWorkers
             for (; pending.Remove(next, out var ready); next++)
             {
                 arrived(ready);
-                Console.Error.Write(string.Create(CultureInfo.InvariantCulture, $"\rplayed {next}/{matches}…"));
+                ProgressLine.Show(string.Create(CultureInfo.InvariantCulture, $"played {next}/{matches}…"));
             }
         }
-        Console.Error.Write("\r                              \r");
+        ProgressLine.Clear();
         foreach (var process in workers)
         {
             process.WaitForExit();
