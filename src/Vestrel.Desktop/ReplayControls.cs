@@ -46,8 +46,9 @@ internal sealed class ReplayControls(FontLibrary fonts)
         if (Raylib.IsKeyPressed(KeyboardKey.Tab)) viewer.FollowNext();
         if (Raylib.IsKeyPressed(KeyboardKey.Escape))
         {
+            // The way home is a scene load, which needs the replay to run a frame to take effect.
+            viewer.Paused = false;
             SceneManager.LoadScene(SceneNames.Home);
-            return;
         }
         if (Raylib.IsMouseButtonPressed(MouseButton.Left))
             Click(Raylib.GetMousePosition(), screen);
@@ -75,12 +76,9 @@ internal sealed class ReplayControls(FontLibrary fonts)
     public void Draw(Vector2 screen)
     {
         var scale = Canvas.ScaleFactor;
-        var (played, length) = ReplayViewer.Progress;
-        var status = $"REPLAY {GameUIController.FormatTime((int)played)} / {GameUIController.FormatTime((int)length)} · {viewer.FollowedName}";
         var bar = Bar(screen);
         var last = ButtonRect(bar, captions.Length - 1);
-        var x = last.X + last.Width + Gap * 2 * scale;
-        bar.Width = Math.Max(bar.Width, x - bar.X + fonts.Measure(status, TextSize * scale, false).X + Gap * 2 * scale);
+        bar.Width = last.X + last.Width + Gap * scale - bar.X;
         Raylib.DrawRectangleRounded(bar, 0.3f, 6, new Raylib_cs.Color(8, 12, 28, 210));
         for (var i = 0; i < captions.Length; i++)
         {
@@ -97,7 +95,13 @@ internal sealed class ReplayControls(FontLibrary fonts)
             fonts.Draw(caption, new Vector2(button.X + (button.Width - size.X) / 2, button.Y + (button.Height - size.Y) / 2), TextSize * scale, true,
                 lit ? new Raylib_cs.Color(20, 20, 30, 255) : Raylib_cs.Color.White);
         }
-        fonts.Draw(status, new Vector2(x, bar.Y + (bar.Height - TextSize * scale) / 2), TextSize * scale, false, Raylib_cs.Color.White);
+        // The line above the bar: how far the replay is, and whom the view follows.
+        var (played, length) = ReplayViewer.Progress;
+        var status = $"REPLAY  {GameUIController.FormatTime((int)played)} / {GameUIController.FormatTime((int)length)}  ·  following {viewer.FollowedName}";
+        var text = fonts.Measure(status, TextSize * scale, false);
+        var line = new Rectangle(bar.X, bar.Y - text.Y - 14f * scale, text.X + Gap * 4 * scale, text.Y + 8f * scale);
+        Raylib.DrawRectangleRounded(line, 0.4f, 6, new Raylib_cs.Color(8, 12, 28, 190));
+        fonts.Draw(status, new Vector2(line.X + Gap * 2 * scale, line.Y + 4f * scale), TextSize * scale, false, Raylib_cs.Color.White);
     }
 
     private void Click(Vector2 pointer, Vector2 screen)
@@ -123,8 +127,8 @@ internal sealed class ReplayControls(FontLibrary fonts)
     private static Rectangle Bar(Vector2 screen)
     {
         var scale = Canvas.ScaleFactor;
-        // From beside the joystick towards the shot button; it grows to the right with a long name.
-        return new Rectangle(270f * scale, screen.Y - (BarHeight + 14f) * scale, 780f * scale, BarHeight * scale);
+        // Beside the joystick, clear of the shot button; its width follows its buttons.
+        return new Rectangle(280f * scale, screen.Y - (BarHeight + 14f) * scale, 0f, BarHeight * scale);
     }
 
     private Rectangle ButtonRect(Rectangle bar, int index)

@@ -78,7 +78,7 @@ public sealed class ReplayViewer
 
     public void TogglePause() => Paused = !Paused;
 
-    /// <summary>Plays the replay again from its first frame, keeping the speed and the ship followed (by name).</summary>
+    /// <summary>Plays the replay again from its first frame, keeping the speed and the ship followed (by name); a paused replay plays on.</summary>
     public void Restart()
     {
         if (ReplaySession.Watched is not { } replay)
@@ -87,6 +87,7 @@ public sealed class ReplayViewer
         Followed = null;
         view = null;
         budget = 0;
+        Paused = false;
         ReplaySession.Watch(replay);
     }
 

@@ -69,8 +69,8 @@ public sealed class ReplayViewerTests : WorldFixture
             viewer.Advance(ScreenFrame);
         Assert.Equal(reached, ReplaySession.Playback!.Frame);
 
-        viewer.TogglePause();
         viewer.Restart();
+        Assert.False(viewer.Paused);
         // Like any scene load, the restart takes effect at the end of the frame it was asked in.
         viewer.Advance(ScreenFrame);
         viewer.Advance(ScreenFrame);
