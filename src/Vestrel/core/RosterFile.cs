@@ -110,7 +110,7 @@ internal static class RosterFile
         }
         try
         {
-            return element.Deserialize(RosterJson.Default.UserData)!;
+            return element.Deserialize(StoredJson.Default.UserData)!;
         }
         catch (JsonException e)
         {

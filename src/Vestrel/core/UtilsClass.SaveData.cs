@@ -1,5 +1,3 @@
-using System.Reflection;
-using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 using Vestrel.Engine;
@@ -8,25 +6,20 @@ namespace Vestrel.Core;
 
 public static partial class UtilsClass
 {
-    // Records are written as their public fields only (properties are views, not data), in declaration order,
-    // which keeps files such as the fake-user roster in the member order readers expect.
-    private static readonly JsonSerializerOptions saveDataOptions = new()
-    {
-        IncludeFields = true,
-        WriteIndented = false,
-        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { PublicFieldsInDeclarationOrder } },
-    };
-
     /// <summary>
-    /// Writes <paramref name="dataObj"/> as compact JSON to <paramref name="filaPath"/>, creating or replacing the file.
+    /// Writes <paramref name="dataObj"/>, one of the stored forms of <see cref="StoredJson"/>, as compact JSON to
+    /// <paramref name="filaPath"/>, creating or replacing the file.
     /// The text goes to a temporary file first and is then renamed over the target, so a crash leaves the old file or the new one.
     /// A target that cannot be written (no permission, a file where a folder should be, a full disk) is logged as an
     /// error and skipped; the old file, if any, stays as it was.
     /// </summary>
     public static void SaveData<T>(T dataObj, string filaPath)
     {
-        var json = JsonSerializer.SerializeToUtf8Bytes(dataObj, saveDataOptions);
+        // Records are written as their fields, in declaration order, which keeps files such as the fake-user roster
+        // in the member order readers expect.
+        var info = StoredJson.Writing.GetTypeInfo(typeof(T)) as JsonTypeInfo<T>
+            ?? throw new NotSupportedException($"{typeof(T)} is not one of the stored forms of {nameof(StoredJson)}.");
+        var json = JsonSerializer.SerializeToUtf8Bytes(dataObj, info);
         try
         {
             AtomicFile.Write(filaPath, stream => stream.Write(json));
@@ -37,19 +30,5 @@ public static partial class UtilsClass
             return;
         }
         Debug.Log("Save Data Success");
-    }
-
-    private static void PublicFieldsInDeclarationOrder(JsonTypeInfo typeInfo)
-    {
-        if (typeInfo.Kind != JsonTypeInfoKind.Object)
-            return;
-        for (var i = typeInfo.Properties.Count - 1; i >= 0; i--)
-        {
-            if (typeInfo.Properties[i].AttributeProvider is not FieldInfo)
-                typeInfo.Properties.RemoveAt(i);
-        }
-        // Metadata tokens follow the source order; reflection's own listing order is not promised.
-        foreach (var property in typeInfo.Properties)
-            property.Order = ((FieldInfo)property.AttributeProvider!).MetadataToken;
     }
 }

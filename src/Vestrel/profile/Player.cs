@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Vestrel.Core;
 
 namespace Vestrel.Profile;
@@ -21,15 +22,25 @@ public class Player
     /// <summary>Whether <paramref name="shipID"/> names one of the game's ships.</summary>
     public static bool IsShip(int shipID) => shipID is >= StarterShip and <= ShipCount;
 
+    [JsonPropertyOrder(0)]
     public string playerName = "Anonymous";
+    [JsonPropertyOrder(1)]
     public int star;
+    [JsonPropertyOrder(2)]
     public List<int> listShipUnlocked = [StarterShip];
+    [JsonPropertyOrder(3)]
     public int currentActiveShip = StarterShip;
+    [JsonPropertyOrder(4)]
     public string id = "";
+    [JsonPropertyOrder(5)]
     public string country = "";
+    [JsonPropertyOrder(6)]
     public int win;
+    [JsonPropertyOrder(7)]
     public int killed;
+    [JsonPropertyOrder(8)]
     public int gold;
+    [JsonPropertyOrder(9)]
     public int energy = MaxEnergy;
 
     public void ChangePlayerEnergy(int energy)

@@ -1,4 +1,3 @@
-using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Vestrel.Profile;
@@ -11,37 +10,11 @@ namespace Vestrel.Profile;
 /// </summary>
 internal static class PlayerRecordJson
 {
-    // Names typed by players (or given by the social login) are kept readable instead of \u-escaped;
-    // the text never ends up in HTML.
-    private static readonly JsonWriterOptions writerOptions = new()
-    {
-        Indented = false,
-        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-    };
-
-    public static string Write(Player player)
-    {
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, writerOptions))
-        {
-            writer.WriteStartObject();
-            writer.WriteString(nameof(Player.playerName), player.playerName);
-            writer.WriteNumber(nameof(Player.star), player.star);
-            writer.WriteStartArray(nameof(Player.listShipUnlocked));
-            foreach (var ship in player.listShipUnlocked)
-                writer.WriteNumberValue(ship);
-            writer.WriteEndArray();
-            writer.WriteNumber(nameof(Player.currentActiveShip), player.currentActiveShip);
-            writer.WriteString(nameof(Player.id), player.id);
-            writer.WriteString(nameof(Player.country), player.country);
-            writer.WriteNumber(nameof(Player.win), player.win);
-            writer.WriteNumber(nameof(Player.killed), player.killed);
-            writer.WriteNumber(nameof(Player.gold), player.gold);
-            writer.WriteNumber(nameof(Player.energy), player.energy);
-            writer.WriteEndObject();
-        }
-        return System.Text.Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
-    }
+    /// <summary>
+    /// The record as stored, by the serializer the build generates. Reading stays member by member below: it must
+    /// say which member is wrong and keep the ones it does not know, which a serializer cannot tell.
+    /// </summary>
+    public static string Write(Player player) => JsonSerializer.Serialize(player, PlayerJson.Writing.Player);
 
     /// <summary>Reads a stored record; on failure <paramref name="problem"/> says what was wrong with the text.</summary>
     /// <remarks>A record that fails to read is handed back as a new player, never half-filled.</remarks>

@@ -13,38 +13,28 @@ public class SaveDataTests : WorldFixture
         base.Dispose();
     }
 
-#pragma warning disable CS0414, CS0169, IDE0051 // the unused members are there to show they are left out
-    private sealed class Entry
-    {
-        public string zeta = "z";
-        public int alpha = 1;
-        public string name = "Ánh \"A\"";
-        public int Computed => alpha * 10;
-        public int Settable { get; set; } = 5;
-        private int hidden = 9;
-        public static int shared = 3;
-        public const int Constant = 4;
-    }
-#pragma warning restore CS0414, CS0169, IDE0051
-
-    private sealed class Roster
-    {
-        public List<Entry> users = [new(), new() { alpha = 2 }];
-        public int[] numbers = [3, 1];
-    }
+    private static UserData[] Users(params string[] names) => [.. names.Select(name => new UserData { name = name })];
 
     [Fact]
-    public void SaveData_WritesCompactJsonOfThePublicFieldsInDeclarationOrder_ThenLogsSuccess()
+    public void SaveData_WritesCompactJsonOfTheFieldsInDeclarationOrder_ThenLogsSuccess()
     {
         var path = folder.File("roster.txt");
 
-        UtilsClass.SaveData(new Roster(), path);
+        UtilsClass.SaveData(Users("Ánh \"A\"", "Bo"), path);
 
         Assert.Equal(
-            """{"users":[{"zeta":"z","alpha":1,"name":"Ánh \"A\""},{"zeta":"z","alpha":2,"name":"Ánh \"A\""}],"numbers":[3,1]}""",
+            """[{"id":"","name":"Ánh \"A\"","cc":"","win":0,"killed":0,"star":0},{"id":"","name":"Bo","cc":"","win":0,"killed":0,"star":0}]""",
             File.ReadAllText(path));
         Assert.Equal([(LogLevel.Message, "Save Data Success")], Log.Lines);
     }
+
+    [Fact]
+    public void AUser_IsStoredAsItsFieldsOnly_InTheirOrder() =>
+        Assert.Equal(["id", "name", "cc", "win", "killed", "star"], StoredJson.Default.UserData.Properties.Select(p => p.Name));
+
+    [Fact]
+    public void SaveData_OfAFormThatIsNotStored_IsRefused() =>
+        Assert.Throws<NotSupportedException>(() => UtilsClass.SaveData(new[] { 1, 2 }, folder.File("numbers.txt")));
 
     [Theory]
     [InlineData("under a file")]
@@ -56,21 +46,11 @@ public class SaveDataTests : WorldFixture
         if (kind == "a folder in the way")
             Directory.CreateDirectory(Path.Combine(path, "inside"));
 
-        UtilsClass.SaveData(new Roster(), path);
+        UtilsClass.SaveData(Users("Ann"), path);
 
         Assert.Contains($"Could not save data to {path}", Assert.Single(Log.Errors));
         Assert.DoesNotContain("Save Data Success", Log.Messages);
         Assert.Equal("old", File.ReadAllText(folder.File("taken")));
-    }
-
-    [Fact]
-    public void SaveData_WritesAnArrayOfRecordsAsAJsonArray()
-    {
-        var path = folder.File("users.txt");
-
-        UtilsClass.SaveData(new[] { new Entry { zeta = "a" } }, path);
-
-        Assert.Equal("""[{"zeta":"a","alpha":1,"name":"Ánh \"A\""}]""", File.ReadAllText(path));
     }
 
     [Fact]
@@ -79,9 +59,9 @@ public class SaveDataTests : WorldFixture
         var path = folder.File("users.txt");
         File.WriteAllText(path, new string('x', 10_000));
 
-        UtilsClass.SaveData(new[] { 1, 2 }, path);
+        UtilsClass.SaveData(Users("Ann"), path);
 
-        Assert.Equal("[1,2]", File.ReadAllText(path));
+        Assert.Equal("""[{"id":"","name":"Ann","cc":"","win":0,"killed":0,"star":0}]""", File.ReadAllText(path));
         Assert.Equal([path], Directory.GetFiles(folder.Path));
     }
 
@@ -90,8 +70,8 @@ public class SaveDataTests : WorldFixture
     {
         var path = Path.Combine(folder.Path, "Vestrel", "Resources", "FakeUser", "user.txt");
 
-        UtilsClass.SaveData(new[] { "a" }, path);
+        UtilsClass.SaveData(Users("Ann"), path);
 
-        Assert.Equal("""["a"]""", File.ReadAllText(path));
+        Assert.True(File.Exists(path));
     }
 }
