@@ -17,17 +17,12 @@ public sealed class DataFolderLockTests : WorldFixture
     private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(20);
 
     private readonly TemporaryFolder folder = new();
-    private readonly string dataPath = Application.PersistentDataPath;
-    private readonly TextWriter errors = Console.Error;
-    private readonly StringWriter capturedErrors = new();
-
-    public DataFolderLockTests() => Console.SetError(capturedErrors);
+    private readonly ConsoleCapture console = new();
 
     public override void Dispose()
     {
         base.Dispose();
-        Console.SetError(errors);
-        Application.PersistentDataPath = dataPath;
+        console.Dispose();
         folder.Dispose();
     }
 
@@ -46,9 +41,9 @@ public sealed class DataFolderLockTests : WorldFixture
         var code = Program.Main(["--headless", "--frames", "3", "--data-dir", Data]);
 
         Assert.Equal(2, code);
-        Assert.Contains("is in use by another copy of Vestrel", capturedErrors.ToString());
+        Assert.Contains("is in use by another copy of Vestrel", console.Errors.ToString());
         if (OperatingSystem.IsLinux())
-            Assert.Contains($"process {first.Id}", capturedErrors.ToString());
+            Assert.Contains($"process {first.Id}", console.Errors.ToString());
         Assert.False(File.Exists(Path.Combine(Data, "vestrel.previous.log")));
         Assert.StartsWith(firstLog, File.ReadAllText(Path.Combine(Data, "vestrel.log")));
         Assert.False(first.HasExited);

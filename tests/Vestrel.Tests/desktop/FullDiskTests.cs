@@ -14,24 +14,12 @@ public sealed class FullDiskTests : WorldFixture
     private const string Profile =
         """{"playerName":"Vy","star":40,"listShipUnlocked":[1,3],"currentActiveShip":3,"id":"","country":"vn","win":2,"killed":9,"gold":777,"energy":40}""";
 
-    private readonly string dataPath = Application.PersistentDataPath;
-    private readonly TextWriter output = Console.Out;
-    private readonly TextWriter errors = Console.Error;
-    private readonly StringWriter capturedOutput = new();
-    private readonly StringWriter capturedErrors = new();
-
-    public FullDiskTests()
-    {
-        Console.SetOut(capturedOutput);
-        Console.SetError(capturedErrors);
-    }
+    private readonly ConsoleCapture console = new();
 
     public override void Dispose()
     {
         base.Dispose();
-        Console.SetOut(output);
-        Console.SetError(errors);
-        Application.PersistentDataPath = dataPath;
+        console.Dispose();
     }
 
     private sealed class FactOnTinyDiskAttribute : FactAttribute
@@ -59,9 +47,9 @@ public sealed class FullDiskTests : WorldFixture
 
         var code = Program.Main(["--headless", "--frames", "120", "--scene", "Home", "--data-dir", data, "--verbose"]);
 
-        Assert.Contains("Ran 120 frames of Home headless.", capturedOutput.ToString());
+        Assert.Contains("Ran 120 frames of Home headless.", console.Output.ToString());
         Assert.Equal(1, code);
-        Assert.Contains("Could not save preferences", capturedErrors.ToString());
+        Assert.Contains("Could not save preferences", console.Errors.ToString());
         Assert.Equal(stored, File.ReadAllBytes(preferences));
         Assert.Empty(Directory.GetFiles(data, "*.tmp"));
         // The energy paid for the half hour away is kept for the session, as the error says.
