@@ -27,7 +27,7 @@ public sealed class DataFolderLock : IDisposable
             // Unbuffered, so that a holder number the disk had no room for is not tried again when the lock is let go.
             file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
         }
-        catch (IOException e)
+        catch (IOException e) when (HeldElsewhere(e))
         {
             problem = $"The data folder {CommandLine.Quote(folder)} is in use by another copy of Vestrel " +
                 $"({LockHolder.Find(path) ?? e.Message}). Close that copy first, or give this one another folder with --data-dir DIR.";
@@ -39,6 +39,11 @@ public sealed class DataFolderLock : IDisposable
     }
 
     public void Dispose() => file.Dispose();
+
+    // The lock taken already (EWOULDBLOCK on Linux and macOS), or the file open without sharing (Windows); any other
+    // failure to open the file is a folder that cannot be used, said as such by the caller.
+    private static bool HeldElsewhere(IOException e) =>
+        e.HResult is 11 or 35 or unchecked((int)0x80070020) or unchecked((int)0x80070021);
 
     /// <summary>This process's number in the file, for a person looking into the folder; a full disk only leaves it empty.</summary>
     private static void WriteHolder(FileStream file)
