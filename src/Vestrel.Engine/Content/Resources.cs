@@ -29,7 +29,7 @@ public static class Resources
         }
     }
 
-    // The loaded pictures and sounds stay when the folder does: a reset between matches would otherwise read them again.
+    // The loaded pictures and sounds stay when the folder does: every reset would otherwise read them again.
     internal static void Reset()
     {
         if (root != DefaultRoot)

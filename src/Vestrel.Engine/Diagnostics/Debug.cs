@@ -40,18 +40,6 @@ public static class Debug
         }
     }
 
-    public static void AddSink(ILogSink sink)
-    {
-        lock (gate)
-            sinks = [.. sinks, sink];
-    }
-
-    public static void RemoveSink(ILogSink sink)
-    {
-        lock (gate)
-            sinks = Array.FindAll(sinks, s => !ReferenceEquals(s, sink));
-    }
-
     /// <summary>Replaces every sink with the given ones and clears the error count.</summary>
     public static void Reset(params ILogSink[] newSinks)
     {

@@ -26,8 +26,6 @@ public static class Input
 
     public static Vector2 GamepadStick => Heard ? current.Stick : Vector2.Zero;
 
-    public static bool GamepadFirePressed => Heard && current.GamepadFire && !previous.GamepadFire;
-
     public static bool GamepadPausePressed => Heard && current.GamepadPause && !previous.GamepadPause;
 
     public static string TypedText => Heard ? current.TypedText ?? "" : "";
@@ -35,8 +33,6 @@ public static class Input
     public static bool GetKey(Key key) => Hears(key) && current.IsDown(key);
 
     public static bool GetKeyDown(Key key) => Hears(key) && current.IsDown(key) && !previous.IsDown(key);
-
-    public static bool GetKeyUp(Key key) => Hears(key) && !current.IsDown(key) && previous.IsDown(key);
 
     // A suspended game hears none of the devices but the pointer, which the thing in front of it needs.
     private static bool Heard => !Application.IsSuspended;

@@ -57,7 +57,7 @@ internal sealed class GridPathPlanner
             waypoints.Add(new Vector3(startPoint, 0));
         var goalPoint = grid.CellAt(to) == goal ? to : grid.CenterOf(goal);
 
-        // In an open arena most destinations are in plain sight, and then no search is needed.
+        // On open ground most destinations are in plain sight, and then no search is needed.
         if (grid.HasLineOfSight(startPoint, goalPoint))
         {
             waypoints.Add(new Vector3(goalPoint, 0));

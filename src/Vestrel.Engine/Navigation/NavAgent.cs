@@ -81,15 +81,6 @@ public sealed class NavAgent : Component
             Plan();
     }
 
-    public void ResetPath()
-    {
-        HasDestination = false;
-        planWaiting = false;
-        waypoints.Clear();
-        nextWaypoint = 0;
-        plannedOn = null;
-    }
-
     protected override void Update()
     {
         if (IsStopped || !HasDestination || MaxSpeed <= 0)

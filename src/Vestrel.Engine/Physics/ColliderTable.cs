@@ -87,8 +87,7 @@ internal sealed class ColliderTable
 
     /// <summary>
     /// Reads the transform of every collider that moved, turned, scaled or changed shape since its last sync into
-    /// its slot, and moves it in the broadphase if it changed cells. Orbs, gifts and walls lie still and are not
-    /// visited at all.
+    /// its slot, and moves it in the broadphase if it changed cells. Colliders that lie still are not visited at all.
     /// </summary>
     public void SyncMoved()
     {

@@ -21,8 +21,6 @@ public static class Physics2D
     private static HashSet<long> nextContacts = new(256, PackedKeyComparer.Instance);
     private static int lastContactId;
 
-    public static int ColliderCount => colliders.Count;
-
     /// <summary>Size of a broadphase cell in world units; changing it rebuilds the broadphase.</summary>
     public static float CellSize
     {
@@ -198,8 +196,8 @@ public static class Physics2D
     }
 
     // A contact is told only while both colliders are still enabled on active objects: an earlier handler of the
-    // same step may have switched one off. So an orb or a gold piece taken by one ship in a step is not taken
-    // again by a second ship touching it in that step.
+    // same step may have switched one off. So a pickup that one body takes in a step is not taken again by a second
+    // body touching it in that step.
     private static void Tell(Collider2D self, Collider2D other)
     {
         if (!self.IsLive || !other.IsLive)

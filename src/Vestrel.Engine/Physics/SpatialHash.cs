@@ -5,17 +5,17 @@ namespace Vestrel.Engine;
 /// <summary>
 /// Uniform-grid broadphase over collider slots. Each slot is listed in every cell its bounds touch and its range is
 /// remembered, so it is only moved when it crosses a cell border. The cells where colliders live sit in a dense
-/// grid, found by index arithmetic and never dropped as bullets cross them; cells beyond it are kept by packed
-/// coordinates, and one left empty is handed to the next new one, so bodies roaming into fresh ground (stones thrown
-/// far past the walls) reuse cells instead of making more. When many cells gather beyond the grid, the grid grows
+/// grid, found by index arithmetic and never dropped as fast bodies cross them; cells beyond it are kept by packed
+/// coordinates, and one left empty is handed to the next new one, so bodies roaming into fresh ground (thrown far
+/// past the edges of the scene) reuse cells instead of making more. When many cells gather beyond the grid, the grid grows
 /// over them, up to a bounded size. A cell lists each slot with its layer packed beside it, so a query for some
-/// layers passes over the others (the orbs that crowd a ship's surroundings) without reading anything outside it.
+/// layers passes over the others (a crowd of pickups around a moving body) without reading anything outside it.
 /// </summary>
 internal sealed class SpatialHash(float cellSize)
 {
-    // The grid starts over the ground around the origin, where arenas are built.
+    // The grid starts over the ground around the origin, where scenes are built.
     private const int InitialHalfSide = 16;
-    // A few stones in flight never move the grid; an arena built past its edge soon does.
+    // A few bodies flying out never move the grid; a scene built past its edge soon does.
     private const int FarCellsBeforeGrowing = 64;
     private const int GrowthMargin = 8;
     // 256 by 256 cells at most (2 MB); far cells past that stay in the dictionary.
@@ -195,7 +195,7 @@ internal sealed class SpatialHash(float cellSize)
     }
 
     // Spreads the grid over every cell beyond it and the new one, with room to spare where it grew; too big a
-    // spread (stones far out) waits until twice as many cells are out there.
+    // spread (a few bodies far out) waits until twice as many cells are out there.
     private bool TryGrow(int x, int y)
     {
         var old = grid.Area;

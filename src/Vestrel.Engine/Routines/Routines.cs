@@ -17,8 +17,6 @@ internal static class Routines
 
     private static readonly Func<Delegate, object?, WaitForSeconds?> callPlainStep = static (step, _) => ((RoutineStep)step)();
 
-    public static int RunningCount => running.Count(r => r.IsRunning);
-
     public static Routine Start(Component owner, IEnumerator body)
     {
         var routine = Take(owner);

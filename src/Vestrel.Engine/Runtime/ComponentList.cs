@@ -14,8 +14,6 @@ internal sealed class ComponentList<T>(ComponentList<T>.SlotAccessor slotOf) whe
 
     public int Count => items.Count;
 
-    public int LiveCount => items.Count - holes;
-
     public T? this[int index] => items[index];
 
     public void Add(T component)
@@ -39,8 +37,8 @@ internal sealed class ComponentList<T>(ComponentList<T>.SlotAccessor slotOf) whe
 
     /// <summary>
     /// Closes the holes once they make up a quarter of the list. Walkers skip holes anyway, and closing them at
-    /// every end of frame cost a walk of the whole list as soon as one bullet or orb had been switched off, which in
-    /// a crowded arena was every frame.
+    /// every end of frame cost a walk of the whole list as soon as one pooled object had been switched off, which in
+    /// a busy scene was every frame.
     /// </summary>
     public void Compact()
     {

@@ -33,8 +33,6 @@ public static class SceneManager
         pendingLoad = name;
     }
 
-    public static bool HasPendingLoad => pendingLoad != null;
-
     internal static void ApplyPendingLoad()
     {
         if (pendingLoad is not { } name)

@@ -37,12 +37,9 @@ public static class World
 
     public static IReadOnlyList<GameObject> Roots => roots;
 
-    /// <summary>Live per-frame subscribers, for diagnostics and leak checks.</summary>
-    public static int UpdatingComponentCount => updates.LiveCount;
-
     /// <summary>
     /// The clocks that timed routines, tweens and the physics step read: game time, the frame counter and the time
-    /// carried over to the next physics step. A replay sets them back to where they stood when its match began, so
+    /// carried over to the next physics step. A replay sets them back to where they stood when its recording began, so
     /// that every wait ends on the same frame as it did then.
     /// </summary>
     public static WorldClock Clock

@@ -90,16 +90,6 @@ public sealed class Transform
         set => EulerAngles = new Vector3(0, 0, ZAngleOf(value));
     }
 
-    public Quaternion LocalRotation
-    {
-        get => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, localEulerAngles.Z * DegToRad);
-        set
-        {
-            localEulerAngles = new Vector3(0, 0, ZAngleOf(value));
-            Changed();
-        }
-    }
-
     /// <summary>Product of the scales down from the root.</summary>
     public Vector3 LossyScale => Parent == null ? LocalScale : Parent.LossyScale * LocalScale;
 
@@ -124,8 +114,6 @@ public sealed class Transform
             scale.Y == 0 ? 0 : unrotated.Y / scale.Y,
             scale.Z == 0 ? 0 : unrotated.Z / scale.Z);
     }
-
-    public void Translate(Vector3 worldOffset) => Position += worldOffset;
 
     public void Rotate(float degreesAboutZ)
     {

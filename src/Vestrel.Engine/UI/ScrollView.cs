@@ -37,8 +37,6 @@ public sealed class ScrollView : Selectable
         }
     }
 
-    public void ScrollToTop() => Offset = 0;
-
     internal void Wheel(float notches) => Offset -= notches * WheelStep;
 
     internal override void PointerDown(UiPointer pointer) => dragStartOffset = offset;

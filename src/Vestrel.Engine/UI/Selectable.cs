@@ -43,9 +43,6 @@ public abstract class Selectable : Component
 
     public SelectionState State { get; private set; }
 
-    /// <summary>Scale of the graphic while pressed, for a tactile press.</summary>
-    public float PressedScale { get; set; } = 0.95f;
-
     private Sprite? normalSprite;
 
     protected override void Awake()

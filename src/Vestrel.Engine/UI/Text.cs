@@ -9,7 +9,7 @@ public enum TextAlign
 
 /// <summary>
 /// A line (or lines) of text. Under a canvas it is laid out in its <see cref="RectTransform"/> and sized in canvas
-/// units; elsewhere it floats in the world at its object's position, sized in world units (ship name labels).
+/// units; elsewhere it floats in the world at its object's position, sized in world units (a name label over a moving object).
 /// </summary>
 public sealed class Text : Graphic
 {
@@ -31,7 +31,7 @@ public sealed class Text : Graphic
 
     public bool Bold { get; set; }
 
-    /// <summary>World text: shift from the object's position in world units, unturned (a label under a ship).</summary>
+    /// <summary>World text: shift from the object's position in world units, unturned (a label under a moving object).</summary>
     public System.Numerics.Vector2 WorldOffset { get; set; }
 
     /// <summary>Draw order among world renderers, when the text is in the world.</summary>

@@ -14,8 +14,6 @@ public sealed class UiEvent
 
     public void RemoveListener(Action listener) => listeners.Remove(listener);
 
-    public void RemoveAllListeners() => listeners.Clear();
-
     public void Invoke()
     {
         foreach (var listener in listeners.ToArray())
@@ -33,8 +31,6 @@ public sealed class UiEvent<T>
     public void AddListener(Action<T> listener) => listeners.Add(listener);
 
     public void RemoveListener(Action<T> listener) => listeners.Remove(listener);
-
-    public void RemoveAllListeners() => listeners.Clear();
 
     public void Invoke(T value)
     {

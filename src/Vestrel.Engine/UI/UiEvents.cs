@@ -20,9 +20,6 @@ public static class UiEvents
     private static Selectable? lastHit;
     private static int quietFrames;
 
-    /// <summary>The control under the pointer, if any.</summary>
-    public static Selectable? Hovered => hovered.IsAlive() ? hovered : null;
-
     /// <summary>True when the pointer is over any element that catches it, so world input can ignore it.</summary>
     public static bool PointerOverUi { get; private set; }
 
