@@ -3,6 +3,7 @@ using System.Text.Json;
 using CsCheck;
 using Vestrel.Core;
 using Vestrel.Engine;
+using static Vestrel.Fuzzing.ByteEdits;
 
 namespace Vestrel.Fuzzing;
 
@@ -92,22 +93,6 @@ public static class StoredFiles
                 bytes = change.Apply(bytes);
             return new Case($"file {original}: " + string.Join(", ", changes.Select(c => c.Name)), bytes);
         });
-
-    private static byte[] Edit(byte[] bytes, int at, Action<byte[], int> edit)
-    {
-        if (bytes.Length == 0)
-            return bytes;
-        var copy = (byte[])bytes.Clone();
-        edit(copy, at % copy.Length);
-        return copy;
-    }
-
-    private static byte[] Splice(byte[] bytes, int at, int remove, byte[] insert)
-    {
-        var start = bytes.Length == 0 ? 0 : at % (bytes.Length + 1);
-        var end = Math.Min(bytes.Length, start + remove);
-        return [.. bytes.AsSpan(0, start), .. insert, .. bytes.AsSpan(end)];
-    }
 
     /// <summary>Puts the bytes just after an opening quote, so that they land inside a name or a text.</summary>
     private static byte[] IntoText(byte[] bytes, int at, byte[] inserted)

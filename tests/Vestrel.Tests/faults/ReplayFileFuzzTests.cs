@@ -1,6 +1,7 @@
 using CsCheck;
 using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Fuzzing;
 using Vestrel.Replay;
 using Vestrel.Scenes;
 using Vestrel.Simulation;
@@ -17,13 +18,13 @@ namespace Vestrel.Tests.Faults;
 public sealed class ReplayFileFuzzTests : WorldFixture
 {
     private static Gen<Func<byte[], byte[]>> Change { get; } = Gen.Frequency(
-        (6, Gen.Select(Gen.Int.NonNegative, Gen.Int[0, 7], (at, bit) => (Func<byte[], byte[]>)(b => Edit(b, at, (x, i) => x[i] ^= (byte)(1 << bit))))),
-        (3, Gen.Select(Gen.Int.NonNegative, Gen.Byte, (at, value) => (Func<byte[], byte[]>)(b => Edit(b, at, (x, i) => x[i] = value)))),
-        (2, Gen.Select(Gen.Int.NonNegative, Gen.Byte.Array[1, 8], (at, put) => (Func<byte[], byte[]>)(b => Splice(b, at, 0, put)))),
-        (2, Gen.Select(Gen.Int.NonNegative, Gen.Int[1, 40], (at, length) => (Func<byte[], byte[]>)(b => Splice(b, at, length, [])))),
+        (6, Gen.Select(Gen.Int.NonNegative, Gen.Int[0, 7], (at, bit) => (Func<byte[], byte[]>)(b => ByteEdits.Edit(b, at, (x, i) => x[i] ^= (byte)(1 << bit))))),
+        (3, Gen.Select(Gen.Int.NonNegative, Gen.Byte, (at, value) => (Func<byte[], byte[]>)(b => ByteEdits.Edit(b, at, (x, i) => x[i] = value)))),
+        (2, Gen.Select(Gen.Int.NonNegative, Gen.Byte.Array[1, 8], (at, put) => (Func<byte[], byte[]>)(b => ByteEdits.Splice(b, at, 0, put)))),
+        (2, Gen.Select(Gen.Int.NonNegative, Gen.Int[1, 40], (at, length) => (Func<byte[], byte[]>)(b => ByteEdits.Splice(b, at, length, [])))),
         (2, Gen.Int.NonNegative.Select(at => (Func<byte[], byte[]>)(b => b[..(b.Length == 0 ? 0 : at % b.Length)]))),
         // The plain preamble: the format number and the game's version.
-        (2, Gen.Select(Gen.Int[4, 12], Gen.Byte, (at, value) => (Func<byte[], byte[]>)(b => Edit(b, at, (x, i) => x[i] = value)))));
+        (2, Gen.Select(Gen.Int[4, 12], Gen.Byte, (at, value) => (Func<byte[], byte[]>)(b => ByteEdits.Edit(b, at, (x, i) => x[i] = value)))));
 
     [Fact]
     public void DamagedReplay_GivesOneClearReason_OrPlaysToItsEnd_NeverAnotherFailure()
@@ -46,21 +47,5 @@ public sealed class ReplayFileFuzzTests : WorldFixture
             }
             ReplayRunner.Play(replay);
         }, seed: "0000000002R7", iter: 300, threads: 1);
-    }
-
-    private static byte[] Edit(byte[] bytes, int at, Action<byte[], int> edit)
-    {
-        if (bytes.Length == 0)
-            return bytes;
-        var copy = (byte[])bytes.Clone();
-        edit(copy, at % copy.Length);
-        return copy;
-    }
-
-    private static byte[] Splice(byte[] bytes, int at, int cut, byte[] put)
-    {
-        var start = bytes.Length == 0 ? 0 : at % bytes.Length;
-        var end = Math.Min(bytes.Length, start + cut);
-        return [.. bytes[..start], .. put, .. bytes[end..]];
     }
 }
