@@ -43,7 +43,10 @@ public class FBController : Singleton<FBController>
     public void LoginWithFB() =>
         Service.LogInWithReadPermissions(ReadPermissions, result => MainThreadQueue.Post(() => AuthCallback(result)));
 
-    /// <summary>A cancelled and a failed login look alike here: neither leaves a logged-in user.</summary>
+    /// <summary>
+    /// A cancelled and a failed login look alike here: neither leaves a logged-in user. A login under another account
+    /// than the record's asks for that account's name and avatar even where this screen received the last ones.
+    /// </summary>
     public void AuthCallback(SocialResult result)
     {
         if (!Service.IsLoggedIn)
@@ -53,6 +56,11 @@ public class FBController : Singleton<FBController>
         }
         Debug.Log("Login Success");
         var data = PlayerData.Instance;
+        if (data.player.id != Service.CurrentUserId)
+        {
+            isLoadPlayerNameSuccess = false;
+            isLoadAvatarSuccess = false;
+        }
         data.player.id = Service.CurrentUserId;
         data.SetPlayerData();
         GetFBName();
@@ -98,7 +106,7 @@ public class FBController : Singleton<FBController>
         EventManagerWithParam<Sprite>.CallEvent(Types.EventName.SetPlayerAvatar, avatar);
     }
 
-    /// <summary>The record keeps the account's identifier and name, and the flags stay: a new login asks for nothing again.</summary>
+    /// <summary>The record keeps the account's identifier and name, and the flags stay: a new login to the same account asks for nothing again.</summary>
     public void LogOutFB()
     {
         Service.LogOut();

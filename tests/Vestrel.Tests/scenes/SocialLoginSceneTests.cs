@@ -78,6 +78,29 @@ public sealed class SocialLoginSceneTests : WorldFixture
         Assert.Empty(Log.Errors);
     }
 
+    [Fact]
+    public void LoginUnderANewName_ShowsItOnHomeAtOnce_AndTheNextMatchFliesUnderIt()
+    {
+        Restart(SceneNames.Home);
+        LogInAs("Nova");
+        Runner.Click("Logout");
+        Runner.Step();
+        var name = Named<Text>(Named<RectTransform>("Profile").GameObject, "Name");
+        var novasAvatar = Avatar;
+        Assert.Equal("Nova", name.Value);
+
+        LogInAs("Zoë");
+
+        Assert.Equal("Zoë", name.Value);
+        Assert.True(LogoutShown);
+        Assert.NotSame(novasAvatar!.Texture, Avatar!.Texture);
+        GameManager.Instance.CurrentGameMode = Types.GameMode.Solo;
+        Runner.LoadScene(SceneNames.Solo);
+        Assert.True(Runner.RunUntil(() => GameController.Instance.gameSate == GameSate.Playing, maxSeconds: 2.1f));
+        Assert.Equal("Zoë", SpawnShipController.Instance.shipPlayer.user.name);
+        Assert.Empty(Log.Errors);
+    }
+
     [Theory]
     [InlineData(Types.GameMode.Solo, SceneNames.Solo)]
     [InlineData(Types.GameMode.TeamDeathScore, SceneNames.TeamDeath)]

@@ -100,8 +100,11 @@ public class SocialLoginTests : SocialFixture
         Assert.DoesNotContain(Spy.Paths, path => path.Contains("me"));
     }
 
-    [Fact]
-    public void LogoutThenLoginOnTheSameScreen_KeepsTheName_AsksForNothingAgain_ButWritesTheNewId()
+    [Theory]
+    [InlineData("Nova", 2, "Nova")]
+    [InlineData(" nova ", 2, "Nova")]
+    [InlineData("Orion", 4, "Orion")]
+    public void LogoutThenLoginOnTheSameScreen_AsksAgainOnlyForAnotherAccount_AndWritesItsId(string second, int requests, string name)
     {
         var controller = StartController();
         TypedName = "Nova";
@@ -112,13 +115,14 @@ public class SocialLoginTests : SocialFixture
         Assert.Equal("LogoutSuccess", events[^1]);
         Assert.Equal(("Nova", LocalAccountService.IdentifierFor("Nova")), (Record.playerName, Record.id));
 
-        TypedName = "Orion";
+        TypedName = second;
         controller.LoginWithFB();
         DeliverAnswers();
 
-        Assert.Equal(2, Spy.Paths.Count);
-        Assert.Equal(LocalAccountService.IdentifierFor("Orion"), Record.id);
-        Assert.Equal("Nova", Record.playerName);
+        Assert.Equal(requests, Spy.Paths.Count);
+        Assert.Equal(LocalAccountService.IdentifierFor(second), Record.id);
+        Assert.Equal(name, Record.playerName);
+        Assert.Equal(requests == 4 ? "SetPlayerAvatar 256x256" : "LoginSuccess", events[^1]);
     }
 
     [Fact]
