@@ -81,6 +81,7 @@ public static class HangarScene
         var canvas = MenuScreen.Begin(backdrop: 4);
         Ui.Label(canvas, "Title", title, 54, Ui.Top, new Vector2(0, 24), new Vector2(600, 70), bold: true).Outline = true;
         back = Ui.Button(canvas, "Back", "BACK", Ui.TopLeft, new Vector2(24, 24), new Vector2(170, 60));
+        canvas.AddComponent<BackOnEscape>().back = back;
         return canvas;
     }
 

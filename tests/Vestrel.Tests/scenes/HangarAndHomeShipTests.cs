@@ -1,5 +1,6 @@
 using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Home;
 using Vestrel.Platform;
 using Vestrel.Profile;
 using Vestrel.Scenes;
@@ -120,5 +121,28 @@ public sealed class HangarAndHomeShipTests : WorldFixture
         WatchTheVideoOf(Shown("NotEnoughEnergy"));
         Assert.Equal(25, Record.energy);
         Assert.True(Shown("EnergyReward").ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData("Hangar", SceneNames.SpaceShip)]
+    [InlineData("Shop", SceneNames.Shop)]
+    public void Esc_GoesBackHome_ButFirstClosesAPopupInFront(string button, string screen)
+    {
+        Record.gold = 10;
+        DecodeData.Set(NDefine.RECEIVED_REWARD_SHIP_TWO, 1);
+        StartHome();
+        Runner.Click(Named<RectTransform>(Shown("Menu"), button));
+        Runner.Step();
+        Assert.Equal(screen, SceneManager.ActiveSceneName);
+
+        Named<PopupController>("Popups").ShowPopupNotEnoughGold();
+        Runner.Tap(Key.Escape);
+        Runner.Step();
+        Assert.Equal(screen, SceneManager.ActiveSceneName);
+        Assert.False(Shown("NotEnoughGold").ActiveInHierarchy);
+
+        Runner.Tap(Key.Escape);
+        Runner.Step();
+        Assert.Equal(SceneNames.Home, SceneManager.ActiveSceneName);
     }
 }
