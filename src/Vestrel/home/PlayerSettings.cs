@@ -20,6 +20,11 @@ public class PlayerSettings : Component
     public const string GRAPHICS_QUALITY = "graphics_quality";
     public const int Steps = 10;
 
+    // The settings whose stored value has been reported as unusable in this run.
+    private static readonly HashSet<string> reported = [];
+
+    static PlayerSettings() => World.Resetting += reported.Clear;
+
     public Text? musicVolumeTxt;
     public Text? effectsVolumeTxt;
     public Toggle? fullscreenToggle;
@@ -48,7 +53,7 @@ public class PlayerSettings : Component
     /// <summary>Puts the stored settings into effect: the sound manager's two sources and the window.</summary>
     public static void ApplyStored()
     {
-        Application.Fullscreen = PlayerPrefs.GetInt(FULLSCREEN, 0) == 1;
+        Application.Fullscreen = Stored(FULLSCREEN, 0, 0, 1, clamp: false) == 1;
         if (!SoundManager.HasInstance)
             return;
         var sound = SoundManager.Instance;
@@ -130,8 +135,31 @@ public class PlayerSettings : Component
         ShowLevels();
     }
 
-    /// <summary>A stored level outside 0 to 10 (a hand-edited file) reads as the nearest valid one.</summary>
-    public static int Level(string key) => Math.Clamp(PlayerPrefs.GetInt(key, Steps), 0, Steps);
+    /// <summary>A stored level outside 0 to 10 (a hand-edited file) reads as the nearest valid one, one of another kind as 10.</summary>
+    public static int Level(string key) => Stored(key, Steps, 0, Steps, clamp: true);
+
+    /// <summary>
+    /// A stored whole-number setting. One out of range reads as the nearest valid value (<paramref name="clamp"/>) or
+    /// as <paramref name="fallback"/>, one of another kind (a text, a fraction) as <paramref name="fallback"/>; either
+    /// is reported once a run, and the file keeps what it holds until the setting is changed.
+    /// </summary>
+    private static int Stored(string key, int fallback, int min, int max, bool clamp)
+    {
+        if (!PlayerPrefs.HasKey(key))
+            return fallback;
+        var number = PlayerPrefs.GetInt(key, int.MinValue);
+        var isNumber = number != int.MinValue || PlayerPrefs.GetInt(key, int.MaxValue) == int.MinValue;
+        if (isNumber && number >= min && number <= max)
+            return number;
+        var kept = isNumber && clamp ? Math.Clamp(number, min, max) : fallback;
+        if (reported.Add(key))
+        {
+            var text = PlayerPrefs.GetString(key, "\0");
+            var found = isNumber ? number.ToString(CultureInfo.InvariantCulture) : text != "\0" ? $"the text \"{text}\"" : "of another kind";
+            Debug.LogWarning($"The stored setting \"{key}\" is {found}, not a whole number from {min} to {max}; {kept} is used instead.");
+        }
+        return kept;
+    }
 
     private void Change(string key, int delta)
     {

@@ -40,15 +40,43 @@ public sealed class PlayerSettingsTests : WorldFixture
     }
 
     [Fact]
-    public void HandEditedLevel_ReadsAsTheNearestValidOne_AndFullscreenIsStored()
+    public void FullscreenIsStored()
     {
-        PlayerPrefs.SetInt(PlayerSettings.MUSIC_VOLUME, 99);
-        PlayerSettings.ApplyStored();
-        Assert.Equal(1f, sound.mMusicSource!.Gain);
-
         PlayerSettings.SetFullscreen(true);
         Assert.True(Application.Fullscreen);
         Assert.Equal(1, PlayerPrefs.GetInt(PlayerSettings.FULLSCREEN));
+        Assert.Empty(Log.Warnings);
+    }
+
+    // A hand-edited preference file: the value is read as mended, named once in the log with the value used, and kept in the file.
+    [Theory]
+    [InlineData(PlayerSettings.MUSIC_VOLUME, 999, 10, "is 999, not a whole number from 0 to 10; 10 is used instead.")]
+    [InlineData(PlayerSettings.EFFECTS_VOLUME, -3, 0, "is -3, not a whole number from 0 to 10; 0 is used instead.")]
+    [InlineData(PlayerSettings.MUSIC_VOLUME, "loud", 10, "is the text \"loud\", not a whole number from 0 to 10; 10 is used instead.")]
+    [InlineData(PlayerSettings.FULLSCREEN, "maybe", 0, "is the text \"maybe\", not a whole number from 0 to 1; 0 is used instead.")]
+    [InlineData(PlayerSettings.FULLSCREEN, 2, 0, "is 2, not a whole number from 0 to 1; 0 is used instead.")]
+    [InlineData(PlayerSettings.MUSIC_VOLUME, 4, 4, null)]
+    public void HandEditedSetting_IsReadMended_WithOneWarningNamingTheKeyAndTheValueUsed(string key, object stored, int kept, string? warning)
+    {
+        if (stored is int number)
+            PlayerPrefs.SetInt(key, number);
+        else
+            PlayerPrefs.SetString(key, (string)stored);
+
+        for (var start = 0; start < 3; start++)
+            PlayerSettings.ApplyStored();
+
+        if (stored is int kind)
+            Assert.Equal(kind, PlayerPrefs.GetInt(key, -1));
+        else
+            Assert.Equal(stored, PlayerPrefs.GetString(key));
+        if (key != PlayerSettings.FULLSCREEN)
+            Assert.Equal(kept, PlayerSettings.Level(key));
+        if (key == PlayerSettings.FULLSCREEN)
+            Assert.False(Application.Fullscreen);
+        else
+            Assert.Equal(kept / 10f, (key == PlayerSettings.MUSIC_VOLUME ? sound.mMusicSource : sound.mAudioSource)!.Gain, 3);
+        Assert.Equal(warning == null ? Array.Empty<string>() : [$"The stored setting \"{key}\" {warning}"], Log.Warnings);
     }
 
     // Nothing stored means the window has not chosen yet; a hand-edited value is reported and chosen again.
