@@ -23,7 +23,7 @@ public static class GameWindow
         if (quality == GraphicsQuality.High)
             flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Vestrel");
+        using var capture = BuiltInCaptureGuard.OpenWindow(() => Raylib.InitWindow(DefaultWidth, DefaultHeight, "Vestrel"));
         if (!Raylib.IsWindowReady())
         {
             Debug.LogError("The window could not be opened (no usable display or OpenGL driver); run with --headless --frames N or --simulate MODE.");
@@ -79,6 +79,7 @@ public static class GameWindow
                 }
                 audio?.Update();
                 Draw(world, ui, screen, statistics, replayControls);
+                capture.Update();
                 if (Input.GetKeyDown(Key.F12))
                     SaveScreenshot(Path.Combine(Application.PersistentDataPath, "screenshots", $"vestrel-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
 
