@@ -29,7 +29,20 @@ public static class HomePopups
         popups.popupRewardShipTwo = ShipTwoPopup(popups);
         popups.popupRateStar = RatePopup(popups);
         parent.SetActive(false);
+        Notice(holder);
         return popups;
+    }
+
+    /// <summary>The line that tells, over everything here, why a video paid nothing.</summary>
+    private static void Notice(GameObject holder)
+    {
+        var plate = Ui.Image(holder, "Notice", GameSprites.Get("ui_panel"), Ui.Bottom, new Vector2(0, -110), new Vector2(720, 64));
+        plate.Type = ImageType.Sliced;
+        plate.Border = new Vector4(32);
+        var notice = holder.AddComponent<ScreenNotice>();
+        notice.plate = plate.GameObject;
+        notice.noticeTxt = Ui.Label(plate.GameObject, "Text", "", 24, Ui.Center, Vector2.Zero, new Vector2(680, 40), bold: true, color: Palette.Gold);
+        plate.GameObject.SetActive(false);
     }
 
     /// <summary>A message with its OK button and, for a message that offers a video, the button that plays it.</summary>

@@ -39,6 +39,9 @@ public class AdsManager : Singleton<AdsManager>, IAdServiceListener
     /// <summary>True from the start of a show until the service's first word on how it ended has been handled.</summary>
     public bool IsShowing => isShowing;
 
+    /// <summary>How the last ad ended, for a caller's failure action that tells the player why nothing was paid.</summary>
+    public ShowResult LastResult { get; private set; } = ShowResult.Finished;
+
     protected override void Awake()
     {
         base.Awake();
@@ -137,6 +140,7 @@ public class AdsManager : Singleton<AdsManager>, IAdServiceListener
         }
         isShowing = false;
         Application.IsSuspended = false;
+        LastResult = showResult;
         var success = CallBackAdsSuccess;
         var failure = CallBackAdsFaild;
         CallBackAdsSuccess = null;

@@ -1,4 +1,6 @@
 using Vestrel.Engine;
+using Vestrel.Home;
+using Vestrel.Platform;
 
 namespace Vestrel.Services;
 
@@ -18,5 +20,13 @@ public class AdsRewardComponent : Component, IAdsRewardComponent
 
     public virtual void WatchAdsComplete() => Debug.Log("Watch Ads Complete");
 
-    public virtual void WatchAdsFaild() => Debug.Log("Watch Ads Faild");
+    /// <summary>Says on screen why no reward came: a video closed early pays nothing.</summary>
+    public virtual void WatchAdsFaild()
+    {
+        Debug.Log("Watch Ads Faild");
+        if (!ScreenNotice.HasInstance)
+            return;
+        var failed = AdsManager.HasInstance && AdsManager.Instance.LastResult == ShowResult.Failed;
+        ScreenNotice.Instance.Show(failed ? "The video could not be played: no reward this time." : "No reward: watch the video to the end to get it.");
+    }
 }

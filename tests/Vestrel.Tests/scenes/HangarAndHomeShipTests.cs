@@ -111,6 +111,28 @@ public sealed class HangarAndHomeShipTests : WorldFixture
         Assert.True(Shown("GoldReward").ActiveInHierarchy);
     }
 
+    [Theory]
+    [InlineData(ShowResult.Skipped, "No reward: watch the video to the end to get it.")]
+    [InlineData(ShowResult.Failed, "The video could not be played: no reward this time.")]
+    public void VideoClosedEarly_PaysNothing_AndSaysWhyForAFewSeconds(ShowResult result, string said)
+    {
+        HangarAtShipTwo(gold: 10);
+        Runner.Click(BuyButton.GetComponent<RectTransform>()!);
+        var notice = Shown("Notice");
+        Assert.False(notice.ActiveSelf);
+
+        Runner.Click(Named<RectTransform>(Shown("NotEnoughGold"), "WatchVideo"));
+        ads.Finish(result);
+        Runner.Step(2);
+
+        Assert.Equal(10, Record.gold);
+        Assert.True(notice.ActiveInHierarchy);
+        Assert.Equal(said, Named<Text>(notice, "Text").Value);
+        Assert.True(Shown("NotEnoughGold").ActiveInHierarchy);
+        Runner.RunFor(3.2f);
+        Assert.False(notice.ActiveSelf);
+    }
+
     [Fact]
     public void TooLittleEnergy_ItsVideoButtonPaysTheEnergy()
     {
