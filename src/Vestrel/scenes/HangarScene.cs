@@ -52,11 +52,12 @@ public static class HangarScene
     {
         var root = Ui.Fill(canvas, "BuyConfirm");
         Ui.Shade(root, "Shade");
-        var panel = Ui.Panel(root, "Panel", Ui.Center, Vector2.Zero, new Vector2(560, 300)).GameObject;
-        Ui.Label(panel, "Heading", "BUY THIS SHIP?", 38, Ui.Top, new Vector2(0, 28), new Vector2(500, 50), bold: true);
-        confirm.questionTxt = Ui.Label(panel, "Question", "", 24, Ui.Top, new Vector2(0, 98), new Vector2(500, 40), color: Palette.DimText);
-        Ui.Button(panel, "Cancel", "CANCEL", Ui.Bottom, new Vector2(-130, -30), new Vector2(220, 64)).OnClick.AddListener(confirm.Cancel);
-        Ui.Button(panel, "Confirm", "BUY", Ui.Bottom, new Vector2(130, -30), new Vector2(220, 64)).OnClick.AddListener(confirm.Confirm);
+        // The size and the button places of the home screen's message popups, so every popup looks alike.
+        var panel = Ui.Panel(root, "Panel", Ui.Center, Vector2.Zero, new Vector2(560, 320)).GameObject;
+        Ui.Label(panel, "Heading", "BUY THIS SHIP?", 38, Ui.Top, new Vector2(0, 26), new Vector2(500, 50), bold: true);
+        confirm.questionTxt = Ui.Label(panel, "Question", "", 24, Ui.Top, new Vector2(0, 92), new Vector2(480, 40), color: Palette.DimText);
+        Ui.Button(panel, "Cancel", "CANCEL", Ui.Bottom, new Vector2(-130, -28), new Vector2(200, 60)).OnClick.AddListener(confirm.Cancel);
+        Ui.Button(panel, "Confirm", "BUY", Ui.Bottom, new Vector2(130, -28), new Vector2(220, 60)).OnClick.AddListener(confirm.Confirm);
         root.AddComponent<ModalPopup>().close = confirm.Cancel;
         confirm.popupConfirm = root;
         root.SetActive(false);
