@@ -13,6 +13,7 @@ internal sealed class UiDrawer(TextureCache textures, FontLibrary fonts)
     // Room for every canvas a scene shows at once, so a popup's canvas does not grow the list mid-match.
     private readonly List<Canvas> canvases = new(32);
     private readonly List<Range> lines = [];
+    private readonly TextFit fit = new();
     private float scale;
 
     public void Draw()
@@ -144,6 +145,11 @@ internal sealed class UiDrawer(TextureCache textures, FontLibrary fonts)
         if (string.IsNullOrEmpty(text.Value))
             return;
         var size = text.FontSize * scale;
+        if (text.Ellipsis && !text.WordWrap && text.Plate.A == 0)
+        {
+            DrawShortened(text, area, size);
+            return;
+        }
         BreakLines(text, size, area.Width);
         var lineHeight = size * 1.1f;
         var y = area.Y + (area.Height - lineHeight * lines.Count) / 2 + (lineHeight - size) / 2;
@@ -156,6 +162,14 @@ internal sealed class UiDrawer(TextureCache textures, FontLibrary fonts)
             TextPainter.Draw(fonts, text, new Vector2(MathF.Round(x), MathF.Round(y)), size, line);
             y += lineHeight;
         }
+    }
+
+    private void DrawShortened(Engine.Text text, Rectangle area, float size)
+    {
+        var shown = fit.Shown(text, size, area.Width, value => fonts.Measure(value, size, text.Bold).X);
+        var x = AlignedX(text, area, fonts.Measure(shown, size, text.Bold).X);
+        var y = area.Y + (area.Height - size) / 2;
+        TextPainter.Draw(fonts, text, new Vector2(MathF.Round(x), MathF.Round(y)), size, shown);
     }
 
     // Wide enough for the longest line, with a margin of a third of the font size around the letters.

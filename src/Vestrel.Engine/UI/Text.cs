@@ -40,6 +40,12 @@ public sealed class Text : Graphic
     /// <summary>Breaks lines between words to fit the rectangle's width (UI text only).</summary>
     public bool WordWrap { get; set; }
 
+    /// <summary>
+    /// A one-line text wider than its rectangle is drawn shortened with an ellipsis (a long name on a card);
+    /// <see cref="Value"/> stays whole. UI text only, without <see cref="WordWrap"/> or a <see cref="Plate"/>.
+    /// </summary>
+    public bool Ellipsis { get; set; }
+
     /// <summary>A dark outline that keeps the text readable over bright backgrounds.</summary>
     public bool Outline { get; set; }
 

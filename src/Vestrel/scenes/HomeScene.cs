@@ -75,6 +75,7 @@ public static class HomeScene
         var info = card.AddComponent<InforUI>();
         info.playerAvatar = Ui.Image(card, "Avatar", GameSprites.Get("avatar_default"), Ui.Left, new Vector2(14, 0), new Vector2(68, 68));
         info.playerName = Ui.Label(card, "Name", "", 26, Ui.TopLeft, new Vector2(96, 12), new Vector2(270, 34), TextAlign.Left, bold: true);
+        info.playerName.Ellipsis = true;
         Ui.Image(card, "StarIcon", GameSprites.Get("icon_star"), Ui.BottomLeft, new Vector2(96, -14), new Vector2(28, 28));
         info.playerStar = Ui.Label(card, "Stars", "0", 24, Ui.BottomLeft, new Vector2(130, -12), new Vector2(100, 32), TextAlign.Left, bold: true, color: Palette.Gold);
         info.btnLogin = Ui.Button(card, "Login", "LOG IN", Ui.BottomRight, new Vector2(-12, -10), new Vector2(130, 40), 18).GameObject;

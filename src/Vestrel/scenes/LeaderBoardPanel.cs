@@ -64,6 +64,7 @@ public static class LeaderBoardPanel
         item.flagImage = Ui.Image(rowObject, "Flag", null, Ui.Left, new Vector2(118, 0), new Vector2(40, 30));
         item.flagImage.HideWithoutSprite = true;
         item.nameTxt = Ui.Label(rowObject, "Name", "", 22, Ui.Left, new Vector2(170, 0), new Vector2(380, RowHeight), TextAlign.Left);
+        item.nameTxt.Ellipsis = true;
         item.winTxt = Ui.Label(rowObject, "Wins", "", 22, Ui.Left, new Vector2(560, 0), new Vector2(100, RowHeight));
         item.starTxt = Ui.Label(rowObject, "Stars", "", 22, Ui.Left, new Vector2(680, 0), new Vector2(120, RowHeight), bold: true, color: Palette.Gold);
         return rowObject;

@@ -134,7 +134,9 @@ public static class MatchHud
         var row = Ui.Element(panel, name, Ui.TopLeft, new Vector2(16, y), new Vector2(268, 30));
         var item = row.AddComponent<GamePlayRankItem>();
         item.rank = Ui.Label(row, "Rank", place, 20, Ui.Left, Vector2.Zero, new Vector2(44, 30), TextAlign.Left, bold: true, color: color);
-        item.userName = Ui.Label(row, "Name", "", 20, Ui.Left, new Vector2(44, 0), new Vector2(176, 30), TextAlign.Left, color: color);
+        // A gap before the score, which a long name never reaches.
+        item.userName = Ui.Label(row, "Name", "", 20, Ui.Left, new Vector2(44, 0), new Vector2(166, 30), TextAlign.Left, color: color);
+        item.userName.Ellipsis = true;
         item.userScore = Ui.Label(row, "Kills", "", 20, Ui.Right, Vector2.Zero, new Vector2(48, 30), TextAlign.Right, bold: true, color: color);
         return item;
     }

@@ -1,0 +1,53 @@
+using System.Globalization;
+using Vestrel.Desktop;
+
+namespace Vestrel.Tests.Desktop;
+
+/// <summary>Long names shortened to their space: whole characters only, the ellipsis counted in the width.</summary>
+public sealed class TextFitTests : WorldFixture
+{
+    // Ten units a character as the player sees it (a letter with its accent, an emoji), so widths are easy to read.
+    private static float Measure(string text) => new StringInfo(text).LengthInTextElements * 10f;
+
+    [Theory]
+    [InlineData("Nova", 40, "Nova")]
+    [InlineData("ABCDEFGHIJ", 60, "ABCDE…")]
+    [InlineData("ABCDEFGHIJ", 99, "ABCDEFGH…")]
+    [InlineData("Trần Đức WWWWWWWW", 60, "Trần…")]
+    [InlineData("e\u0301e\u0301e\u0301e\u0301", 30, "e\u0301e\u0301…")]
+    [InlineData("😀😀😀😀😀", 30, "😀😀…")]
+    [InlineData("试测试试测试", 45, "试测试…")]
+    [InlineData("ABC", 5, "…")]
+    public void Shorten_KeepsTheLongestWholeStartThatFitsWithTheEllipsis(string value, float width, string shown)
+    {
+        var result = TextFit.Shorten(value, width, Measure);
+
+        Assert.Equal(shown, result);
+        Assert.True(Measure(result) <= width || result == TextFit.Ellipsis);
+    }
+
+    [Fact]
+    public void Shown_MeasuresATextAgainOnlyWhenItsValueOrSpaceChanges()
+    {
+        var text = Spawn<Vestrel.Engine.Text>("Name");
+        text.Value = "Wanjiru Kamau-Otieno";
+        var fit = new TextFit();
+        var measured = 0;
+        float Counting(string s)
+        {
+            measured++;
+            return Measure(s);
+        }
+
+        var first = fit.Shown(text, 20, 100, Counting);
+        var calls = measured;
+        Assert.Equal("Wanjiru K…", first);
+        Assert.Equal("Wanjiru Kamau-Otieno", text.Value);
+        Assert.Equal(first, fit.Shown(text, 20, 100, Counting));
+        Assert.Equal(calls, measured);
+
+        text.Value = "Zoë";
+        Assert.Equal("Zoë", fit.Shown(text, 20, 100, Counting));
+        Assert.Equal("Z…", fit.Shown(text, 20, 29, Counting));
+    }
+}
