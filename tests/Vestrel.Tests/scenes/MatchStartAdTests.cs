@@ -4,6 +4,7 @@ using Vestrel.Engine;
 using Vestrel.Home;
 using Vestrel.Match;
 using Vestrel.Platform;
+using Vestrel.Profile;
 using Vestrel.Scenes;
 using Vestrel.Services;
 using Vestrel.Tests.Services;
@@ -117,5 +118,31 @@ public sealed class MatchStartAdTests : WorldFixture
         Runner.Step();
         Assert.False(Application.IsSuspended);
         Assert.True(Runner.RunUntil(() => GameController.Instance.gameSate == GameSate.Playing, maxSeconds: 1.5f));
+    }
+
+    [Fact]
+    public void RewardedVideoOnHome_HearsNoKeys_SoEscUnderItAsksNothing_AndPaysOnceAtItsEnd()
+    {
+        Runner.LoadScene(SceneNames.Home);
+        Runner.RunFor(1.2f);
+        var ads = World.FindObjectOfType<LocalAdService>()!;
+        var quit = World.FindObjectOfType<QuitPopup>()!;
+        var energy = PlayerData.Instance.player.energy = 50;
+
+        World.FindObjectOfType<AdsFreeEnergy>()!.WatchAds();
+        Runner.Step();
+        Assert.True(ads.IsShowing);
+        for (var i = 0; i < 10; i++)
+        {
+            Frame(new InputState { Keys = i % 2 == 0 ? 1u << (int)Key.Escape : 0 });
+            Runner.Step();
+        }
+        Frame(default);
+        Assert.False(quit.popupQuit.ActiveSelf);
+
+        Runner.RunFor(ads.rewardedSeconds);
+        Runner.Step();
+        Assert.False(Application.IsSuspended);
+        Assert.Equal(energy + 20, PlayerData.Instance.player.energy);
     }
 }
