@@ -1,9 +1,11 @@
 using Vestrel.Core;
 using Vestrel.Engine;
 using Vestrel.Home;
+using Vestrel.Platform;
 using Vestrel.Profile;
 using Vestrel.Replay;
 using Vestrel.Scenes;
+using Vestrel.Services;
 using Vestrel.Simulation;
 using Vestrel.Soak;
 
@@ -60,6 +62,8 @@ public sealed class ReplayExactnessTests : WorldFixture
         var profile = PlayerRecordJson.Write(PlayerData.Instance.player);
         var stored = PlayerPrefs.Store.Keys.ToDictionary(k => k, k => PlayerPrefs.GetString(k, PlayerPrefs.GetInt(k).ToString()));
         var clock = World.Clock;
+        var analytics = new MemoryAnalyticsSink();
+        AnalystManager.Service = analytics;
 
         var playback = ReplayRunner.Play(recorded);
         Assert.Null(playback.Divergence);
@@ -73,6 +77,7 @@ public sealed class ReplayExactnessTests : WorldFixture
         Assert.Equal(profile, PlayerRecordJson.Write(PlayerData.Instance.player));
         Assert.Equal(stored, PlayerPrefs.Store.Keys.ToDictionary(k => k, k => PlayerPrefs.GetString(k, PlayerPrefs.GetInt(k).ToString())));
         Assert.True(World.Clock.GameTime > clock.GameTime && World.Clock.FrameCount > clock.FrameCount);
+        Assert.Empty(analytics.Events);
         Assert.Empty(Log.Errors);
     }
 }
