@@ -30,6 +30,9 @@ public class PlayerSettings : Component
     public Toggle? fullscreenToggle;
     public Text? difficultyTxt;
     public Text? graphicsQualityTxt;
+    // The steppers of the two volumes, shown dimmed and deaf while their switch is off.
+    public List<Button> musicVolumeButtons = [];
+    public List<Button> effectsVolumeButtons = [];
 
     protected override void Start()
     {
@@ -43,11 +46,16 @@ public class PlayerSettings : Component
 
     protected override void OnDestroy() => fullscreenToggle?.OnValueChanged.RemoveListener(SetFullscreen);
 
-    // F11 may change the setting while the panel is open.
+    // F11 may change the setting while the panel is open, and the switches beside the steppers any time.
     protected override void Update()
     {
         if (fullscreenToggle != null && fullscreenToggle.IsOn != Application.Fullscreen)
             fullscreenToggle.SetIsOnWithoutNotify(Application.Fullscreen);
+        var sound = SoundManager.HasInstance ? SoundManager.Instance : null;
+        foreach (var button in musicVolumeButtons)
+            button.Interactable = sound?.music_on ?? true;
+        foreach (var button in effectsVolumeButtons)
+            button.Interactable = sound?.sound_on ?? true;
     }
 
     /// <summary>Puts the stored settings into effect: the sound manager's two sources and the window.</summary>

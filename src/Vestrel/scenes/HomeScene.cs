@@ -150,10 +150,10 @@ public static class HomeScene
         var settings = canvas.AddComponent<PlayerSettings>();
         var music = Ui.Toggle(panel, "Music", "Music", Ui.Top, new Vector2(0, 96), 440);
         music.GameObject.AddComponent<STMusic>().toggle = music;
-        settings.musicVolumeTxt = Stepper(panel, "MusicVolume", "Music volume", 156, settings.ChangeMusicVolume);
+        settings.musicVolumeTxt = Stepper(panel, "MusicVolume", "Music volume", 156, settings.ChangeMusicVolume, settings.musicVolumeButtons);
         var sound = Ui.Toggle(panel, "Sound", "Sound effects", Ui.Top, new Vector2(0, 226), 440);
         sound.GameObject.AddComponent<STSound>().toggle = sound;
-        settings.effectsVolumeTxt = Stepper(panel, "EffectsVolume", "Effects volume", 286, settings.ChangeEffectsVolume);
+        settings.effectsVolumeTxt = Stepper(panel, "EffectsVolume", "Effects volume", 286, settings.ChangeEffectsVolume, settings.effectsVolumeButtons);
         settings.fullscreenToggle = Ui.Toggle(panel, "Fullscreen", "Fullscreen (F11)", Ui.Top, new Vector2(0, 356), 440);
         settings.graphicsQualityTxt = Choice(panel, "GraphicsQuality", "Graphics (next start)", 426, settings.NextGraphicsQuality);
         settings.difficultyTxt = Stepper(panel, "Difficulty", "Bot difficulty", 482, settings.ChangeDifficulty);
@@ -168,14 +168,20 @@ public static class HomeScene
         return popup;
     }
 
-    /// <summary>A stepped setting's row: its caption, a minus button, the level (a volume in per cent) and a plus button.</summary>
-    private static Text Stepper(GameObject panel, string name, string caption, float y, Action<int> change)
+    /// <summary>
+    /// A stepped setting's row: its caption, a minus button, the level (a volume in per cent) and a plus button; the
+    /// two buttons go into <paramref name="buttons"/> when the row asks for them.
+    /// </summary>
+    private static Text Stepper(GameObject panel, string name, string caption, float y, Action<int> change, List<Button>? buttons = null)
     {
         var row = Ui.Element(panel, name, Ui.Top, new Vector2(0, y), new Vector2(440, 56));
         Ui.Label(row, "Caption", caption, 22, Ui.Left, Vector2.Zero, new Vector2(220, 56), TextAlign.Left, color: Palette.DimText);
-        Ui.Button(row, "Down", "-", Ui.Right, new Vector2(-160, 0), new Vector2(52, 48), 28).OnClick.AddListener(() => change(-1));
+        var down = Ui.Button(row, "Down", "-", Ui.Right, new Vector2(-160, 0), new Vector2(52, 48), 28);
+        down.OnClick.AddListener(() => change(-1));
         var level = Ui.Label(row, "Level", "100%", 24, Ui.Right, new Vector2(-58, 0), new Vector2(96, 56), bold: true);
-        Ui.Button(row, "Up", "+", Ui.Right, Vector2.Zero, new Vector2(52, 48), 28).OnClick.AddListener(() => change(1));
+        var up = Ui.Button(row, "Up", "+", Ui.Right, Vector2.Zero, new Vector2(52, 48), 28);
+        up.OnClick.AddListener(() => change(1));
+        buttons?.AddRange([down, up]);
         return level;
     }
 
@@ -204,11 +210,9 @@ public static class HomeScene
             "Fullscreen: F11        Screenshot: F12",
             "One enemy bullet destroys a ship without its shield. Kills and orbs fill the super gauge.",
         ];
-        for (var i = 0; i < lines.Length; i++)
-        {
-            var text = Ui.Label(panel, $"Line{i + 1}", lines[i], 22, Ui.Top, new Vector2(0, 100 + i * 62), new Vector2(620, 56), TextAlign.Left);
-            text.WordWrap = true;
-        }
+        // One text, the paragraphs a blank line apart, so the gaps stay even whichever of them wrap.
+        var text = Ui.Label(panel, "Text", string.Join("\n\n", lines), 22, Ui.Top, new Vector2(0, 92), new Vector2(620, 330), TextAlign.Left);
+        text.WordWrap = true;
         Ui.Button(panel, "Close", "CLOSE", Ui.Bottom, new Vector2(0, -28), new Vector2(220, 60)).OnClick.AddListener(() => root.SetActive(false));
         root.SetActive(false);
         return root;

@@ -1,5 +1,6 @@
 using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Home;
 using Vestrel.Profile;
 using Vestrel.Scenes;
 using Vestrel.Services;
@@ -78,6 +79,26 @@ public sealed class HomePopupTests : WorldFixture
         Assert.True(Popup(popup).ActiveInHierarchy);
         Assert.False(Popup(popup == "LeaderBoard" ? "SettingsPopup" : "LeaderBoard").ActiveSelf);
         Assert.Empty(Log.Errors);
+    }
+
+    [Theory]
+    [InlineData("Music", "MusicVolume", PlayerSettings.MUSIC_VOLUME)]
+    [InlineData("Sound", "EffectsVolume", PlayerSettings.EFFECTS_VOLUME)]
+    public void VolumeSteppers_AreDimmedAndDeaf_WhileTheirSwitchIsOff(string toggle, string stepper, string key)
+    {
+        Open("SettingsPopup");
+        var settings = Popup("SettingsPopup");
+        var down = Named<Button>(Named<RectTransform>(settings, stepper).GameObject, "Down");
+
+        Runner.Click(Named<RectTransform>(Named<RectTransform>(settings, toggle).GameObject, "Switch"));
+        Assert.False(down.Interactable);
+        Runner.Click(down.GetComponent<RectTransform>()!);
+        Assert.Equal(PlayerSettings.Steps, PlayerSettings.Level(key));
+
+        Runner.Click(Named<RectTransform>(Named<RectTransform>(settings, toggle).GameObject, "Switch"));
+        Assert.True(down.Interactable);
+        Runner.Click(down.GetComponent<RectTransform>()!);
+        Assert.Equal(PlayerSettings.Steps - 1, PlayerSettings.Level(key));
     }
 
     [Fact]
