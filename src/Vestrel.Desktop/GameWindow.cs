@@ -3,6 +3,7 @@ using Raylib_cs;
 using Vestrel.Engine;
 using Vestrel.Replay;
 using Vestrel.Home;
+using Vestrel.Services;
 
 namespace Vestrel.Desktop;
 
@@ -41,6 +42,7 @@ public static class GameWindow
             Audio.Backend = audio;
         var textures = new TextureCache();
         var fonts = new FontLibrary();
+        LoginNamePrompt.CanShow = fonts.CanDraw;
         var world = new WorldDrawer(textures, fonts);
         var ui = new UiDrawer(textures, fonts);
         var devices = new DeviceInput();

@@ -31,6 +31,10 @@ internal sealed class FontLibrary : IDisposable
             Debug.LogWarning("The fallback font is missing; letters the main font lacks will not show.");
     }
 
+    /// <summary>Whether a character has a letter in the fonts as loaded (the main one or the fallback).</summary>
+    public bool CanDraw(int codepoint) =>
+        codepoint is >= 0x20 and <= 0x7E || main.Covered.Contains(codepoint) || fallback != null && fallback.Covered.Contains(codepoint);
+
     public unsafe Vector2 Measure(ReadOnlySpan<char> text, float size, bool bold)
     {
         var font = FontFor(text, bold);
@@ -108,7 +112,8 @@ internal sealed class FontLibrary : IDisposable
         return font;
     }
 
-    private static int[] Codepoints()
+    /// <summary>The characters baked from the fonts: Latin (with Vietnamese), Greek, Cyrillic and the punctuation the game writes.</summary>
+    internal static int[] Codepoints()
     {
         var list = new List<int>();
         void Range(int from, int to)

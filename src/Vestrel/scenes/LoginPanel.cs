@@ -27,6 +27,7 @@ public static class LoginPanel
         var field = Ui.Image(panel, "Field", null, Ui.Center, new Vector2(0, -10), new Vector2(520, 64));
         field.Color = new Color(0.05f, 0.07f, 0.12f);
         var name = Ui.Label(field.GameObject, "Name", "", 30, Ui.Center, Vector2.Zero, new Vector2(500, 64));
+        var note = Ui.Label(panel, "Note", "", 20, Ui.Center, new Vector2(0, 40), new Vector2(560, 30), color: Palette.Gold);
         var ok = Ui.Button(panel, "Ok", "OK", Ui.BottomRight, new Vector2(-40, -28), new Vector2(220, 64));
         var cancel = Ui.Button(panel, "Cancel", "CANCEL", Ui.BottomLeft, new Vector2(40, -28), new Vector2(220, 64));
         var prompt = canvas.AddComponent<LoginNamePrompt>();
@@ -34,6 +35,7 @@ public static class LoginPanel
         prompt.textColor = Palette.Text;
         prompt.dimColor = Palette.DimText;
         prompt.nameText = name;
+        prompt.noteText = note;
         prompt.okButton = ok;
         prompt.cancelButton = cancel;
         return canvas;

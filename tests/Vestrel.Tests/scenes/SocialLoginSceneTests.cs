@@ -102,6 +102,25 @@ public sealed class SocialLoginSceneTests : WorldFixture
     }
 
     [Theory]
+    [InlineData("Zoë 试测试", "Zoë", true)]
+    [InlineData("Trần Đức", "Trần Đức", false)]
+    [InlineData("😀 Ace", "Ace", true)]
+    public void LoginBox_LeavesOutLettersTheFontsCannotDraw_AndSaysSo(string typed, string name, bool said)
+    {
+        Restart(SceneNames.Home);
+        LoginNamePrompt.CanShow = codepoint => codepoint < 0x2E80;
+        Runner.Click("Login");
+        Input.Feed(new InputState { TypedText = typed });
+        Runner.Step();
+
+        Assert.Equal(said, World.FindObjectOfType<LoginNamePrompt>()!.noteText!.Value.Length > 0);
+        Runner.Tap(Key.Enter);
+        Runner.Step(2);
+        Assert.Equal(name, Named<Text>(Named<RectTransform>("Profile").GameObject, "Name").Value);
+        Assert.Equal(name, PlayerData.Instance.player.playerName);
+    }
+
+    [Theory]
     [InlineData(Types.GameMode.Solo, SceneNames.Solo)]
     [InlineData(Types.GameMode.TeamDeathScore, SceneNames.TeamDeath)]
     public void StartingInAMatch_LoadsThePicturesOfTheResultRows(Types.GameMode mode, string scene)
