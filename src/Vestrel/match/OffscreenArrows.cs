@@ -9,7 +9,8 @@ namespace Vestrel.Match;
 /// <summary>
 /// Arrows at the screen's edge pointing toward the nearest enemies out of sight, in the enemy team's colour in team
 /// matches, fading as the enemy is farther away. It reads the roster and the camera once a frame and changes nothing.
-/// Invisible ships get no arrow, so an arrow never gives a hidden ship away.
+/// Invisible ships get no arrow, so an arrow never gives a hidden ship away. An arrow that would lie on a HUD panel
+/// slides along its edge to the nearest place clear of every panel.
 /// </summary>
 public class OffscreenArrows : Component
 {
@@ -26,7 +27,12 @@ public class OffscreenArrows : Component
     public float farDistance = 30f;
     public float faintestAlpha = 0.3f;
 
+    /// <summary>The HUD panels the arrows keep clear of, and the gap they keep from them, in canvas units.</summary>
+    public List<RectTransform> hudPanels = [];
+    public float panelGap = 6f;
+
     private readonly List<(float Distance, Ship Ship)> enemies = [];
+    private readonly List<(float From, float To)> blocked = [];
 
     protected override void LateUpdate()
     {
@@ -75,6 +81,60 @@ public class OffscreenArrows : Component
         enemies.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
     }
 
+    /// <summary>
+    /// Moves a point of the inset edge along that edge (vertically on a side edge, else horizontally) to the nearest
+    /// place where an arrow of the given half size overlaps no panel; a point no place of the edge frees stays.
+    /// </summary>
+    private Vector2 ClearOfPanels(Vector2 at, bool onSide, Vector2 size, Vector2 arrowHalf)
+    {
+        var axis = onSide ? 1 : 0;
+        var across = onSide ? 0 : 1;
+        blocked.Clear();
+        foreach (var panel in hudPanels)
+        {
+            if (!panel.GameObject.ActiveInHierarchy)
+                continue;
+            var r = panel.Rect;
+            var min = r.Position - arrowHalf - new Vector2(panelGap);
+            var max = r.Max + arrowHalf + new Vector2(panelGap);
+            if (at[across] > min[across] && at[across] < max[across])
+                blocked.Add((min[axis], max[axis]));
+        }
+        var low = edgeMargin;
+        var high = size[axis] - edgeMargin;
+        var best = at[axis];
+        if (IsFree(best, low, high))
+            return at;
+        var bestDistance = float.MaxValue;
+        foreach (var (from, to) in blocked)
+        {
+            foreach (var candidate in (ReadOnlySpan<float>)[from, to])
+            {
+                var distance = MathF.Abs(candidate - at[axis]);
+                if (distance < bestDistance && IsFree(candidate, low, high))
+                {
+                    best = candidate;
+                    bestDistance = distance;
+                }
+            }
+        }
+        var moved = at;
+        moved[axis] = best;
+        return moved;
+    }
+
+    private bool IsFree(float place, float low, float high)
+    {
+        if (place < low || place > high)
+            return false;
+        foreach (var (from, to) in blocked)
+        {
+            if (place > from && place < to)
+                return false;
+        }
+        return true;
+    }
+
     private void Point(Image arrow, Ship enemy, Vector2 center, Vector2 half, Vector2 size)
     {
         var p = enemy.Transform.Position;
@@ -85,7 +145,9 @@ public class OffscreenArrows : Component
         var reach = MathF.Min(
             direction.X == 0 ? float.MaxValue : inset.X / MathF.Abs(direction.X),
             direction.Y == 0 ? float.MaxValue : inset.Y / MathF.Abs(direction.Y));
-        arrow.GetComponent<RectTransform>()!.AnchoredPosition = size / 2 + new Vector2(direction.X, -direction.Y) * reach;
+        var onSide = direction.X != 0 && inset.X / MathF.Abs(direction.X) <= reach;
+        var rect = arrow.GetComponent<RectTransform>()!;
+        rect.AnchoredPosition = ClearOfPanels(size / 2 + new Vector2(direction.X, -direction.Y) * reach, onSide, size, rect.SizeDelta / 2);
         arrow.Transform.LocalEulerAngles = new Vector3(0, 0, MathF.Atan2(direction.Y, direction.X) * 180f / MathF.PI - 90f);
 
         var beyond = Vector2.Max(Vector2.Abs(toward) - half, Vector2.Zero).Length();

@@ -23,16 +23,21 @@ public static class MatchHud
     public static Parts Build()
     {
         var canvas = Ui.Canvas("HudCanvas", sortingOrder: 10);
+        // First, so that the panels are drawn over them.
+        var arrows = Arrows(canvas);
         Joystick(canvas);
         FireButton(canvas);
         var super = SuperGauge(canvas);
         var rank = RankList(canvas);
         Radar(canvas);
         Feed(canvas);
-        Arrows(canvas);
         var streaks = KillStreaks(canvas);
         var death = DeathOverlay(canvas);
         PausePanel(canvas);
+        foreach (var name in (ReadOnlySpan<string>)["Joystick", "ShotButton", "SuperGauge", "RankList", "Radar", "KillFeed", "Pause"])
+            arrows.hudPanels.Add(canvas.Transform.Find(name)!.GameObject.GetComponent<RectTransform>()!);
+        // The gauge's caption hangs below its frame.
+        arrows.hudPanels.Add(canvas.Transform.Find("SuperGauge")!.Find("Caption")!.GameObject.GetComponent<RectTransform>()!);
         return new Parts(canvas, rank, death, streaks, super);
     }
 
@@ -57,8 +62,8 @@ public static class MatchHud
         Ui.Button(hud, "Pause", "II", Ui.TopRight, new Vector2(-196, 16), new Vector2(56, 56), 24).OnClick.AddListener(pause.ShowPausePopup);
     }
 
-    /// <summary>Off-screen indicators, over the corner panels so that none hides under them.</summary>
-    private static void Arrows(GameObject canvas)
+    /// <summary>Off-screen indicators, under the HUD panels and kept clear of them.</summary>
+    private static OffscreenArrows Arrows(GameObject canvas)
     {
         var holder = Ui.Fill(canvas, "OffscreenArrows");
         var indicators = holder.AddComponent<OffscreenArrows>();
@@ -69,6 +74,7 @@ public static class MatchHud
             arrow.GameObject.SetActive(false);
             indicators.arrows.Add(arrow);
         }
+        return indicators;
     }
 
     private static void Joystick(GameObject canvas)

@@ -79,5 +79,30 @@ public sealed class OffscreenArrowTests : WorldFixture
         Assert.NotEqual(player.shipColor, bots[0].shipColor);
     }
 
+    [Fact]
+    public void NoArrowLiesOnAHudPanel_InAnyDirection_AndEachStaysAtTheScreensEdge()
+    {
+        var (player, bots) = Start(Types.GameMode.Solo, SceneNames.Solo, bots: 1);
+        var half = Camera.Main!.HalfExtents;
+        var size = Arrows.GetComponent<RectTransform>()!.Rect.Size;
+        var panels = Arrows.hudPanels.Select(p => p.Rect).ToList();
+        Assert.Contains(panels, p => p.Position.X > size.X / 4 && p.Max.X < size.X * 3 / 4);
+        for (var step = 0; step < 72; step++)
+        {
+            var angle = step * MathF.PI / 36;
+            Place(bots[0], player, new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * (half.Length() + 1));
+            Runner.Step();
+
+            var arrow = Assert.Single(Shown).GetComponent<RectTransform>()!;
+            var box = arrow.Rect;
+            Assert.All(panels, p => Assert.False(
+                box.Position.X < p.Max.X && box.Max.X > p.Position.X && box.Position.Y < p.Max.Y && box.Max.Y > p.Position.Y,
+                $"at {step * 5} degrees the arrow {box} lies on the panel {p}"));
+            var c = box.Center;
+            var toEdge = MathF.Min(MathF.Min(c.X, size.X - c.X), MathF.Min(c.Y, size.Y - c.Y));
+            Assert.Equal(Arrows.edgeMargin, toEdge, 1);
+        }
+    }
+
     private static float Normalised(float angle) => angle > 180f ? angle - 360f : angle;
 }
