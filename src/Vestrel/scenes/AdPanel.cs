@@ -20,9 +20,9 @@ public static class AdPanel
     [
         ("SOLO", "90 seconds, every pilot for themselves. Kills set the ranking; finish in the top ten to count a win.", "map1"),
         ("EXPERIENCE ORBS", "Fly through the glowing orbs to fill your super gauge; a kill is worth ten of them.", "exp_orb"),
-        ("TEAM · SCORE", "Two teams of ten. Every kill is a point for your team; the first team to 100 wins.", "map2"),
+        ("TEAM · SCORE", "Two teams of ten. Every kill is a point for your team; the first team to 100 wins.", "map3"),
         ("BOOSTER GIFTS", "A gift capsule turns your ship into the type it shows, weapons and super power included.", "gift5"),
-        ("TEAM · TIME", "100 seconds, two teams: more kills wins. The winners' pilots earn 10 stars more.", "map3"),
+        ("TEAM · TIME", "100 seconds, two teams: more kills wins. The winners' pilots earn 10 stars more.", "map2"),
         ("GOLD", "Destroyed ships scatter gold, and your own deaths take some of yours. Pick it up to buy ships.", "gold"),
         ("SUPER MODE", "A full gauge starts ten seconds of super mode: the shield stays up and your ship's own power wakes.", "super_fx"),
         ("STONES AND BLACK HOLES", "From 30 seconds in, stones fly and black holes open. They destroy any ship they touch.", "black_hole"),

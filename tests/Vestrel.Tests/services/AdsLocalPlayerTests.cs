@@ -1,3 +1,4 @@
+using Vestrel.Core;
 using Vestrel.Engine;
 using Vestrel.Platform;
 using Vestrel.Profile;
@@ -122,6 +123,24 @@ public class AdsLocalPlayerTests : WorldFixture
         Time.TimeScale = 1f;
 
         Assert.Equal([(IAdService.DefaultPlacement, ShowResult.Finished)], finished);
+    }
+
+    [Theory]
+    [InlineData("SOLO")]
+    [InlineData("TEAM · SCORE")]
+    [InlineData("TEAM · TIME")]
+    public void AModesTipCard_ShowsThePictureOfThatModesCardOnTheHomeScreen(string mode)
+    {
+        GameScenes.RegisterAll();
+        Runner.LoadScene(SceneNames.Home);
+        Runner.Step();
+        var homeCard = World.Roots.SelectMany(r => r.GetComponentsInChildren<Text>(includeInactive: true))
+            .Single(t => t.GameObject.Name == "Caption" && t.Value == mode).Transform.Parent!;
+        var tipCard = Assert.Single(player.cards, c => c.Name == "Tip" + mode).Transform;
+
+        var expected = homeCard.Find("Picture")!.GameObject.GetComponent<Image>()!.Sprite;
+        Assert.NotNull(expected);
+        Assert.Same(expected, tipCard.Find("Picture")!.GameObject.GetComponent<Image>()!.Sprite);
     }
 
     private sealed class Recorder(List<(string, ShowResult)> finished) : IAdServiceListener
