@@ -51,10 +51,17 @@ public class RankItemSolo : Component
         if (!string.IsNullOrEmpty(ship.user.id))
             UserPictures.GetFBPicture(ship.user.id, SetAvatar, AvatarSize, AvatarSize);
         if (teamMode)
-            nameTxt.Color = ship.shipColor;
+        {
+            // The player's own row is highlighted; its name takes a lighter team colour and an outline to read on it.
+            nameTxt.Color = ship.isAI ? ship.shipColor : Lighter(ship.shipColor);
+            nameTxt.Outline = !ship.isAI;
+        }
         if (background != null)
             background.Color = ship.isAI ? rowColor : playerRowColor;
     }
+
+    private static Color Lighter(Color colour) =>
+        new(colour.R + (1 - colour.R) * 0.5f, colour.G + (1 - colour.G) * 0.5f, colour.B + (1 - colour.B) * 0.5f, colour.A);
 
     public void SetAvatar(Sprite avatarSprite) => avatar.Sprite = avatarSprite;
 }

@@ -76,9 +76,12 @@ public static class ResultPanel
         summary.starKeyTxt = Ui.Label(panel, "StarKey", "", 19, Ui.Top, new Vector2(20, SummaryY + 32), new Vector2(ListWidth - 40, 28), TextAlign.Left, color: Palette.DimText);
         Ui.Image(panel, "StarIcon", GameSprites.Get("icon_star"), Ui.Top, new Vector2(-ListWidth / 2 + 14, SummaryY + 34), new Vector2(24, 24));
 
-        var home = Ui.Button(panel, "Home", "HOME", Ui.BottomLeft, new Vector2(40, -24), new Vector2(240, 64));
-        var again = Ui.Button(panel, "PlayAgain", "PLAY AGAIN", Ui.BottomRight, new Vector2(-40, -24), new Vector2(280, 64));
-        var watch = Ui.Button(panel, "WatchReplay", "WATCH REPLAY", Ui.Bottom, new Vector2(0, -24), new Vector2(260, 64));
+        // Three buttons of one width, with even gaps between them and at the panel's sides.
+        var button = new Vector2(260, 64);
+        var gap = (Width - 3 * button.X) / 4;
+        var home = Ui.Button(panel, "Home", "HOME", Ui.BottomLeft, new Vector2(gap, -24), button);
+        var again = Ui.Button(panel, "PlayAgain", "PLAY AGAIN", Ui.BottomRight, new Vector2(-gap, -24), button);
+        var watch = Ui.Button(panel, "WatchReplay", "WATCH REPLAY", Ui.Bottom, new Vector2(0, -24), button);
         var watchReplay = watch.GameObject.AddComponent<WatchReplayButton>();
         watchReplay.button = watch;
         watchReplay.caption = watch.GetComponentInChildren<Text>();

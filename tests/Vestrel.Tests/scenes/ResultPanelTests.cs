@@ -79,5 +79,27 @@ public sealed class ResultPanelTests : WorldFixture
         Assert.Equal(SpawnShipController.Team1Color, Summary.team1TotalTxt.Color);
         Assert.Equal(ResultSummary.TeamStarKey, Summary.starKeyTxt.Value);
         AssertOnlyThePlayersRowIsLit();
+
+        // On its highlight the player's own name is outlined, in a lighter shade of the team colour than the mates' rows.
+        var team = PlayerShip.shipColor;
+        var rows = GamePlayRank.Instance.listRankSoloEndGame.Append(GamePlayRank.Instance.playerRankEndGame).Where(r => r.GameObject.ActiveSelf).ToList();
+        var own = rows.Where(r => r.nameTxt.Value == PlayerShip.user.name).ToList();
+        Assert.Equal(2, own.Count);
+        Assert.All(own, r => Assert.True(r.nameTxt.Outline && r.nameTxt.Color.R + r.nameTxt.Color.G + r.nameTxt.Color.B > team.R + team.G + team.B + 0.5f));
+        Assert.Contains(rows, r => r.nameTxt.Value != PlayerShip.user.name && r.nameTxt.Color == team && !r.nameTxt.Outline);
+    }
+
+    [Fact]
+    public void TheThreeButtons_HaveOneWidth_AndEvenGaps()
+    {
+        Runner.LoadScene(SceneNames.Solo);
+        var panel = World.FindObjectOfType<GameUIController>()!.rankEndGame.Transform.Find("Panel")!;
+        var boxes = new[] { "Home", "WatchReplay", "PlayAgain" }.Select(n => panel.Find(n)!.GameObject.GetComponent<RectTransform>()!.Rect).ToList();
+        var outer = panel.GameObject.GetComponent<RectTransform>()!.Rect;
+
+        Assert.All(boxes, b => Assert.Equal(boxes[0].Size, b.Size));
+        float[] gaps = [boxes[0].Position.X - outer.Position.X, boxes[1].Position.X - boxes[0].Max.X, boxes[2].Position.X - boxes[1].Max.X, outer.Max.X - boxes[2].Max.X];
+        Assert.All(gaps, g => Assert.Equal(gaps[0], g, 1));
+        Assert.True(gaps[0] > 0);
     }
 }
