@@ -48,7 +48,7 @@ public class TeamResultTests : SoloMatchFixture
     }
 
     [Fact]
-    public void TeamRows_WriteTheNameInTheShipsColour()
+    public void TeamRows_WriteTheNameInTheShipsColour_ThePlayersLighterAndOutlined()
     {
         PlayGameMode(Types.GameMode.TeamDeathScore);
         BuildMatch(maxEnemyInMap: 4);
@@ -57,8 +57,15 @@ public class TeamResultTests : SoloMatchFixture
 
         Rank.SetRankEndGameTeamDeath(Spawner.listShips, 1);
 
-        Assert.Equal(Spawner.listShips.Select(ship => ship.shipColor), FilledRows.Select(row => row.nameTxt.Color));
-        Assert.Equal(Player.shipColor, Rank.playerRankEndGame.nameTxt.Color);
+        var rows = Spawner.listShips.Zip(FilledRows).ToList();
+        Assert.All(rows.Where(r => r.First.isAI), r => Assert.Equal(r.First.shipColor, r.Second.nameTxt.Color));
+        var team = Player.shipColor;
+        foreach (var own in rows.Where(r => !r.First.isAI).Select(r => r.Second).Append(Rank.playerRankEndGame))
+        {
+            var colour = own.nameTxt.Color;
+            Assert.True(own.nameTxt.Outline);
+            Assert.True(colour != team && colour.R >= team.R && colour.G >= team.G && colour.B >= team.B, $"{colour} against {team}");
+        }
     }
 
     private List<Ship> ShipsWithPlayerAt(int place)

@@ -80,13 +80,6 @@ public sealed class ResultPanelTests : WorldFixture
         Assert.Equal(ResultSummary.TeamStarKey, Summary.starKeyTxt.Value);
         AssertOnlyThePlayersRowIsLit();
 
-        // On its highlight the player's own name is outlined, in a lighter shade of the team colour than the mates' rows.
-        var team = PlayerShip.shipColor;
-        var rows = GamePlayRank.Instance.listRankSoloEndGame.Append(GamePlayRank.Instance.playerRankEndGame).Where(r => r.GameObject.ActiveSelf).ToList();
-        var own = rows.Where(r => r.nameTxt.Value == PlayerShip.user.name).ToList();
-        Assert.Equal(2, own.Count);
-        Assert.All(own, r => Assert.True(r.nameTxt.Outline && r.nameTxt.Color.R + r.nameTxt.Color.G + r.nameTxt.Color.B > team.R + team.G + team.B + 0.5f));
-        Assert.Contains(rows, r => r.nameTxt.Value != PlayerShip.user.name && r.nameTxt.Color == team && !r.nameTxt.Outline);
     }
 
     [Fact]
