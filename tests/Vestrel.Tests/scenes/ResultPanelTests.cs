@@ -79,7 +79,6 @@ public sealed class ResultPanelTests : WorldFixture
         Assert.Equal(SpawnShipController.Team1Color, Summary.team1TotalTxt.Color);
         Assert.Equal(ResultSummary.TeamStarKey, Summary.starKeyTxt.Value);
         AssertOnlyThePlayersRowIsLit();
-
     }
 
     [Fact]
