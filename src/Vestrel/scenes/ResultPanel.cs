@@ -109,6 +109,7 @@ public static class ResultPanel
         item.rankTxt = Ui.Label(row, "Place", "", 22, Ui.Left, new Vector2(12, 0), new Vector2(50, RowHeight), bold: true);
         item.avatar = Ui.Image(row, "Avatar", GameSprites.Get("avatar_default"), Ui.Left, new Vector2(72, 0), new Vector2(36, 36));
         item.nameTxt = Ui.Label(row, "Name", "", 22, Ui.Left, new Vector2(118, 0), new Vector2(380, RowHeight), TextAlign.Left);
+        item.nameTxt.Ellipsis = true;
         item.killTxt = Ui.Label(row, "Kills", "", 22, Ui.Left, new Vector2(520, 0), new Vector2(100, RowHeight), bold: true);
         item.deathTxt = Ui.Label(row, "Deaths", "", 22, Ui.Left, new Vector2(630, 0), new Vector2(100, RowHeight));
         item.starTxt = Ui.Label(row, "Stars", "", 22, Ui.Left, new Vector2(745, 0), new Vector2(100, RowHeight), bold: true, color: Palette.Gold);
