@@ -25,6 +25,9 @@ internal sealed class ReplayControls(FontLibrary fonts)
     private Vector3 matchCamera;
     private float matchAspect;
     private bool viewMoved;
+    // The status line, made again only when its seconds or the pilot followed change, so a frame allocates nothing.
+    private string status = "";
+    private (int Played, int Length, string? Followed) statusKey = (-1, -1, null);
 
     /// <summary>What the match hears this frame: nothing of the devices but the window's own keys.</summary>
     public static InputState Filter(InputState reading)
@@ -97,7 +100,12 @@ internal sealed class ReplayControls(FontLibrary fonts)
         }
         // The line above the bar: how far the replay is, and whom the view follows.
         var (played, length) = ReplayViewer.Progress;
-        var status = $"REPLAY  {GameUIController.FormatTime((int)played)} / {GameUIController.FormatTime((int)length)}  ·  following {viewer.FollowedName}";
+        var key = ((int)played, (int)length, viewer.FollowedName);
+        if (key != statusKey)
+        {
+            statusKey = key;
+            status = $"REPLAY  {GameUIController.FormatTime(key.Item1)} / {GameUIController.FormatTime(key.Item2)}  ·  following {key.Item3}";
+        }
         var text = fonts.Measure(status, TextSize * scale, false);
         var line = new Rectangle(bar.X, bar.Y - text.Y - 14f * scale, text.X + Gap * 4 * scale, text.Y + 8f * scale);
         Raylib.DrawRectangleRounded(line, 0.4f, 6, new Raylib_cs.Color(8, 12, 28, 190));
