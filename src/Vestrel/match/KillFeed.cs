@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Vestrel.Arena;
 using Vestrel.Engine;
 using Vestrel.Ships;
@@ -22,7 +23,8 @@ public class KillFeed : Component
 
     public float rowLifetime = 4f;
 
-    private readonly Dictionary<Ship, (int Killed, int Death)> counts = [];
+    // Looked up for every ship every frame: by reference, once per ship.
+    private readonly Dictionary<Ship, (int Killed, int Death)> counts = new(ReferenceEqualityComparer.Instance);
     private readonly List<Ship> killers = [];
     private readonly List<Ship> victims = [];
     private readonly float[] shownFor = new float[16];
@@ -37,15 +39,15 @@ public class KillFeed : Component
         victims.Clear();
         foreach (var ship in SpawnShipController.Instance.listShips)
         {
-            var now = (ship.killed, ship.death);
-            if (counts.TryGetValue(ship, out var before))
+            ref var before = ref CollectionsMarshal.GetValueRefOrAddDefault(counts, ship, out var seen);
+            if (seen)
             {
-                if (now.killed > before.Killed)
+                if (ship.killed > before.Killed)
                     killers.Add(ship);
-                if (now.death > before.Death)
+                if (ship.death > before.Death)
                     victims.Add(ship);
             }
-            counts[ship] = now;
+            before = (ship.killed, ship.death);
         }
         for (var i = 0; i < victims.Count; i++)
             Push(i < killers.Count ? killers[i] : null, victims[i]);

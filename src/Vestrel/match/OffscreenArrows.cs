@@ -33,6 +33,8 @@ public class OffscreenArrows : Component
 
     private readonly List<(float Distance, Ship Ship)> enemies = [];
     private readonly List<(float From, float To)> blocked = [];
+    // The shown panels' rectangles, read once a frame: placing the arrows moves none of them.
+    private readonly List<UiRect> panelRects = [];
 
     protected override void LateUpdate()
     {
@@ -44,6 +46,7 @@ public class OffscreenArrows : Component
             var center = camera.Transform.Position;
             var half = camera.HalfExtents;
             var size = area.Rect.Size;
+            ReadPanels();
             for (; shown < arrows.Count && shown < enemies.Count; shown++)
                 Point(arrows[shown], enemies[shown].Ship, new Vector2(center.X, center.Y), half, size);
         }
@@ -81,6 +84,16 @@ public class OffscreenArrows : Component
         enemies.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
     }
 
+    private void ReadPanels()
+    {
+        panelRects.Clear();
+        foreach (var panel in hudPanels)
+        {
+            if (panel.GameObject.ActiveInHierarchy)
+                panelRects.Add(panel.Rect);
+        }
+    }
+
     /// <summary>
     /// Moves a point of the inset edge along that edge (vertically on a side edge, else horizontally) to the nearest
     /// place where an arrow of the given half size overlaps no panel; a point no place of the edge frees stays.
@@ -90,11 +103,8 @@ public class OffscreenArrows : Component
         var axis = onSide ? 1 : 0;
         var across = onSide ? 0 : 1;
         blocked.Clear();
-        foreach (var panel in hudPanels)
+        foreach (var r in panelRects)
         {
-            if (!panel.GameObject.ActiveInHierarchy)
-                continue;
-            var r = panel.Rect;
             var min = r.Position - arrowHalf - new Vector2(panelGap);
             var max = r.Max + arrowHalf + new Vector2(panelGap);
             if (at[across] > min[across] && at[across] < max[across])

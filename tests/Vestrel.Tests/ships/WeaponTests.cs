@@ -178,6 +178,19 @@ public class WeaponTests : ShipFixture
         Assert.Equal(90f, bullet.Transform.EulerAngles.Z);
     }
 
+    [Fact]
+    public void LinearBullet_TurnedInFlight_FliesAlongItsNewHeading()
+    {
+        var shooter = SpawnBot(new Vector3(0, 8, 0));
+        var bullet = FireBullet(shooter, Vector3.Zero, speed: 12f, heading: 90f);
+        Runner.RunFor(0.5f);
+
+        bullet.Transform.EulerAngles = new Vector3(0, 0, 180f);
+        Runner.RunFor(0.5f);
+
+        Assert.True(Vector3.Distance(new Vector3(-6, -6, 0), bullet.Transform.Position) < 1e-3f);
+    }
+
     private static ShotLinear PatternOf(Ship ship, int level) =>
         (ShotLinear)((ShipType1)ship.listShipType[ship.currentShipType - 1]).listShopControls[level - 1].listShots[0];
 }
