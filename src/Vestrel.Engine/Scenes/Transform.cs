@@ -22,6 +22,17 @@ public sealed class Transform
     private long toldAfterSync = -1;
     // Enabled colliders on this object and everything below it, so a change looks only down branches that hold some.
     private int collidersBelow;
+    // World placement, worked out from the parents when first asked for after a change here or above. A changed
+    // transform marks itself and everything below it, stopping at transforms already marked: nothing below a marked
+    // one can have been worked out since, as working out a transform works out its parents first.
+    private bool worldStale = true;
+    private Vector3 worldPosition;
+    private float worldAngle;
+    private Vector3 worldScale;
+    // Sine and cosine of the world angle they were worked out for (a moving bullet keeps its angle).
+    private float turnAngle;
+    private float turnSin;
+    private float turnCos;
 
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
@@ -66,12 +77,25 @@ public sealed class Transform
 
     public Vector3 Position
     {
-        get => Parent == null ? LocalPosition : Parent.TransformPoint(LocalPosition);
+        get
+        {
+            if (Parent == null)
+                return localPosition;
+            Refresh();
+            return worldPosition;
+        }
         set => LocalPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
     }
 
     /// <summary>World rotation about Z, in degrees, not wrapped.</summary>
-    public float Angle => localEulerAngles.Z + (Parent?.Angle ?? 0f);
+    public float Angle
+    {
+        get
+        {
+            Refresh();
+            return worldAngle;
+        }
+    }
 
     /// <summary>World Euler angles; setting them turns the object against its parents' rotation.</summary>
     public Vector3 EulerAngles
@@ -91,18 +115,27 @@ public sealed class Transform
     }
 
     /// <summary>Product of the scales down from the root.</summary>
-    public Vector3 LossyScale => Parent == null ? LocalScale : Parent.LossyScale * LocalScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if (Parent == null)
+                return localScale;
+            Refresh();
+            return worldScale;
+        }
+    }
 
     /// <summary>The object's local +Y axis in world space.</summary>
-    public Vector3 Up => Rotate(Vector3.UnitY, Angle);
+    public Vector3 Up => TurnByAngle(Vector3.UnitY);
 
     /// <summary>The object's local +X axis in world space.</summary>
-    public Vector3 Right => Rotate(Vector3.UnitX, Angle);
+    public Vector3 Right => TurnByAngle(Vector3.UnitX);
 
     public Vector3 TransformPoint(Vector3 local)
     {
-        var scaled = local * LossyScale;
-        return Position + Rotate(scaled, Angle);
+        Refresh();
+        return worldPosition + TurnByAngle(local * worldScale);
     }
 
     public Vector3 InverseTransformPoint(Vector3 world)
@@ -205,9 +238,10 @@ public sealed class Transform
     /// <summary>Counts as a change of placement, for what hangs on more than the transform (a collider's shape).</summary>
     internal void Touch() => Changed();
 
-    // A change moves the colliders on this object and on everything below it; physics syncs only those.
+    // A change moves this object and everything below it; physics syncs only the colliders among them.
     private void Changed()
     {
+        MarkStale();
         if (toldAfterSync == Physics2D.Syncs)
             return;
         toldAfterSync = Physics2D.Syncs;
@@ -227,6 +261,50 @@ public sealed class Transform
             if (child.collidersBelow > 0)
                 child.Changed();
         }
+    }
+
+    private void MarkStale()
+    {
+        if (worldStale)
+            return;
+        worldStale = true;
+        foreach (var child in CollectionsMarshal.AsSpan(children))
+            child.MarkStale();
+    }
+
+    // The same sums, in the same order, as composing the parents' placements afresh on every read.
+    private void Refresh()
+    {
+        if (!worldStale)
+            return;
+        if (Parent == null)
+        {
+            worldPosition = localPosition;
+            worldAngle = localEulerAngles.Z + 0f;
+            worldScale = localScale;
+        }
+        else
+        {
+            Parent.Refresh();
+            worldScale = Parent.worldScale * localScale;
+            worldAngle = localEulerAngles.Z + Parent.worldAngle;
+            worldPosition = Parent.worldPosition + Parent.TurnByAngle(localPosition * Parent.worldScale);
+        }
+        worldStale = false;
+    }
+
+    /// <summary>As <see cref="Rotate(Vector3, float)"/> by the world angle, with its sine and cosine kept.</summary>
+    private Vector3 TurnByAngle(Vector3 v)
+    {
+        Refresh();
+        if (worldAngle == 0)
+            return v;
+        if (worldAngle != turnAngle)
+        {
+            (turnSin, turnCos) = MathF.SinCos(worldAngle * DegToRad);
+            turnAngle = worldAngle;
+        }
+        return new Vector3(v.X * turnCos - v.Y * turnSin, v.X * turnSin + v.Y * turnCos, v.Z);
     }
 
     private void CountColliders(int change)

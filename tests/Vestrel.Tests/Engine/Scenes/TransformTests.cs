@@ -22,6 +22,62 @@ public sealed class TransformTests : WorldFixture
         Assert.Equal(90f, child.Transform.EulerAngles.Z, 3);
     }
 
+    public enum AncestorChange { Moved, Turned, Scaled, MiddleReparented, MiddleDetached, LeafTurned }
+
+    // World placement is kept between reads; whatever changes above a transform must show in its next read, exactly
+    // as composing the parents afresh would give it.
+    [Theory]
+    [InlineData(AncestorChange.Moved)]
+    [InlineData(AncestorChange.Turned)]
+    [InlineData(AncestorChange.Scaled)]
+    [InlineData(AncestorChange.MiddleReparented)]
+    [InlineData(AncestorChange.MiddleDetached)]
+    [InlineData(AncestorChange.LeafTurned)]
+    public void WorldPlacementReadBefore_FollowsAChangeAbove(AncestorChange change)
+    {
+        var top = new GameObject("Top");
+        top.Transform.Position = new Vector3(1, 2, 0);
+        top.Transform.EulerAngles = new Vector3(0, 0, 30);
+        var other = new GameObject("Other");
+        other.Transform.Position = new Vector3(-4, 0, 0);
+        other.Transform.EulerAngles = new Vector3(0, 0, 200);
+        other.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1);
+        var middle = top.CreateChild("Middle").Transform;
+        middle.LocalPosition = new Vector3(2, 0, 0);
+        middle.LocalEulerAngles = new Vector3(0, 0, 15);
+        var leaf = middle.GameObject.CreateChild("Leaf").Transform;
+        leaf.LocalPosition = new Vector3(0, 3, 0);
+        leaf.LocalScale = new Vector3(2, 1, 1);
+        _ = (leaf.Position, leaf.Up, leaf.LossyScale, middle.Right);
+
+        switch (change)
+        {
+            case AncestorChange.Moved: top.Transform.Position = new Vector3(-3, 7, 0); break;
+            case AncestorChange.Turned: top.Transform.Rotate(100); break;
+            case AncestorChange.Scaled: top.Transform.LocalScale = new Vector3(3, 2, 1); break;
+            case AncestorChange.MiddleReparented: middle.SetParent(other.Transform, false); break;
+            case AncestorChange.MiddleDetached: middle.SetParent(null, false); break;
+            case AncestorChange.LeafTurned: leaf.LocalEulerAngles = new Vector3(0, 0, 45); break;
+        }
+
+        var (position, angle, scale) = Composed(leaf);
+        Assert.Equal(position, leaf.Position);
+        Assert.Equal(angle, leaf.Angle);
+        Assert.Equal(scale, leaf.LossyScale);
+        Assert.Equal(Transform.Rotate(Vector3.UnitY, angle), leaf.Up);
+        Assert.Equal(position + Transform.Rotate(new Vector3(1, 1, 0) * scale, angle), leaf.TransformPoint(new Vector3(1, 1, 0)));
+    }
+
+    // The placement from the root down, worked out from the local values alone.
+    private static (Vector3 Position, float Angle, Vector3 Scale) Composed(Transform transform)
+    {
+        var local = (transform.LocalPosition, LocalAngle: transform.LocalEulerAngles.Z, transform.LocalScale);
+        if (transform.Parent == null)
+            return (local.LocalPosition, local.LocalAngle + 0f, local.LocalScale);
+        var (position, angle, scale) = Composed(transform.Parent);
+        return (position + Transform.Rotate(local.LocalPosition * scale, angle), local.LocalAngle + angle, scale * local.LocalScale);
+    }
+
     [Theory]
     [InlineData(0, "B C D")]
     [InlineData(2, "A B D")]
