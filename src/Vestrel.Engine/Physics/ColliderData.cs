@@ -22,6 +22,9 @@ internal struct BroadEntry
     public int OwnerId;
 
     public bool HasBody;
+
+    /// <summary>Its object has a trigger handler: a pair where neither side hears is never looked at.</summary>
+    public bool Hears;
 }
 
 /// <summary>

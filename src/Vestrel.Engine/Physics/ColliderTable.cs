@@ -15,6 +15,8 @@ internal sealed class ColliderTable
     // so syncing and pair finding visit only what they need in the order a walk over every slot would.
     private SlotSet moved = new(256);
     private SlotSet bodies = new(256);
+    // The slots that had a body when the last step looked for pairs, kept at their slots as colliders leave.
+    private SlotSet bodiesAtStep = new(256);
 
     public ColliderTable(float cellSize) => Broadphase = new SpatialHash(cellSize);
 
@@ -24,6 +26,8 @@ internal sealed class ColliderTable
 
     /// <summary>The slots whose collider has a body, lowest first.</summary>
     public SlotSet Bodies => bodies;
+
+    public bool HadBodyAtStep(int slot) => bodiesAtStep.Contains(slot);
 
     public ref BroadEntry Entry(int slot) => ref entries[slot];
 
@@ -42,6 +46,7 @@ internal sealed class ColliderTable
             Array.Resize(ref transforms, Count * 2);
             moved.Grow(Count * 2);
             bodies.Grow(Count * 2);
+            bodiesAtStep.Grow(Count * 2);
         }
         var slot = Count++;
         owners[slot] = collider;
@@ -67,11 +72,13 @@ internal sealed class ColliderTable
             transforms[slot] = transforms[last];
             moved.Set(slot, moved.Contains(last));
             bodies.Set(slot, bodies.Contains(last));
+            bodiesAtStep.Set(slot, bodiesAtStep.Contains(last));
             moving.ColliderSlot = slot;
             Broadphase.Move(last, slot);
         }
         moved.Set(last, false);
         bodies.Set(last, false);
+        bodiesAtStep.Set(last, false);
         owners[last] = null;
         transforms[last] = null;
     }
@@ -84,6 +91,21 @@ internal sealed class ColliderTable
         entries[slot].HasBody = hasBody;
         bodies.Set(slot, hasBody);
     }
+
+    /// <summary>Keeps which slots have a body now, as the step that is looking for pairs sees them.</summary>
+    public void NoteBodiesAtStep() => bodiesAtStep.CopyFrom(bodies);
+
+    /// <summary>Marks the slot as one whose object hears contacts, in its entry and its listings.</summary>
+    public void SetHears(int slot)
+    {
+        entries[slot].Hears = true;
+        Broadphase.Remark(slot, MarksOf(slot));
+    }
+
+    /// <summary>Lists the slot's new layer in the broadphase.</summary>
+    public void Relayer(int slot) => Broadphase.Remark(slot, MarksOf(slot));
+
+    private int MarksOf(int slot) => SpatialHash.Marks(owners[slot]!.GameObject.Layer, entries[slot].Hears);
 
     /// <summary>
     /// Reads the transform of every collider that moved, turned, scaled or changed shape since its last sync into
@@ -107,7 +129,7 @@ internal sealed class ColliderTable
         var owner = owners[slot]!;
         var bounds = owner.Sync(ref shapes[slot]);
         entries[slot].Bounds = bounds;
-        Broadphase.Insert(slot, bounds, owner.GameObject.Layer);
+        Broadphase.Insert(slot, bounds, MarksOf(slot));
     }
 
     /// <summary>Lists every collider again in a new broadphase, in slot order.</summary>
@@ -115,7 +137,7 @@ internal sealed class ColliderTable
     {
         Broadphase = new SpatialHash(cellSize);
         for (var slot = 0; slot < Count; slot++)
-            Broadphase.Insert(slot, entries[slot].Bounds, owners[slot]!.GameObject.Layer);
+            Broadphase.Insert(slot, entries[slot].Bounds, MarksOf(slot));
     }
 
     public void Clear(float cellSize)
@@ -129,6 +151,7 @@ internal sealed class ColliderTable
         }
         moved.Clear();
         bodies.Clear();
+        bodiesAtStep.Clear();
         Count = 0;
         Broadphase = new SpatialHash(cellSize);
     }

@@ -6,7 +6,8 @@ namespace Vestrel.Engine;
 /// <summary>
 /// 2D trigger physics. Each physics step syncs the enabled colliders whose transforms changed into the broadphase,
 /// finds the overlapping pairs that involve a body, and tells both sides of each new overlap once, after the
-/// whole step has been worked out. Queries see the world as of the last step (or enable).
+/// whole step has been worked out. Pairs where neither object has a trigger handler (two bullets) are passed over,
+/// as telling them would do nothing. Queries see the world as of the last step (or enable).
 /// </summary>
 public static class Physics2D
 {
@@ -20,6 +21,8 @@ public static class Physics2D
     private static HashSet<long> contacts = new(256, PackedKeyComparer.Instance);
     private static HashSet<long> nextContacts = new(256, PackedKeyComparer.Instance);
     private static int lastContactId;
+    // The newest contact id when the last step looked for pairs: colliders with later ids were not there then.
+    private static int lastContactIdAtStep;
 
     /// <summary>Size of a broadphase cell in world units; changing it rebuilds the broadphase.</summary>
     public static float CellSize
@@ -87,6 +90,7 @@ public static class Physics2D
         colliders.Shape(slot).ContactId = ++lastContactId;
         ref var entry = ref colliders.Entry(slot);
         entry.OwnerId = collider.GameObject.InstanceId;
+        entry.Hears = collider.GameObject.HearsContacts;
         colliders.SetBody(slot, HasBody(collider));
         colliders.SyncNew(slot);
         collider.Transform.AttachCollider(collider);
@@ -126,8 +130,48 @@ public static class Physics2D
         foreach (var component in gameObject.Components)
         {
             if (component is Collider2D { ColliderSlot: >= 0 } collider)
-                colliders.Broadphase.Relayer(collider.ColliderSlot, gameObject.Layer);
+                colliders.Relayer(collider.ColliderSlot);
         }
+    }
+
+    /// <summary>
+    /// The object got its first trigger handler. Its enabled colliders are looked at from the next step on; the
+    /// overlaps they were in at the last step are taken as known, as they would be had they been looked at all
+    /// along, so the new handler hears only contacts that begin from now on.
+    /// </summary>
+    internal static void StartHearing(GameObject gameObject)
+    {
+        foreach (var component in gameObject.Components)
+        {
+            if (component is not Collider2D { ColliderSlot: >= 0 } collider)
+                continue;
+            KnowContactsAtLastStep(collider.ColliderSlot);
+            colliders.SetHears(collider.ColliderSlot);
+        }
+    }
+
+    // The pairs the last step would have found for this slot, worked out again from what it saw: the table holds the
+    // shapes and listings of that step for every collider enabled before it, and which of them had a body then.
+    private static void KnowContactsAtLastStep(int slot)
+    {
+        ref readonly var selfShape = ref colliders.Shape(slot);
+        if (selfShape.ContactId > lastContactIdAtStep)
+            return;
+        ref readonly var self = ref colliders.Entry(slot);
+        candidates.Clear();
+        colliders.Broadphase.QueryAround(slot, candidates);
+        foreach (var otherSlot in CollectionsMarshal.AsSpan(candidates))
+        {
+            ref readonly var other = ref colliders.Entry(otherSlot);
+            ref readonly var otherShape = ref colliders.Shape(otherSlot);
+            if (otherSlot == slot || other.OwnerId == self.OwnerId || otherShape.ContactId > lastContactIdAtStep)
+                continue;
+            if (!colliders.HadBodyAtStep(slot) && !colliders.HadBodyAtStep(otherSlot))
+                continue;
+            if (self.Bounds.Intersects(other.Bounds) && ShapeOverlap.Overlaps(selfShape, otherShape))
+                contacts.Add(PairKey(selfShape.ContactId, otherShape.ContactId));
+        }
+        candidates.Clear();
     }
 
     private static bool HasBody(Collider2D collider) =>
@@ -139,6 +183,8 @@ public static class Physics2D
         colliders.SyncMoved();
         Syncs++;
         FindContacts();
+        lastContactIdAtStep = lastContactId;
+        colliders.NoteBodiesAtStep();
         (contacts, nextContacts) = (nextContacts, contacts);
         nextContacts.Clear();
         Dispatch();
@@ -152,6 +198,7 @@ public static class Physics2D
         entered.Clear();
         candidates.Clear();
         lastContactId = 0;
+        lastContactIdAtStep = 0;
     }
 
     private static void FindContacts()
@@ -161,7 +208,8 @@ public static class Physics2D
         {
             ref readonly var self = ref colliders.Entry(slot);
             candidates.Clear();
-            broadphase.QueryAround(slot, candidates);
+            // A body whose object hears nothing looks only at colliders whose objects do.
+            broadphase.QueryAround(slot, candidates, listenersOnly: !self.Hears);
             foreach (var otherSlot in CollectionsMarshal.AsSpan(candidates))
             {
                 ref readonly var other = ref colliders.Entry(otherSlot);

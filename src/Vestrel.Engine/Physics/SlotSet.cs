@@ -34,6 +34,14 @@ internal sealed class SlotSet(int capacity)
             Array.Resize(ref words, (capacity + 63) / 64);
     }
 
+    /// <summary>Makes this set hold exactly the members of <paramref name="other"/>, which is no larger.</summary>
+    public void CopyFrom(SlotSet other)
+    {
+        Array.Clear(words, 0, usedWords);
+        Array.Copy(other.words, words, other.usedWords);
+        usedWords = other.usedWords;
+    }
+
     public void Clear()
     {
         Array.Clear(words, 0, usedWords);

@@ -8,8 +8,9 @@ namespace Vestrel.Engine;
 /// grid, found by index arithmetic and never dropped as fast bodies cross them; cells beyond it are kept by packed
 /// coordinates, and one left empty is handed to the next new one, so bodies roaming into fresh ground (thrown far
 /// past the edges of the scene) reuse cells instead of making more. When many cells gather beyond the grid, the grid grows
-/// over them, up to a bounded size. A cell lists each slot with its layer packed beside it, so a query for some
-/// layers passes over the others (a crowd of pickups around a moving body) without reading anything outside it.
+/// over them, up to a bounded size. A cell lists each slot with its layer and whether its object hears contacts
+/// packed beside it, so a query for some layers, or for listeners only, passes over the others (a crowd of pickups
+/// around a moving body) without reading anything outside the cell.
 /// </summary>
 internal sealed class SpatialHash(float cellSize)
 {
@@ -40,10 +41,15 @@ internal sealed class SpatialHash(float cellSize)
 
     private const int LayerBits = 5;
     private const int LayerPart = (1 << LayerBits) - 1;
+    private const int HearsBit = 1 << LayerBits;
+    private const int MarkBits = LayerBits + 1;
 
-    public void Insert(int slot, Aabb bounds, int layer)
+    /// <summary>The layer and the hearing flag of a slot as its listings carry them.</summary>
+    public static int Marks(int layer, bool hears) => (layer & LayerPart) | (hears ? HearsBit : 0);
+
+    public void Insert(int slot, Aabb bounds, int marks)
     {
-        var packed = Pack(slot, layer);
+        var packed = Pack(slot, marks);
         EnsureSlot(slot);
         var rect = CellsOf(bounds);
         for (var x = rect.MinX; x <= rect.MaxX; x++)
@@ -51,13 +57,13 @@ internal sealed class SpatialHash(float cellSize)
             for (var y = rect.MinY; y <= rect.MaxY; y++)
                 CellAt(x, y).Add(packed);
         }
-        listings[slot] = new Listing(rect, layer);
+        listings[slot] = new Listing(rect, marks);
     }
 
     public void Remove(int slot)
     {
         var rect = listings[slot].Range;
-        var packed = Pack(slot, listings[slot].Layer);
+        var packed = Pack(slot, listings[slot].Marks);
         for (var x = rect.MinX; x <= rect.MaxX; x++)
         {
             for (var y = rect.MinY; y <= rect.MaxY; y++)
@@ -85,7 +91,7 @@ internal sealed class SpatialHash(float cellSize)
         if (CellsOf(bounds) == listings[slot].Range)
             return;
         Remove(slot);
-        Insert(slot, bounds, listings[slot].Layer);
+        Insert(slot, bounds, listings[slot].Marks);
     }
 
     /// <summary>Relists a collider that moved from one slot to another, in the same place in each of its cells.</summary>
@@ -93,16 +99,16 @@ internal sealed class SpatialHash(float cellSize)
     {
         EnsureSlot(to);
         var listing = listings[from];
-        Relist(listing, Pack(from, listing.Layer), Pack(to, listing.Layer));
+        Relist(listing, Pack(from, listing.Marks), Pack(to, listing.Marks));
         listings[to] = listing;
     }
 
-    /// <summary>Takes a slot's new layer into the cells it is listed in, in the same place in each.</summary>
-    public void Relayer(int slot, int layer)
+    /// <summary>Takes a slot's new layer or hearing into the cells it is listed in, in the same place in each.</summary>
+    public void Remark(int slot, int marks)
     {
         var listing = listings[slot];
-        Relist(listing, Pack(slot, listing.Layer), Pack(slot, layer));
-        listings[slot] = listing with { Layer = layer };
+        Relist(listing, Pack(slot, listing.Marks), Pack(slot, marks));
+        listings[slot] = listing with { Marks = marks };
     }
 
     private void Relist(Listing listing, int from, int to)
@@ -116,15 +122,20 @@ internal sealed class SpatialHash(float cellSize)
     /// <summary>
     /// Adds every slot on the masked layers listed in the cells that the box touches, once each. Not re-entrant.
     /// </summary>
-    public void Query(Aabb box, List<int> results, int layerMask = -1) => QueryCells(CellsOf(box), results, layerMask);
+    public void Query(Aabb box, List<int> results, int layerMask = -1) => QueryCells(CellsOf(box), results, layerMask, 0);
 
     /// <summary>
-    /// As <see cref="Query"/> with the slot's own bounds as of its last insert or update, which is the common case
-    /// of pair finding.
+    /// As <see cref="Query"/> on every layer with the slot's own bounds as of its last insert or update, which is the
+    /// common case of pair finding; with <paramref name="listenersOnly"/>, only slots whose object hears contacts.
     /// </summary>
-    public void QueryAround(int slot, List<int> results) => QueryCells(listings[slot].Range, results, -1);
+    public void QueryAround(int slot, List<int> results, bool listenersOnly = false) =>
+        QueryCells(listings[slot].Range, results, -1, listenersOnly ? HearsBit : 0);
 
-    private void QueryCells(CellRect rect, List<int> results, int layerMask)
+    /// <summary>The slot's layer and hearing as listed.</summary>
+    public int MarksOf(int slot) => listings[slot].Marks;
+
+    // A listed slot is wanted when its layer is in the mask and it carries every mark in required.
+    private void QueryCells(CellRect rect, List<int> results, int layerMask, int required)
     {
         // One cell lists each slot once, so a single-cell query needs no marks.
         if (rect.MinX == rect.MaxX && rect.MinY == rect.MaxY)
@@ -134,8 +145,8 @@ internal sealed class SpatialHash(float cellSize)
                 return;
             foreach (var packed in only.Slots)
             {
-                if (OnLayers(packed, layerMask))
-                    results.Add(packed >> LayerBits);
+                if (Wanted(packed, layerMask, required))
+                    results.Add(packed >> MarkBits);
             }
             return;
         }
@@ -149,9 +160,9 @@ internal sealed class SpatialHash(float cellSize)
                     continue;
                 foreach (var packed in cell.Slots)
                 {
-                    if (!OnLayers(packed, layerMask))
+                    if (!Wanted(packed, layerMask, required))
                         continue;
-                    var slot = packed >> LayerBits;
+                    var slot = packed >> MarkBits;
                     if (stamps[slot] == mark)
                         continue;
                     stamps[slot] = mark;
@@ -238,10 +249,11 @@ internal sealed class SpatialHash(float cellSize)
 
     private static long Key(int x, int y) => ((long)x << 32) | (uint)y;
 
-    private static int Pack(int slot, int layer) => (slot << LayerBits) | (layer & LayerPart);
+    private static int Pack(int slot, int marks) => (slot << MarkBits) | marks;
 
-    private static bool OnLayers(int packed, int layerMask) => (layerMask & (1 << (packed & LayerPart))) != 0;
+    private static bool Wanted(int packed, int layerMask, int required) =>
+        (layerMask & (1 << (packed & LayerPart))) != 0 && (packed & required) == required;
 
-    /// <summary>The cells a slot is listed in and the layer it is listed with.</summary>
-    private readonly record struct Listing(CellRect Range, int Layer);
+    /// <summary>The cells a slot is listed in and the marks it is listed with.</summary>
+    private readonly record struct Listing(CellRect Range, int Marks);
 }

@@ -54,6 +54,9 @@ public sealed class GameObject
 
     internal IReadOnlyList<Component> Components => components;
 
+    /// <summary>Has a component with a trigger handler; contacts are only looked for where one side has.</summary>
+    internal bool HearsContacts { get; private set; }
+
     public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);
 
     /// <summary>
@@ -103,6 +106,11 @@ public sealed class GameObject
             throw new InvalidOperationException($"{component.GetType().Name} already belongs to {component.GameObject.Name}.");
         component.Attach(this);
         components.Add(component);
+        if (component.Hooks.TriggerEnter && !HearsContacts)
+        {
+            HearsContacts = true;
+            Physics2D.StartHearing(this);
+        }
         if (World.IsConstructing)
             World.NoteConstructed(this);
         else if (ActiveInHierarchy)

@@ -250,6 +250,69 @@ public sealed class PhysicsTests : WorldFixture
         Assert.Equal(10f + kept.Offset.X, (kept.WorldBounds.Min.X + kept.WorldBounds.Max.X) / 2, 3);
     }
 
+    // An object without a trigger handler: two of these are never looked at together.
+    private static GameObject Silent(string name, Vector2 at, bool moving = true)
+    {
+        var gameObject = new GameObject(name);
+        gameObject.Transform.Position = new Vector3(at, 0);
+        gameObject.AddComponent<CircleCollider2D>();
+        if (moving)
+            gameObject.AddComponent<Rigidbody2D>();
+        return gameObject;
+    }
+
+    [Fact]
+    public void SilentBody_IsHeardByListenersOnly_WhateverTheirLayer()
+    {
+        var bullet = Silent("Bullet", Vector2.Zero);
+        Silent("OtherBullet", new Vector2(0.2f, 0));
+        var ship = Body("Ship", new Vector2(0.5f, 0), moving: false, layer: 3);
+        PhysicsStep();
+        ship.Layer = 5;
+        bullet.Transform.Position = new Vector3(5, 0, 0);
+        PhysicsStep();
+        bullet.Transform.Position = Vector3.Zero;
+        PhysicsStep();
+
+        Assert.Equal(["Bullet", "OtherBullet", "Bullet"], ContactsOf(ship));
+    }
+
+    public enum BeforeTheHandler { Nothing, OtherGotABody, OtherSwitchedOn, OtherLostItsBody }
+
+    // A handler given to an object whose collider is already on hears only contacts that begin after it came, as if
+    // the silent pair had been looked at all along; what changed since the last step counts as it would have then.
+    [Theory]
+    [InlineData(BeforeTheHandler.Nothing, false)]
+    [InlineData(BeforeTheHandler.OtherGotABody, true)]
+    [InlineData(BeforeTheHandler.OtherSwitchedOn, true)]
+    [InlineData(BeforeTheHandler.OtherLostItsBody, false)]
+    public void HandlerAddedWhileOverlapping_HearsOnlyContactsThatBeginAfterIt(BeforeTheHandler change, bool heardAtOnce)
+    {
+        var orb = Silent("Orb", Vector2.Zero, moving: false);
+        var other = Silent("Other", new Vector2(0.5f, 0), moving: change != BeforeTheHandler.OtherGotABody);
+        if (change == BeforeTheHandler.OtherSwitchedOn)
+            other.SetActive(false);
+        PhysicsStep();
+
+        switch (change)
+        {
+            case BeforeTheHandler.OtherGotABody: other.AddComponent<Rigidbody2D>(); break;
+            case BeforeTheHandler.OtherSwitchedOn: other.SetActive(true); break;
+            case BeforeTheHandler.OtherLostItsBody: other.GetComponent<Rigidbody2D>()!.Enabled = false; break;
+        }
+        orb.AddComponent<ContactLog>();
+        if (change == BeforeTheHandler.OtherLostItsBody)
+            other.GetComponent<Rigidbody2D>()!.Enabled = true;
+        PhysicsStep();
+        Assert.Equal(heardAtOnce ? ["Other"] : [], ContactsOf(orb));
+
+        other.Transform.Position = new Vector3(5, 0, 0);
+        PhysicsStep();
+        other.Transform.Position = new Vector3(0.5f, 0, 0);
+        PhysicsStep();
+        Assert.Equal(heardAtOnce ? ["Other", "Other"] : ["Other"], ContactsOf(orb));
+    }
+
     [Fact]
     public void OverlapCircle_SeesALayerChangedSinceTheLastStep()
     {
