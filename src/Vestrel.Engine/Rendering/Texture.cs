@@ -2,17 +2,22 @@ namespace Vestrel.Engine;
 
 /// <summary>
 /// A picture: either a PNG file under the resources folder or pixels made in memory (RGBA, 8 bits a channel,
-/// rows from the top). The window build uploads it on first draw and keeps its number in <see cref="NativeHandle"/>.
+/// rows from the top), at once or on first read. The window build uploads it on first draw and keeps its number in
+/// <see cref="NativeHandle"/>.
 /// </summary>
 public sealed class Texture
 {
-    private Texture(string name, int width, int height, string? filePath, byte[]? pixels)
+    private byte[]? pixels;
+    private Func<byte[]>? paint;
+
+    private Texture(string name, int width, int height, string? filePath, byte[]? pixels, Func<byte[]>? paint = null)
     {
         Name = name;
         Width = width;
         Height = height;
         FilePath = filePath;
-        Pixels = pixels;
+        this.pixels = pixels;
+        this.paint = paint;
     }
 
     public string Name { get; }
@@ -23,7 +28,22 @@ public sealed class Texture
 
     public string? FilePath { get; }
 
-    public byte[]? Pixels { get; }
+    /// <summary>The pixels made in memory; a texture made with a painter paints them here, the first time they are read.</summary>
+    public byte[]? Pixels
+    {
+        get
+        {
+            var painter = paint;
+            if (painter != null)
+            {
+                var painted = painter();
+                CheckSize(Width, Height, painted);
+                pixels = painted;
+                paint = null;
+            }
+            return pixels;
+        }
+    }
 
     /// <summary>Owned by the renderer: its number for the uploaded picture, 0 before the upload.</summary>
     public int NativeHandle { get; set; }
@@ -33,8 +53,20 @@ public sealed class Texture
 
     public static Texture FromPixels(string name, int width, int height, byte[] rgba)
     {
+        CheckSize(width, height, rgba);
+        return new Texture(name, width, height, null, rgba);
+    }
+
+    /// <summary>
+    /// Pixels made in memory when they are first read, by the window's upload: a picture that is asked for but never
+    /// drawn (every picture of a headless run) costs no pixels.
+    /// </summary>
+    public static Texture FromPainter(string name, int width, int height, Func<byte[]> paint) =>
+        new(name, width, height, null, null, paint);
+
+    private static void CheckSize(int width, int height, byte[] rgba)
+    {
         if (rgba.Length != width * height * 4)
             throw new ArgumentException($"Expected {width * height * 4} bytes of RGBA, got {rgba.Length}.", nameof(rgba));
-        return new Texture(name, width, height, null, rgba);
     }
 }

@@ -47,6 +47,8 @@ public class KillFeed : Component
                 if (ship.death > before.Death)
                     victims.Add(ship);
             }
+            else
+                PrepareTexts(ship);
             before = (ship.killed, ship.death);
         }
         for (var i = 0; i < victims.Count; i++)
@@ -70,6 +72,25 @@ public class KillFeed : Component
         top.Color = killer is { isAI: false } ? PlayerKill : OtherKill;
         top.GameObject.SetActive(true);
         shownFor[0] = 0;
+    }
+
+    // A ship's rows with every ship seen before it are made when it is first seen, as the match begins, so that a
+    // kill in play costs no new text.
+    private void PrepareTexts(Ship ship)
+    {
+        var name = ship.user.name;
+        if (texts.Count < MaxCachedTexts)
+            RowText(null, name);
+        foreach (var other in counts.Keys)
+        {
+            if (other == ship)
+                continue;
+            // Preparing never starts the cache over; rows past a full cache are made when they are shown.
+            if (texts.Count >= MaxCachedTexts - 2)
+                return;
+            RowText(name, other.user.name);
+            RowText(other.user.name, name);
+        }
     }
 
     private string RowText(string? killer, string victim)

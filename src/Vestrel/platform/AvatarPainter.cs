@@ -8,11 +8,35 @@ namespace Vestrel.Platform;
 public static class AvatarPainter
 {
     private const int Cells = 5;
+    // Enough for every user of the roster at the sizes the screens ask for; a full set starts over.
+    private const int MaxKept = 512;
 
-    /// <summary>A symmetric pattern of cells in one colour on a darker ground, drawn into a texture of the given size.</summary>
+    // The same text and size get the same texture back: the result panel asks for every row's picture at the end of
+    // each match, and a picture painted and uploaded once serves all of them.
+    private static readonly Dictionary<(string Seed, int Width, int Height), Texture> kept = [];
+
+    /// <summary>
+    /// A symmetric pattern of cells in one colour on a darker ground, as a texture of the given size whose pixels are
+    /// painted when first read.
+    /// </summary>
     public static Texture Paint(string seed, int width, int height)
     {
-        var hash = SHA256.HashData(Encoding.UTF8.GetBytes(seed));
+        lock (kept)
+        {
+            if (kept.TryGetValue((seed, width, height), out var known))
+                return known;
+            if (kept.Count >= MaxKept)
+                kept.Clear();
+            var hash = SHA256.HashData(Encoding.UTF8.GetBytes(seed));
+            var texture = Texture.FromPainter("avatar_" + Convert.ToHexString(hash, 0, 6), width, height,
+                () => PaintPixels(hash, width, height));
+            kept[(seed, width, height)] = texture;
+            return texture;
+        }
+    }
+
+    private static byte[] PaintPixels(byte[] hash, int width, int height)
+    {
         var ground = Shade(hash[0], hash[1], hash[2], 0.35f);
         var ink = Shade(hash[3], hash[4], hash[5], 1f);
         var pixels = new byte[width * height * 4];
@@ -33,7 +57,7 @@ public static class AvatarPainter
                 pixels[at + 3] = 255;
             }
         }
-        return Texture.FromPixels("avatar_" + Convert.ToHexString(hash, 0, 6), width, height, pixels);
+        return pixels;
     }
 
     // Keeps every channel away from black so the two colours stay apart on dark screens.

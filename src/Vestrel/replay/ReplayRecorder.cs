@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Vestrel.Core;
 using Vestrel.Engine;
 using Vestrel.Home;
@@ -14,8 +13,9 @@ public sealed class ReplayRecorder : MatchTape
 
     private readonly ReplayHeader header;
     // Enough for a long team match at 60 frames a second without growing.
-    private readonly List<ReplayFrame> frames = new(8192);
-    private readonly List<ReplayCheck> checks = new(512);
+    private readonly ReplayFrameList frames = new(8192);
+    // Kills, deaths and a position digest every half second of such a match, without growing.
+    private readonly List<ReplayCheck> checks = new(2048);
 
     public ReplayRecorder(Types.GameMode mode) : base(Time.FrameCount)
     {
@@ -76,6 +76,6 @@ public sealed class ReplayRecorder : MatchTape
     {
         while (frames.Count < Frame)
             frames.Add(new ReplayFrame(0f, 1f, DefaultAspect));
-        return ref CollectionsMarshal.AsSpan(frames)[Frame - 1];
+        return ref frames.At(Frame - 1);
     }
 }

@@ -85,4 +85,16 @@ public class SocialPictureTests : SocialFixture
         Assert.NotEqual(AvatarPainter.Paint("1001", 32, 32).Pixels, AvatarPainter.Paint("1002", 32, 32).Pixels);
         Assert.Equal(LocalAccountService.IdentifierFor("Nova"), LocalAccountService.IdentifierFor(" NOVA "));
     }
+
+    [Fact]
+    public void Avatar_AskedAgain_IsTheSameTexture_AndAnotherSizeIsItsOwn()
+    {
+        var first = AvatarPainter.Paint("2002", 16, 16);
+        var larger = AvatarPainter.Paint("2002", 32, 16);
+
+        Assert.Same(first, AvatarPainter.Paint("2002", 16, 16));
+        Assert.NotSame(first, larger);
+        Assert.Equal(16 * 16 * 4, first.Pixels!.Length);
+        Assert.Equal(32 * 16 * 4, larger.Pixels!.Length);
+    }
 }
