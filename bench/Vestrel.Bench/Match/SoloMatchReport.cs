@@ -44,6 +44,8 @@ public static class SoloMatchReport
         for (var m = 0; m < matches; m++)
         {
             World.Reset();
+            // Headless: nothing is drawn, as in the balancing tool.
+            Application.IsDrawn = false;
             GameRandom.Seed(100 + m);
             PlayerPrefs.Store = new MemoryPreferenceStore();
             GameManager.Instance.CurrentGameMode = gameMode;

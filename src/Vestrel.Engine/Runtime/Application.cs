@@ -21,6 +21,12 @@ public static class Application
     /// </summary>
     public static bool IsSuspended { get; set; }
 
+    /// <summary>
+    /// False while no window draws the frames (the balancing tool, a replay checked headless, the benchmarks): work that
+    /// only feeds the picture may then be left out. Nothing a match plays by may depend on it. A fresh start is drawn.
+    /// </summary>
+    public static bool IsDrawn { get; set; } = true;
+
     public static void Quit() => IsQuitRequested = true;
 
     internal static void Reset()
@@ -28,6 +34,7 @@ public static class Application
         IsQuitRequested = false;
         Fullscreen = false;
         IsSuspended = false;
+        IsDrawn = true;
         PersistentDataPath = DefaultPersistentDataPath;
     }
 }

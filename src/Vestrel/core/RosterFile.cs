@@ -6,7 +6,9 @@ namespace Vestrel.Core;
 /// <summary>
 /// Reads the fake-user roster on every call, so each caller gets records of its own and a rewritten file shows at
 /// once. The text is parsed again only when it changed: every bot of a match asks, and parsing the whole roster
-/// nineteen times made the start of a match stutter. Entries that are not usable users are skipped; a file with
+/// nineteen times made the start of a match stutter. A roster that parsed without a word outlives a world reset (the
+/// same text gives the same users); one that was reported is parsed again after it, so its problems are reported
+/// again. Entries that are not usable users are skipped; a file with
 /// none left cannot serve as a roster and is read as none. Each distinct problem is reported once per process.
 /// </summary>
 internal static class RosterFile
@@ -18,10 +20,15 @@ internal static class RosterFile
 
     private static string? parsedText;
     private static List<UserData>? parsed;
+    // Reports made so far, counted whether or not a line was new; a parse that added none was quiet.
+    private static int reports;
+    private static bool parsedQuietly;
 
     static RosterFile() => World.Resetting += () =>
     {
         reportedProblems.Clear();
+        if (parsedQuietly)
+            return;
         parsedText = null;
         parsed = null;
     };
@@ -45,8 +52,10 @@ internal static class RosterFile
             return Fail("the file is missing or unreadable");
         if (text != parsedText)
         {
+            var reportsBefore = reports;
             parsed = Parse(text);
             parsedText = text;
+            parsedQuietly = reports == reportsBefore;
         }
         return parsed;
     }
@@ -129,6 +138,7 @@ internal static class RosterFile
 
     private static void Report(LogLevel level, string line)
     {
+        reports++;
         if (reportedProblems.Add(line))
             Debug.Write(level, line);
     }

@@ -9,8 +9,13 @@ public class RotationZ : Component
     /// <summary>Degrees per second.</summary>
     public float speed = 5f;
 
+    /// <summary>A spin only for the eye (no collider turns with it and nothing reads its angle): it rests while nothing is drawn.</summary>
+    public bool decorative;
+
     protected override void Update()
     {
+        if (decorative && !Application.IsDrawn)
+            return;
         var angles = Transform.LocalEulerAngles;
         Transform.LocalEulerAngles = new Vector3(angles.X, angles.Y, angles.Z + speed * Time.DeltaTime);
     }

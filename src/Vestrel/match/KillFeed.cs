@@ -9,7 +9,7 @@ namespace Vestrel.Match;
 /// The kill feed in a corner of the match screen: "killer » victim" for a few seconds a row, the player's own
 /// kills in gold. It only watches the ships' kill and death counters once a frame, so the rules of a kill are
 /// untouched; a death with no kill counted in the same frame (a stone, a black hole, a wall, a fireball) shows
-/// the victim alone.
+/// the victim alone. While nothing is drawn it rests.
 /// </summary>
 public class KillFeed : Component
 {
@@ -33,7 +33,7 @@ public class KillFeed : Component
 
     protected override void LateUpdate()
     {
-        if (!SpawnShipController.HasInstance)
+        if (!Application.IsDrawn || !SpawnShipController.HasInstance)
             return;
         killers.Clear();
         victims.Clear();

@@ -9,7 +9,7 @@ namespace Vestrel.Match;
 /// <summary>
 /// A small radar of the whole arena on the match screen: the player's ship in gold, the others as dots in their
 /// team's colour (all enemies in Solo), moved once a frame from the ships' positions. It reads the roster and
-/// changes nothing.
+/// changes nothing, and rests while nothing is drawn.
 /// </summary>
 public class Minimap : Component
 {
@@ -21,7 +21,7 @@ public class Minimap : Component
 
     protected override void LateUpdate()
     {
-        if (!SpawnShipController.HasInstance || !GameController.HasInstance || GetComponent<RectTransform>() is not { } area)
+        if (!Application.IsDrawn || !SpawnShipController.HasInstance || !GameController.HasInstance || GetComponent<RectTransform>() is not { } area)
             return;
         var ships = SpawnShipController.Instance.listShips;
         var half = GameController.Instance.mapSize / 2;

@@ -8,7 +8,8 @@ namespace Vestrel.Match;
 
 /// <summary>
 /// Arrows at the screen's edge pointing toward the nearest enemies out of sight, in the enemy team's colour in team
-/// matches, fading as the enemy is farther away. It reads the roster and the camera once a frame and changes nothing.
+/// matches, fading as the enemy is farther away. It reads the roster and the camera once a frame and changes nothing;
+/// while nothing is drawn it rests.
 /// Invisible ships get no arrow, so an arrow never gives a hidden ship away. An arrow that would lie on a HUD panel
 /// slides along its edge to the nearest place clear of every panel.
 /// </summary>
@@ -38,6 +39,8 @@ public class OffscreenArrows : Component
 
     protected override void LateUpdate()
     {
+        if (!Application.IsDrawn)
+            return;
         var shown = 0;
         if (SpawnShipController.HasInstance && Camera.Main is { } camera && GetComponent<RectTransform>() is { } area
             && FindPlayer(SpawnShipController.Instance.listShips) is { } player)

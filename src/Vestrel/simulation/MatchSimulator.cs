@@ -55,14 +55,24 @@ public sealed class MatchSimulator(Types.GameMode mode, IPilot? pilot = null)
         var starsBefore = PlayerData.Instance.player.star;
         var clock = Stopwatch.StartNew();
         using var statistics = new MatchStatistics(FrameTime);
-        runner.LoadScene(mode == Types.GameMode.Solo ? SceneNames.SearchingSolo : SceneNames.SearchTeamDeath);
+        // Nobody watches: the radar, the arrows and the other things only drawn may rest.
+        var drawn = Application.IsDrawn;
+        Application.IsDrawn = false;
         var frames = 0;
-        while (!HasEnded() && frames < LongestMatchSeconds / FrameTime)
+        try
         {
-            Input.Feed(pilot.NextInput());
-            runner.Step();
-            statistics.Sample();
-            frames++;
+            runner.LoadScene(mode == Types.GameMode.Solo ? SceneNames.SearchingSolo : SceneNames.SearchTeamDeath);
+            while (!HasEnded() && frames < LongestMatchSeconds / FrameTime)
+            {
+                Input.Feed(pilot.NextInput());
+                runner.Step();
+                statistics.Sample();
+                frames++;
+            }
+        }
+        finally
+        {
+            Application.IsDrawn = drawn;
         }
         Input.Feed(default);
         clock.Stop();

@@ -110,6 +110,36 @@ public class RosterFileTests : WorldFixture
         Assert.Equal(2, Log.Errors.Count());
     }
 
+    [Theory]
+    [InlineData("[]")]
+    [InlineData("""[{"name":"Ann"},{"star":"many"}]""")]
+    public void RosterReportedBeforeAWorldReset_IsReportedAgainAfterIt(string text)
+    {
+        using var resources = new RosterResources();
+        resources.Write(text);
+        UtilsClass.GetAllUser();
+
+        World.Reset();
+        resources.Use();
+        UtilsClass.GetAllUser();
+
+        Assert.Equal(2, Log.Errors.Count() + Log.Warnings.Count());
+    }
+
+    [Fact]
+    public void RosterRewrittenAcrossAWorldReset_IsReadAsItNowStands()
+    {
+        using var resources = new RosterResources();
+        resources.WriteNames("Ann", "Bo");
+        UtilsClass.GetAllUser();
+
+        World.Reset();
+        resources.Use();
+        resources.WriteNames("Cy");
+
+        Assert.Equal(["Cy"], UtilsClass.GetAllUser()!.Select(u => u.name));
+    }
+
     [Fact]
     public void EveryRead_HandsOutRecordsOfItsOwn()
     {

@@ -11,7 +11,10 @@ internal sealed class RosterResources : IDisposable
 {
     private readonly TemporaryFolder folder = new();
 
-    public RosterResources() => Resources.Root = folder.Path;
+    public RosterResources() => Use();
+
+    /// <summary>Points the resources at this folder again (a world reset points them back at the shipped one).</summary>
+    public void Use() => Resources.Root = folder.Path;
 
     /// <summary>Writes the roster file's text; null leaves the folder without one.</summary>
     public void Write(string? text)
