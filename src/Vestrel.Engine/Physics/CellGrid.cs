@@ -10,33 +10,44 @@ namespace Vestrel.Engine;
 internal sealed class CellGrid
 {
     private CellList[] cells;
+    // The area's corner and height, kept apart for the index arithmetic of every lookup.
+    private int minX;
+    private int minY;
+    private int height;
 
     public CellGrid(CellRect area)
     {
-        Area = area;
-        cells = new CellList[Width * Height];
+        SetArea(area);
+        cells = new CellList[RowLength * height];
     }
 
     /// <summary>The cells held, both ends included.</summary>
     public CellRect Area { get; private set; }
 
-    private int Width => Area.MaxX - Area.MinX + 1;
+    /// <summary>Cells in a row: the distance between a cell and the one above it.</summary>
+    public int RowLength { get; private set; }
 
-    private int Height => Area.MaxY - Area.MinY + 1;
+    /// <summary>Every cell, row by row from the lowest; see <see cref="IndexOf"/>.</summary>
+    public Span<CellList> Cells => cells;
 
     public static long CountOf(CellRect area) => (long)(area.MaxX - area.MinX + 1) * (area.MaxY - area.MinY + 1);
 
-    public bool Holds(int x, int y) =>
-        (uint)(x - Area.MinX) < (uint)Width && (uint)(y - Area.MinY) < (uint)Height;
+    public bool Holds(int x, int y) => (uint)(x - minX) < (uint)RowLength && (uint)(y - minY) < (uint)height;
+
+    /// <summary>Whether every cell of the range is in the grid.</summary>
+    public bool Covers(CellRect range) => Holds(range.MinX, range.MinY) && Holds(range.MaxX, range.MaxY);
+
+    /// <summary>Where the cell at (x, y), which must be in the grid, sits in <see cref="Cells"/>.</summary>
+    public int IndexOf(int x, int y) => (y - minY) * RowLength + (x - minX);
 
     /// <summary>The cell at (x, y), or a null reference outside the grid.</summary>
     public ref CellList At(int x, int y)
     {
-        var column = x - Area.MinX;
-        var row = y - Area.MinY;
-        if ((uint)column >= (uint)Width || (uint)row >= (uint)Height)
+        var column = x - minX;
+        var row = y - minY;
+        if ((uint)column >= (uint)RowLength || (uint)row >= (uint)height)
             return ref Unsafe.NullRef<CellList>();
-        return ref cells[row * Width + column];
+        return ref cells[row * RowLength + column];
     }
 
     /// <summary>Widens the grid to cover <paramref name="area"/> as well, keeping every cell's listing.</summary>
@@ -44,15 +55,23 @@ internal sealed class CellGrid
     {
         var old = Area;
         var oldCells = cells;
-        var oldWidth = Width;
-        Area = new CellRect(
+        var oldWidth = RowLength;
+        SetArea(new CellRect(
             Math.Min(old.MinX, area.MinX), Math.Min(old.MinY, area.MinY),
-            Math.Max(old.MaxX, area.MaxX), Math.Max(old.MaxY, area.MaxY));
-        cells = new CellList[Width * Height];
+            Math.Max(old.MaxX, area.MaxX), Math.Max(old.MaxY, area.MaxY)));
+        cells = new CellList[RowLength * height];
         for (var y = old.MinY; y <= old.MaxY; y++)
         {
             var from = (y - old.MinY) * oldWidth;
-            oldCells.AsSpan(from, oldWidth).CopyTo(cells.AsSpan((y - Area.MinY) * Width + old.MinX - Area.MinX));
+            oldCells.AsSpan(from, oldWidth).CopyTo(cells.AsSpan(IndexOf(old.MinX, y)));
         }
+    }
+
+    private void SetArea(CellRect area)
+    {
+        Area = area;
+        (minX, minY) = (area.MinX, area.MinY);
+        RowLength = area.MaxX - area.MinX + 1;
+        height = area.MaxY - area.MinY + 1;
     }
 }

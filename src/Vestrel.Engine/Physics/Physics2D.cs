@@ -207,29 +207,33 @@ public static class Physics2D
         foreach (var slot in colliders.Bodies)
         {
             ref readonly var self = ref colliders.Entry(slot);
-            candidates.Clear();
+            var finder = new PairFinder(slot, self);
             // A body whose object hears nothing looks only at colliders whose objects do.
-            broadphase.QueryAround(slot, candidates, listenersOnly: !self.Hears);
-            foreach (var otherSlot in CollectionsMarshal.AsSpan(candidates))
-            {
-                ref readonly var other = ref colliders.Entry(otherSlot);
-                if (otherSlot == slot || other.OwnerId == self.OwnerId)
-                    continue;
-                // A pair of two bodies is found from both sides; take it from the lower slot only.
-                if (other.HasBody && otherSlot < slot)
-                    continue;
-                if (!self.Bounds.Intersects(other.Bounds))
-                    continue;
-                ref readonly var selfShape = ref colliders.Shape(slot);
-                ref readonly var otherShape = ref colliders.Shape(otherSlot);
-                if (!ShapeOverlap.Overlaps(selfShape, otherShape))
-                    continue;
-                var key = PairKey(selfShape.ContactId, otherShape.ContactId);
-                if (nextContacts.Add(key) && !contacts.Contains(key))
-                    entered.Add((colliders.Owner(slot), colliders.Owner(otherSlot)));
-            }
+            broadphase.VisitAround(slot, listenersOnly: !self.Hears, ref finder);
         }
-        candidates.Clear();
+    }
+
+    /// <summary>Tests one body against each collider listed around it and notes the new overlaps.</summary>
+    private readonly struct PairFinder(int slot, BroadEntry self) : ISlotVisitor
+    {
+        public void Visit(int otherSlot)
+        {
+            ref readonly var other = ref colliders.Entry(otherSlot);
+            if (otherSlot == slot || other.OwnerId == self.OwnerId)
+                return;
+            // A pair of two bodies is found from both sides; take it from the lower slot only.
+            if (other.HasBody && otherSlot < slot)
+                return;
+            if (!self.Bounds.Intersects(other.Bounds))
+                return;
+            ref readonly var selfShape = ref colliders.Shape(slot);
+            ref readonly var otherShape = ref colliders.Shape(otherSlot);
+            if (!ShapeOverlap.Overlaps(selfShape, otherShape))
+                return;
+            var key = PairKey(selfShape.ContactId, otherShape.ContactId);
+            if (nextContacts.Add(key) && !contacts.Contains(key))
+                entered.Add((colliders.Owner(slot), colliders.Owner(otherSlot)));
+        }
     }
 
     private static void Dispatch()

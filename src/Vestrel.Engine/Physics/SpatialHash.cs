@@ -122,20 +122,34 @@ internal sealed class SpatialHash(float cellSize)
     /// <summary>
     /// Adds every slot on the masked layers listed in the cells that the box touches, once each. Not re-entrant.
     /// </summary>
-    public void Query(Aabb box, List<int> results, int layerMask = -1) => QueryCells(CellsOf(box), results, layerMask, 0);
+    public void Query(Aabb box, List<int> results, int layerMask = -1)
+    {
+        var adder = new ListAdder(results);
+        Visit(CellsOf(box), layerMask, 0, ref adder);
+    }
 
     /// <summary>
-    /// As <see cref="Query"/> on every layer with the slot's own bounds as of its last insert or update, which is the
-    /// common case of pair finding; with <paramref name="listenersOnly"/>, only slots whose object hears contacts.
+    /// Shows the visitor every slot listed in the cells of the slot's own bounds as of its last insert or update,
+    /// once each, in the order <see cref="Query"/> would list them: the common case of pair finding. With
+    /// <paramref name="listenersOnly"/>, only slots whose object hears contacts. The visitor must not change the
+    /// broadphase or query it.
     /// </summary>
-    public void QueryAround(int slot, List<int> results, bool listenersOnly = false) =>
-        QueryCells(listings[slot].Range, results, -1, listenersOnly ? HearsBit : 0);
+    public void VisitAround<TVisitor>(int slot, bool listenersOnly, ref TVisitor visitor) where TVisitor : struct, ISlotVisitor =>
+        Visit(listings[slot].Range, -1, listenersOnly ? HearsBit : 0, ref visitor);
+
+    /// <summary>As <see cref="VisitAround"/> on every slot, into a list.</summary>
+    public void QueryAround(int slot, List<int> results)
+    {
+        var adder = new ListAdder(results);
+        VisitAround(slot, false, ref adder);
+    }
 
     /// <summary>The slot's layer and hearing as listed.</summary>
     public int MarksOf(int slot) => listings[slot].Marks;
 
-    // A listed slot is wanted when its layer is in the mask and it carries every mark in required.
-    private void QueryCells(CellRect rect, List<int> results, int layerMask, int required)
+    // Cells column by column, each cell's slots in the order they arrived; a listed slot is wanted when its layer is
+    // in the mask and it carries every mark in required.
+    private void Visit<TVisitor>(CellRect rect, int layerMask, int required, ref TVisitor visitor) where TVisitor : struct, ISlotVisitor
     {
         // One cell lists each slot once, so a single-cell query needs no marks.
         if (rect.MinX == rect.MaxX && rect.MinY == rect.MaxY)
@@ -146,30 +160,54 @@ internal sealed class SpatialHash(float cellSize)
             foreach (var packed in only.Slots)
             {
                 if (Wanted(packed, layerMask, required))
-                    results.Add(packed >> MarkBits);
+                    visitor.Visit(packed >> MarkBits);
             }
             return;
         }
         var mark = ++stamp;
+        if (grid.Covers(rect))
+        {
+            // Inside the grid a column's cells lie one row apart.
+            var cells = grid.Cells;
+            var rowLength = grid.RowLength;
+            for (var x = rect.MinX; x <= rect.MaxX; x++)
+            {
+                var index = grid.IndexOf(x, rect.MinY);
+                for (var y = rect.MinY; y <= rect.MaxY; y++, index += rowLength)
+                    VisitMarked(ref cells[index], layerMask, required, mark, ref visitor);
+            }
+            return;
+        }
         for (var x = rect.MinX; x <= rect.MaxX; x++)
         {
             for (var y = rect.MinY; y <= rect.MaxY; y++)
             {
                 ref var cell = ref FindCell(x, y);
-                if (Unsafe.IsNullRef(ref cell))
-                    continue;
-                foreach (var packed in cell.Slots)
-                {
-                    if (!Wanted(packed, layerMask, required))
-                        continue;
-                    var slot = packed >> MarkBits;
-                    if (stamps[slot] == mark)
-                        continue;
-                    stamps[slot] = mark;
-                    results.Add(slot);
-                }
+                if (!Unsafe.IsNullRef(ref cell))
+                    VisitMarked(ref cell, layerMask, required, mark, ref visitor);
             }
         }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void VisitMarked<TVisitor>(ref CellList cell, int layerMask, int required, int mark, ref TVisitor visitor)
+        where TVisitor : struct, ISlotVisitor
+    {
+        foreach (var packed in cell.Slots)
+        {
+            if (!Wanted(packed, layerMask, required))
+                continue;
+            var slot = packed >> MarkBits;
+            if (stamps[slot] == mark)
+                continue;
+            stamps[slot] = mark;
+            visitor.Visit(slot);
+        }
+    }
+
+    private readonly struct ListAdder(List<int> results) : ISlotVisitor
+    {
+        public void Visit(int slot) => results.Add(slot);
     }
 
     private CellRect CellsOf(Aabb box) => new(
