@@ -64,9 +64,9 @@ public static class World
             RunPendingStarts();
             UiEvents.Process();
             RunPhysics();
-            RunUpdates(updates, static c => c.CallUpdate(), "Update");
+            RunUpdates<UpdateMoment>(updates);
             Routines.ResumeAll();
-            RunUpdates(lateUpdates, static c => c.CallLateUpdate(), "LateUpdate");
+            RunUpdates<LateUpdateMoment>(lateUpdates);
             FlushEndOfFrame();
         }
         finally
@@ -335,7 +335,7 @@ public static class World
             Time.InFixedStep = true;
             try
             {
-                RunUpdates(fixedUpdates, static c => c.CallFixedUpdate(), "FixedUpdate");
+                RunUpdates<FixedUpdateMoment>(fixedUpdates);
                 Physics2D.Step();
             }
             finally
@@ -347,23 +347,52 @@ public static class World
             physicsAccumulator = Math.Min(physicsAccumulator, step);
     }
 
-    private static void RunUpdates(ComponentList<Component> list, Action<Component> moment, string name)
+    // Made for each moment, so the call to it is direct.
+    private static void RunUpdates<TMoment>(ComponentList<Component> list) where TMoment : struct, IFrameMoment
     {
         var count = list.Count;
         for (var i = 0; i < count; i++)
         {
             var component = list[i];
-            if (component is not { IsLive: true, IsStarted: true })
+            if (component is not { IsLive: true, IsStarted: true, Idle: false })
                 continue;
             try
             {
-                moment(component);
+                TMoment.Call(component);
             }
             catch (Exception e)
             {
-                Debug.LogError($"{name} of {component}: {e}");
+                Debug.LogError($"{TMoment.Name} of {component}: {e}");
             }
         }
+    }
+
+    private interface IFrameMoment
+    {
+        static abstract string Name { get; }
+
+        static abstract void Call(Component component);
+    }
+
+    private readonly struct UpdateMoment : IFrameMoment
+    {
+        public static string Name => "Update";
+
+        public static void Call(Component component) => component.CallUpdate();
+    }
+
+    private readonly struct LateUpdateMoment : IFrameMoment
+    {
+        public static string Name => "LateUpdate";
+
+        public static void Call(Component component) => component.CallLateUpdate();
+    }
+
+    private readonly struct FixedUpdateMoment : IFrameMoment
+    {
+        public static string Name => "FixedUpdate";
+
+        public static void Call(Component component) => component.CallFixedUpdate();
     }
 
     private static void ForgetTree(GameObject gameObject)

@@ -67,6 +67,9 @@ public abstract class Component
     /// <summary>Between its enable and disable moments.</summary>
     internal bool IsLive { get; set; }
 
+    /// <summary>Has nothing to do in its frame moments until it says otherwise, so the frame loop passes it over.</summary>
+    internal bool Idle { get; set; }
+
     internal ComponentHooks Hooks { get; private set; } = null!;
 
     internal int UpdateSlot = -1;

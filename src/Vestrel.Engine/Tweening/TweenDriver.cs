@@ -9,6 +9,10 @@ internal sealed class TweenDriver : Component
     private static readonly int KindCount = Enum.GetValues<TweenKind>().Length;
 
     private readonly TweenRecord?[] running = new TweenRecord?[KindCount];
+    private int runningCount;
+
+    // Most objects that ever tweened (every gold piece that jumped) sit still afterwards.
+    public TweenDriver() => Idle = true;
 
     /// <summary>The object's driver, added on first use; none for an inactive or destroyed object, which cannot tween.</summary>
     public static TweenDriver? For(Transform transform)
@@ -29,6 +33,8 @@ internal sealed class TweenDriver : Component
             Kill(previous);
         var record = TweenRecord.Rent(this, kind, from, to, duration, ease);
         running[slot] = record;
+        runningCount++;
+        Idle = false;
         return record;
     }
 
@@ -36,6 +42,7 @@ internal sealed class TweenDriver : Component
     {
         running[(int)record.Kind] = null;
         record.Recycle();
+        Idle = --runningCount == 0;
     }
 
     protected override void Update()

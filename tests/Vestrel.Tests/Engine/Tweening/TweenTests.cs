@@ -97,6 +97,39 @@ public sealed class TweenTests : WorldFixture
         Assert.Equal(Vector3.One * 2, item.LocalScale);
     }
 
+    public enum LastTweenEnd { Completed, Killed, Replaced, ObjectSwitchedOff }
+
+    // An object whose tweens have all ended is passed over by the frame loop until it is given a new one, which then
+    // runs from the same frame on as it would have; a tween of another kind keeps it running meanwhile.
+    [Theory]
+    [InlineData(LastTweenEnd.Completed)]
+    [InlineData(LastTweenEnd.Killed)]
+    [InlineData(LastTweenEnd.Replaced)]
+    [InlineData(LastTweenEnd.ObjectSwitchedOff)]
+    public void ObjectWithNoTweenLeft_RunsTheNextOneGivenIt(LastTweenEnd end)
+    {
+        var item = Item();
+        var scale = item.DoScale(Vector3.Zero, 0.5f);
+        var turn = item.DoLocalRotate(new Vector3(0, 0, 90), 1f);
+        Runner.Step(3);
+        switch (end)
+        {
+            case LastTweenEnd.Completed: Runner.RunFor(1f); break;
+            case LastTweenEnd.Killed: scale.Kill(); turn.Kill(); break;
+            case LastTweenEnd.Replaced: scale.Kill(); item.DoLocalRotate(new Vector3(0, 0, 45), 0.1f); Runner.RunFor(0.2f); break;
+            case LastTweenEnd.ObjectSwitchedOff: item.GameObject.SetActive(false); item.GameObject.SetActive(true); break;
+        }
+        Assert.False(scale.IsActive || turn.IsActive);
+        Runner.Step(2);
+
+        var jump = item.DoJump(new Vector3(4, 0, 0), 1f, 0.5f);
+        Runner.RunFor(0.25f);
+        Assert.True(jump.IsActive);
+        Assert.Equal(2f, item.Position.X, 3);
+        Runner.RunFor(0.25f);
+        Assert.Equal(new Vector3(4, 0, 0), item.Position);
+    }
+
     [Fact]
     public void KilledTween_StopsWhereItIs_AndNeverCompletes()
     {
