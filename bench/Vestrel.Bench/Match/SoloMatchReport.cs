@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using Vestrel.Arena;
 using Vestrel.Bench.Diagnostics;
 using Vestrel.Core;
@@ -10,8 +11,11 @@ namespace Vestrel.Bench.Match;
 
 /// <summary>
 /// Whole matches headless (solo, or a team match by score or by time), from the match scene's load to the result
-/// panel, at a fixed 60 frames a second: wall time, simulated seconds per wall second, bytes allocated per frame
-/// once play is under way and the share of those frames that allocated at all, gen-2 collections, peak memory;
+/// panel, at a fixed 60 frames a second: wall time, the process's processor time (all its threads; a pinned run
+/// whose two figures differ lost time to other work on its core), simulated seconds per wall second, bytes allocated
+/// per frame once play is under way and the share of those frames that allocated at all, gen-2 collections, the
+/// compiler's time and the methods it compiled during the match (on every thread: the runtime recompiles hot
+/// methods in the background), peak memory;
 /// then a sum line with the first match's wall time and the speed from the second match on.
 /// </summary>
 public static class SoloMatchReport
@@ -34,7 +38,7 @@ public static class SoloMatchReport
         Debug.Reset();
         GameScenes.RegisterAll();
         Console.WriteLine($"mode: {mode}");
-        Console.WriteLine("match  wall-s   sim-x  us/frame  bytes/frame(after 10 s)  frames-allocating  gen-2  player-place");
+        Console.WriteLine("match  wall-s  cpu-s   sim-x  us/frame  bytes/frame(after 10 s)  frames-allocating  gen-2  jit-ms  jitted  player-place");
         var firstWall = 0.0;
         var warmSpeeds = new List<double>();
         var gen2AtStart = GC.CollectionCount(2);
@@ -51,6 +55,9 @@ public static class SoloMatchReport
             GameManager.Instance.CurrentGameMode = gameMode;
             var runner = new HeadlessRunner(FrameTime);
             var gen2 = GC.CollectionCount(2);
+            var jitTime = JitInfo.GetCompilationTime();
+            var jitted = JitInfo.GetCompiledMethodCount();
+            var cpuTime = Process.GetCurrentProcess().TotalProcessorTime;
             var clock = Stopwatch.StartNew();
             runner.LoadScene(scene);
             var frames = 0;
@@ -72,6 +79,7 @@ public static class SoloMatchReport
             var measured = Math.Max(1, frames - WarmUpFrames);
             var perFrame = (GC.GetAllocatedBytesForCurrentThread() - bytesAtWarmUp) / (double)measured;
             clock.Stop();
+            var cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuTime).TotalSeconds;
             var simulated = frames * FrameTime;
             var player = SpawnShipController.Instance.listShips.FindIndex(s => !s.isAI) + 1;
             var share = $"{allocatingFrames * 100.0 / measured:F1} %";
@@ -85,7 +93,7 @@ public static class SoloMatchReport
                 warmBytes += (long)(perFrame * measured);
                 warmFrames += measured;
             }
-            Console.WriteLine($"{m + 1,5}  {wall,6:F3}  {speed,6:F0}  {wall * 1e6 / frames,8:F1}  {perFrame,23:F1}  {share,17}  {GC.CollectionCount(2) - gen2,5}  {player,12}");
+            Console.WriteLine($"{m + 1,5}  {wall,6:F3}  {cpu,5:F3}  {speed,6:F0}  {wall * 1e6 / frames,8:F1}  {perFrame,23:F1}  {share,17}  {GC.CollectionCount(2) - gen2,5}  {(JitInfo.GetCompilationTime() - jitTime).TotalMilliseconds,6:F0}  {JitInfo.GetCompiledMethodCount() - jitted,6}  {player,12}");
         }
         if (warmSpeeds.Count > 0)
         {
