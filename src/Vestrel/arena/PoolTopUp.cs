@@ -7,13 +7,14 @@ namespace Vestrel.Arena;
 /// <summary>
 /// Keeps the arena topped up with pooled objects of one kind, checking once a second: each check fills the places
 /// of those that went back to the pool, each at a random point of the arena. Only the objects still lying here,
-/// under this spawner, count. For every new object the point is drawn first, then whatever the kind draws.
+/// under this spawner, count: they are its direct children (a top-up puts them there), each with its one
+/// <typeparamref name="T"/> on its own object, so a check looks at the children and not at their parts.
+/// For every new object the point is drawn first, then whatever the kind draws.
 /// </summary>
 public abstract class PoolTopUp<T> : Component where T : Component
 {
     private const float CheckSeconds = 1f;
 
-    private readonly List<T> lying = [];
     private readonly Func<bool> topUp;
 
     protected PoolTopUp() => topUp = TopUp;
@@ -34,9 +35,7 @@ public abstract class PoolTopUp<T> : Component where T : Component
 
     private bool TopUp()
     {
-        lying.Clear();
-        GameObject.GetComponentsInChildren(lying);
-        var missing = Capacity - lying.Count;
+        var missing = Capacity - Lying();
         for (var i = 0; i < missing; i++)
         {
             var position = GameController.Instance.GetPositionInMap();
@@ -45,5 +44,16 @@ public abstract class PoolTopUp<T> : Component where T : Component
             Dress(item);
         }
         return true;
+    }
+
+    private int Lying()
+    {
+        var count = 0;
+        foreach (var child in Transform.Children)
+        {
+            if (child.GameObject.ActiveSelf && child.GameObject.GetComponent<T>() != null)
+                count++;
+        }
+        return count;
     }
 }
