@@ -21,6 +21,23 @@ public abstract class Collider2D : Component
         }
     }
 
+    private Component? owner;
+
+    /// <summary>
+    /// The component this collider answers for in overlap queries (a ship's hull, a bullet, a gift), set by whoever
+    /// builds the object, or null. Queries hand it to their filters from the physics tables, without a trip to the
+    /// collider's object and a search of its components.
+    /// </summary>
+    public Component? Owner
+    {
+        get => owner;
+        set
+        {
+            owner = value;
+            Physics2D.RefreshOwner(this);
+        }
+    }
+
     /// <summary>Index of this collider's data in the physics tables while enabled, else -1.</summary>
     internal int ColliderSlot = -1;
 

@@ -2,14 +2,15 @@ namespace Vestrel.Engine;
 
 /// <summary>
 /// The enabled colliders in dense arrays, at the slot each collider remembers: its broadphase entry, its exact
-/// shape and the collider itself. Removal moves the last slot into the hole, so the arrays stay packed and a walk
-/// over them never meets a gap; the broadphase is told of every such move.
+/// shape, what overlap queries are told of it and the collider itself. Removal moves the last slot into the hole,
+/// so the arrays stay packed and a walk over them never meets a gap; the broadphase is told of every such move.
 /// </summary>
 internal sealed class ColliderTable
 {
     private Collider2D?[] owners = new Collider2D?[256];
     private BroadEntry[] entries = new BroadEntry[256];
     private ColliderData[] shapes = new ColliderData[256];
+    private OverlapHit[] hits = new OverlapHit[256];
     private Transform?[] transforms = new Transform?[256];
     // One bit a slot: moved, turned, scaled or reshaped since its last sync; and has a body. Walked in slot order,
     // so syncing and pair finding visit only what they need in the order a walk over every slot would.
@@ -33,6 +34,12 @@ internal sealed class ColliderTable
 
     public ref ColliderData Shape(int slot) => ref shapes[slot];
 
+    public ref readonly OverlapHit Hit(int slot) => ref hits[slot];
+
+    public void SetTag(int slot, string tag) => hits[slot] = hits[slot].WithTag(tag);
+
+    public void SetOwner(int slot, Component? owner) => hits[slot] = hits[slot].WithOwner(owner);
+
     public Collider2D Owner(int slot) => owners[slot]!;
 
     /// <summary>Gives the collider the next slot; the caller fills its data and lists it in the broadphase.</summary>
@@ -43,6 +50,7 @@ internal sealed class ColliderTable
             Array.Resize(ref owners, Count * 2);
             Array.Resize(ref entries, Count * 2);
             Array.Resize(ref shapes, Count * 2);
+            Array.Resize(ref hits, Count * 2);
             Array.Resize(ref transforms, Count * 2);
             moved.Grow(Count * 2);
             bodies.Grow(Count * 2);
@@ -53,6 +61,7 @@ internal sealed class ColliderTable
         transforms[slot] = collider.Transform;
         entries[slot] = default;
         shapes[slot] = default;
+        hits[slot] = new OverlapHit(collider);
         collider.ColliderSlot = slot;
         return slot;
     }
@@ -69,6 +78,7 @@ internal sealed class ColliderTable
             owners[slot] = moving;
             entries[slot] = entries[last];
             shapes[slot] = shapes[last];
+            hits[slot] = hits[last];
             transforms[slot] = transforms[last];
             moved.Set(slot, moved.Contains(last));
             bodies.Set(slot, bodies.Contains(last));
@@ -81,6 +91,7 @@ internal sealed class ColliderTable
         bodiesAtStep.Set(last, false);
         owners[last] = null;
         transforms[last] = null;
+        hits[last] = default;
     }
 
     /// <summary>Notes that a collider's transform (or one above it) or its shape changed since its last sync.</summary>
@@ -148,6 +159,7 @@ internal sealed class ColliderTable
             transforms[slot]!.DetachCollider(owners[slot]!);
             owners[slot] = null;
             transforms[slot] = null;
+            hits[slot] = default;
         }
         moved.Clear();
         bodies.Clear();

@@ -59,19 +59,29 @@ public static class Physics2D
     public static Collider2D? FirstOverlapCircle<TFilter>(Vector2 point, float radius, int layerMask, TFilter filter)
         where TFilter : struct, IColliderFilter
     {
-        candidates.Clear();
-        colliders.Broadphase.Query(Aabb.FromCenter(point, new Vector2(radius)), candidates, layerMask);
-        Collider2D? first = null;
-        foreach (var slot in CollectionsMarshal.AsSpan(candidates))
+        var search = new FirstHit<TFilter>(colliders, point, radius, filter);
+        colliders.Broadphase.VisitRows(Aabb.FromCenter(point, new Vector2(radius)), layerMask, ref search);
+        return search.Found;
+    }
+
+    // Keeps the earliest-created collider seen so far that overlaps the circle and that the filter takes. Seeing a
+    // collider twice (it is listed in two of the cells) changes nothing: it is not earlier than itself.
+    private struct FirstHit<TFilter>(ColliderTable table, Vector2 point, float radius, TFilter filter) : ISlotVisitor
+        where TFilter : struct, IColliderFilter
+    {
+        private int bestId = int.MaxValue;
+        private int bestSlot = -1;
+
+        public readonly Collider2D? Found => bestSlot >= 0 ? table.Owner(bestSlot) : null;
+
+        public void Visit(int slot)
         {
-            if (!ShapeOverlap.OverlapsCircle(colliders.Shape(slot), point, radius))
-                continue;
-            var collider = colliders.Owner(slot);
-            if ((first == null || collider.InstanceId < first.InstanceId) && filter.Accepts(collider))
-                first = collider;
+            ref readonly var hit = ref table.Hit(slot);
+            if (hit.ColliderId >= bestId || !ShapeOverlap.OverlapsCircle(table.Shape(slot), point, radius) || !filter.Accepts(hit))
+                return;
+            bestId = hit.ColliderId;
+            bestSlot = slot;
         }
-        candidates.Clear();
-        return first;
     }
 
     /// <summary>As <see cref="OverlapCircle"/>, into a new array.</summary>
@@ -122,6 +132,22 @@ public static class Physics2D
     {
         if (collider.ColliderSlot >= 0)
             colliders.SetBody(collider.ColliderSlot, HasBody(collider));
+    }
+
+    /// <summary>Takes the object's new tag into what queries are told of its enabled colliders.</summary>
+    internal static void RefreshTag(GameObject gameObject)
+    {
+        foreach (var component in gameObject.Components)
+        {
+            if (component is Collider2D { ColliderSlot: >= 0 } collider)
+                colliders.SetTag(collider.ColliderSlot, gameObject.Tag);
+        }
+    }
+
+    internal static void RefreshOwner(Collider2D collider)
+    {
+        if (collider.ColliderSlot >= 0)
+            colliders.SetOwner(collider.ColliderSlot, collider.Owner);
     }
 
     /// <summary>Takes the object's new layer into the broadphase listing of its enabled colliders.</summary>

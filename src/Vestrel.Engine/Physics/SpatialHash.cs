@@ -144,6 +144,37 @@ internal sealed class SpatialHash(float cellSize)
         VisitAround(slot, false, ref adder);
     }
 
+    /// <summary>
+    /// Shows the visitor every slot on the masked layers listed in the cells the box touches, a row of cells at a
+    /// time as they lie in memory. A slot listed in several of those cells is shown once for each, so this suits
+    /// visitors that a second sight of a slot does not change (one keeping the lowest of something), and nothing
+    /// needs marking. The visitor must not change the broadphase or query it.
+    /// </summary>
+    public void VisitRows<TVisitor>(Aabb box, int layerMask, ref TVisitor visitor) where TVisitor : struct, ISlotVisitor
+    {
+        var rect = CellsOf(box);
+        if (grid.Covers(rect))
+        {
+            var cells = grid.Cells;
+            for (var y = rect.MinY; y <= rect.MaxY; y++)
+            {
+                var index = grid.IndexOf(rect.MinX, y);
+                for (var x = rect.MinX; x <= rect.MaxX; x++, index++)
+                    VisitEvery(ref cells[index], layerMask, ref visitor);
+            }
+            return;
+        }
+        for (var y = rect.MinY; y <= rect.MaxY; y++)
+        {
+            for (var x = rect.MinX; x <= rect.MaxX; x++)
+            {
+                ref var cell = ref FindCell(x, y);
+                if (!Unsafe.IsNullRef(ref cell))
+                    VisitEvery(ref cell, layerMask, ref visitor);
+            }
+        }
+    }
+
     /// <summary>The slot's layer and hearing as listed.</summary>
     public int MarksOf(int slot) => listings[slot].Marks;
 
@@ -202,6 +233,16 @@ internal sealed class SpatialHash(float cellSize)
                 continue;
             stamps[slot] = mark;
             visitor.Visit(slot);
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void VisitEvery<TVisitor>(ref CellList cell, int layerMask, ref TVisitor visitor) where TVisitor : struct, ISlotVisitor
+    {
+        foreach (var packed in cell.Slots)
+        {
+            if (Wanted(packed, layerMask, 0))
+                visitor.Visit(packed >> MarkBits);
         }
     }
 

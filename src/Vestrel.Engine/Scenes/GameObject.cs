@@ -9,6 +9,7 @@ public sealed class GameObject
 {
     private readonly List<Component> components = [];
     private int layer;
+    private string tag = "Untagged";
 
     public GameObject(string name = "GameObject")
     {
@@ -20,7 +21,17 @@ public sealed class GameObject
 
     public string Name { get; set; }
 
-    public string Tag { get; set; } = "Untagged";
+    public string Tag
+    {
+        get => tag;
+        set
+        {
+            if (string.Equals(tag, value, StringComparison.Ordinal))
+                return;
+            tag = value;
+            Physics2D.RefreshTag(this);
+        }
+    }
 
     /// <summary>Physics layer, 0 to 31; overlap queries filter by a mask of these bits.</summary>
     public int Layer

@@ -92,16 +92,14 @@ public class ShipAI : Component
     }
     #pragma warning restore IDE1006
 
+    // Only enabled colliders are ever hit, so no entry is empty.
     private readonly struct Danger(ShipAI bot) : IColliderFilter
     {
-        public bool Accepts(Collider2D hit)
+        public bool Accepts(in OverlapHit hit)
         {
-            if (!hit.IsAlive())
+            if (hit.CompareTag(Tags.SHIP) && hit.IsOn(bot.GameObject))
                 return false;
-            var other = hit.GameObject;
-            if (other.CompareTag(Tags.SHIP) && other == bot.GameObject)
-                return false;
-            return !(other.CompareTag(Tags.BULLET) && other.GetComponent<Bullet>() is { } bullet && bullet.ship == bot.ship);
+            return !(hit.CompareTag(Tags.BULLET) && hit.Owner is Bullet bullet && bullet.ship == bot.ship);
         }
     }
 
@@ -141,7 +139,7 @@ public class ShipAI : Component
 
     private readonly struct Target(GameObject self) : IColliderFilter
     {
-        public bool Accepts(Collider2D hit) => hit.IsAlive() && hit.GameObject != self;
+        public bool Accepts(in OverlapHit hit) => !hit.IsOn(self);
     }
 
     public NodeState Shootting()

@@ -93,16 +93,14 @@ public class ShipAIMachine : Component
         return true;
     }
 
+    // Only enabled colliders are ever hit, so no entry is empty; a ship's hull answers for its ship.
     private readonly struct Enemy(ShipAIMachine bot) : IColliderFilter
     {
-        public bool Accepts(Collider2D hit)
+        public bool Accepts(in OverlapHit hit)
         {
-            if (!hit.IsAlive())
+            if (!hit.CompareTag(Tags.SHIP) && !hit.CompareTag(Tags.PLAYER))
                 return false;
-            var other = hit.GameObject;
-            if (!other.CompareTag(Tags.SHIP) && !other.CompareTag(Tags.PLAYER))
-                return false;
-            if (other == bot.GameObject || other.GetComponent<Ship>() is not { isInvi: false } otherShip)
+            if (hit.IsOn(bot.GameObject) || hit.Owner is not Ship { isInvi: false } otherShip)
                 return false;
             // Without a game manager the mode is unknown, and no ship is taken for an enemy.
             if (!GameManager.HasInstance)
@@ -163,11 +161,12 @@ public class ShipAIMachine : Component
 
     // Orbs and gold pieces share the pickup layer with the gifts; only a gift draws the bot.
     private BoosterGift? GiftInReach() =>
-        Physics2D.FirstOverlapCircle(UtilsClass.ToPlane(Transform.Position), _rangeCheckBooster, boosterLayer, new Gift())?.GetComponent<BoosterGift>();
+        Physics2D.FirstOverlapCircle(UtilsClass.ToPlane(Transform.Position), _rangeCheckBooster, boosterLayer, new Gift())?.Owner as BoosterGift;
 
+    // A gift's collider answers for the gift.
     private readonly struct Gift : IColliderFilter
     {
-        public bool Accepts(Collider2D hit) => hit.IsAlive() && hit.GetComponent<BoosterGift>() != null;
+        public bool Accepts(in OverlapHit hit) => hit.Owner is BoosterGift;
     }
 
     // The shot goes off after the aim whether or not the target is still there; the update keeps running meanwhile

@@ -37,7 +37,9 @@ public static class PickupTemplates
     public static Template Gift(int shipIndex) => gifts[shipIndex] ??= new Template($"Gift{shipIndex}", () =>
     {
         var root = Pickup($"Gift{shipIndex}", GIFT_TAG, $"gift{shipIndex}", 1.5f, 0.6f);
-        root.AddComponent<BoosterGift>().shipIndex = shipIndex;
+        var gift = root.AddComponent<BoosterGift>();
+        gift.shipIndex = shipIndex;
+        root.GetComponent<Collider2D>()!.Owner = gift;
         return root;
     });
 

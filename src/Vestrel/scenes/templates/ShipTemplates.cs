@@ -46,7 +46,7 @@ public static class ShipTemplates
 
         // The hulls are drawn by the type children; this invisible picture gives the ship its on-screen extent.
         root.AddComponent(new SpriteRenderer { Sprite = GameSprites.Get("ship1"), Size = new Vector2(1.6f), Color = Color.Clear });
-        root.AddComponent(new CircleCollider2D { Radius = ColliderRadius });
+        root.AddComponent(new CircleCollider2D { Radius = ColliderRadius, Owner = ship });
         root.AddComponent<Rigidbody2D>();
         if (isAI)
             root.AddComponent(new NavAgent { MaxSpeed = 5f, MinRepathInterval = BotRepathSeconds });

@@ -7,13 +7,18 @@ namespace Vestrel.Tests.Engine.Physics;
 /// The broadphase answer of an overlap query against a scan of every collider, on a seeded crowd of circles on
 /// several layers, some of them moved, re-layered, switched off or grown since they were listed. Crowds spread past
 /// the broadphase's dense grid make it grow over cells already in use, or, far enough out, stay beside it. The
-/// one-hit query gives the first entry of that answer its filter takes.
+/// one-hit query gives the first entry of that answer its filter takes, deciding on the tags and owners as they
+/// are now: some are changed after the colliders were listed, and switching colliders off moves others to
+/// other slots of the physics tables.
 /// </summary>
 public sealed class OverlapQueryTests : WorldFixture
 {
     private const int Layers = 4;
+    private static readonly string[] TagNames = ["A", "B", "C"];
 
     private sealed record Circle(GameObject Object, CircleCollider2D Collider);
+
+    private sealed class Marker : Component;
 
     [Theory]
     [InlineData(1, 0f, 0f, 40f)]
@@ -26,16 +31,19 @@ public sealed class OverlapQueryTests : WorldFixture
         var centre = new Vector3(centreX, centreY, 0);
         GameRandom.Seed(seed);
         var holder = new GameObject("Holder");
+        var holderMarker = holder.AddComponent<Marker>();
         var circles = new List<Circle>();
         for (var i = 0; i < 400; i++)
         {
-            var gameObject = new GameObject($"C{i}") { Layer = GameRandom.Range(0, Layers) };
+            var gameObject = new GameObject($"C{i}") { Layer = GameRandom.Range(0, Layers), Tag = TagNames[i % TagNames.Length] };
             gameObject.Transform.Position = centre + new Vector3(GameRandom.Range(-spread, spread), GameRandom.Range(-spread, spread), 0);
             if (i % 3 == 0)
                 gameObject.Transform.SetParent(holder.Transform);
             var collider = gameObject.AddComponent(new CircleCollider2D { Radius = GameRandom.Range(0.2f, 3f) });
             if (i % 5 == 0)
                 gameObject.AddComponent<Rigidbody2D>();
+            if (i % 2 == 0)
+                collider.Owner = gameObject.AddComponent<Marker>();
             circles.Add(new Circle(gameObject, collider));
         }
         Runner.Step();
@@ -49,6 +57,12 @@ public sealed class OverlapQueryTests : WorldFixture
                 case 2: gameObject.SetActive(false); break;
                 default: collider.Radius *= 2; break;
             }
+        }
+        for (var i = 0; i < circles.Count; i += 11)
+        {
+            var (gameObject, collider) = circles[i];
+            gameObject.Tag = TagNames[(i + 1) % TagNames.Length];
+            collider.Owner = collider.Owner == null ? gameObject.AddComponent<Marker>() : holderMarker;
         }
         holder.Transform.Position = new Vector3(3, -2, 0);
         Runner.RunFor(Time.FixedDeltaTime);
@@ -67,14 +81,19 @@ public sealed class OverlapQueryTests : WorldFixture
             Assert.Equal(scanned, found.Select(c => c.GameObject.Name));
 
             // The one-hit query gives the first entry of that list that its filter takes.
-            var filter = new EveryThird(query % 3);
-            Assert.Equal(found.FirstOrDefault(filter.Accepts), Physics2D.FirstOverlapCircle(point, radius, mask, filter));
+            var filter = new TagAndOwner(TagNames[query % TagNames.Length], owned: query % 2 == 0);
+            Assert.Equal(found.FirstOrDefault(filter.Takes), Physics2D.FirstOverlapCircle(point, radius, mask, filter));
         }
     }
 
-    private readonly struct EveryThird(int remainder) : IColliderFilter
+    // Takes one tag, and of the colliders so tagged either those answering for a marker on their own object or those
+    // answering for nothing.
+    private readonly struct TagAndOwner(string tag, bool owned) : IColliderFilter
     {
-        public bool Accepts(Collider2D collider) => int.Parse(collider.GameObject.Name.AsSpan(1)) % 3 == remainder;
+        public bool Accepts(in OverlapHit hit) =>
+            hit.CompareTag(tag) && (owned ? hit.Owner is Marker own && own.GameObject.InstanceId == hit.ObjectId : hit.Owner == null);
+
+        public bool Takes(Collider2D collider) => Accepts(new OverlapHit(collider));
     }
 
     private static bool Touches(Circle circle, Vector2 point, float radius)
