@@ -265,18 +265,27 @@ public sealed class Transform
 
     private void MarkStale()
     {
-        if (worldStale)
-            return;
+        if (!worldStale)
+            MarkStaleDown();
+    }
+
+    private void MarkStaleDown()
+    {
         worldStale = true;
         foreach (var child in CollectionsMarshal.AsSpan(children))
             child.MarkStale();
     }
 
-    // The same sums, in the same order, as composing the parents' placements afresh on every read.
+    // Kept apart from the work so that reads of a fresh placement are inlined.
     private void Refresh()
     {
-        if (!worldStale)
-            return;
+        if (worldStale)
+            Recompose();
+    }
+
+    // The same sums, in the same order, as composing the parents' placements afresh on every read.
+    private void Recompose()
+    {
         if (Parent == null)
         {
             worldPosition = localPosition;
