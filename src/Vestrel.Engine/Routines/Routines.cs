@@ -14,6 +14,8 @@ internal static class Routines
 
     private static readonly List<Routine> running = [];
     private static readonly Stack<Routine> free = new();
+    // Routines stopped since the list was last compacted: most frames stop none, and then there is nothing to close up.
+    private static int stoppedSinceCompact;
 
     private static readonly Func<Delegate, object?, WaitForSeconds?> callPlainStep = static (step, _) => ((RoutineStep)step)();
 
@@ -59,6 +61,7 @@ internal static class Routines
         if (!routine.IsRunning)
             return;
         routine.IsRunning = false;
+        stoppedSinceCompact++;
         routine.Generation++;
         routine.Owner?.ForgetRoutine(routine);
         routine.Owner = null;
@@ -94,6 +97,7 @@ internal static class Routines
             Stop(routine);
         running.Clear();
         free.Clear();
+        stoppedSinceCompact = 0;
     }
 
     private static void Advance(Routine routine)
@@ -175,6 +179,9 @@ internal static class Routines
 
     private static void Compact()
     {
+        if (stoppedSinceCompact == 0)
+            return;
+        stoppedSinceCompact = 0;
         var kept = 0;
         for (var i = 0; i < running.Count; i++)
         {
