@@ -21,7 +21,12 @@ internal struct CellList
 
     /// <summary>The listed slots, valid until the next change to this cell.</summary>
     [UnscopedRef]
-    public ReadOnlySpan<int> Slots => Count <= InlineCapacity ? ((ReadOnlySpan<int>)inline)[..Count] : crowded!.AsSpan(0, Count);
+    public ReadOnlySpan<int> Slots
+    {
+        // Read for every cell of every query.
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => Count <= InlineCapacity ? ((ReadOnlySpan<int>)inline)[..Count] : crowded!.AsSpan(0, Count);
+    }
 
     public void Add(int slot)
     {
