@@ -27,9 +27,10 @@ public static class UiEvents
     {
         var point = Canvas.ScreenToCanvas(Input.PointerPosition);
         // Walking every canvas is the costliest part of a quiet frame; a pointer that rests, untouched, over the
-        // same spot is looked at again only a few times a second, which keeps hover looks fresh enough.
+        // same spot is looked at again only a few times a second, which keeps hover looks fresh enough, and not at
+        // all while nothing is drawn, as nobody sees them then.
         var quiet = point == lastPoint && !Input.PointerHeld && !Input.PointerReleased && Input.Wheel == 0;
-        if (!quiet || ++quietFrames >= QuietRecheckFrames)
+        if (!quiet || (Application.IsDrawn && ++quietFrames >= QuietRecheckFrames))
         {
             quietFrames = 0;
             lastHit = HitTest(point, out var overUi);

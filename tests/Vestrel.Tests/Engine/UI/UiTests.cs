@@ -60,6 +60,24 @@ public sealed class UiTests : WorldFixture
         Assert.Equal(1, clicks);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ButtonUnderAPointerThatComesToRest_IsClickedWhetherOrNotAnythingIsDrawn(bool drawn)
+    {
+        Application.IsDrawn = drawn;
+        Feed(new Vector2(300, 300), held: false);
+        Runner.Step(30);
+        var button = ButtonAt("Play", new Vector2(300, 300));
+        var clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        Runner.Step(30);
+
+        Tap(new Vector2(300, 300));
+
+        Assert.Equal(1, clicks);
+    }
+
     [Fact]
     public void Button_ShowsHoverAndPressedLooks()
     {
