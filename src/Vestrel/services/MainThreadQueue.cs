@@ -10,12 +10,35 @@ namespace Vestrel.Services;
 /// </summary>
 public class MainThreadQueue : Singleton<MainThreadQueue>
 {
-    private static readonly ConcurrentQueue<Action> pending = new();
+    private static readonly ConcurrentQueue<(int World, Action Action)> pending = new();
+    // Counts the world resets, so that an answer asked for before one is known for what it is.
+    private static int world;
 
-    static MainThreadQueue() => World.Resetting += pending.Clear;
+    static MainThreadQueue() => World.Resetting += () =>
+    {
+        Interlocked.Increment(ref world);
+        pending.Clear();
+    };
 
     /// <summary>Queues an answer; it never runs inside this call, even on the main thread.</summary>
-    public static void Post(Action action) => pending.Enqueue(action);
+    public static void Post(Action action) => Post(Volatile.Read(ref world), action);
+
+    /// <summary>
+    /// The way back for an answer asked for now: it queues like <see cref="Post"/>, unless the world has been reset
+    /// since (a test or a balancing run starting afresh). Such an answer is dropped, so it neither runs in the next
+    /// world nor keeps the old one alive until it would have.
+    /// </summary>
+    public static Action<Action> Reply()
+    {
+        var asked = Volatile.Read(ref world);
+        return action => Post(asked, action);
+    }
+
+    private static void Post(int asked, Action action)
+    {
+        if (asked == Volatile.Read(ref world))
+            pending.Enqueue((asked, action));
+    }
 
     protected override void Awake()
     {
@@ -24,9 +47,13 @@ public class MainThreadQueue : Singleton<MainThreadQueue>
     }
 
     // Answers posted while these run wait for the next frame, so an answer that asks again cannot hold the frame.
+    // One queued by a reply just as the world was reset is still the old world's, and is dropped here.
     protected override void Update()
     {
-        for (var count = pending.Count; count > 0 && pending.TryDequeue(out var action); count--)
-            action();
+        for (var count = pending.Count; count > 0 && pending.TryDequeue(out var answer); count--)
+        {
+            if (answer.World == Volatile.Read(ref world))
+                answer.Action();
+        }
     }
 }

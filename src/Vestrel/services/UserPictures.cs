@@ -43,7 +43,8 @@ public static class UserPictures
             return;
         }
         _ = MainThreadQueue.Instance;
-        service.Get(Getpicture(fbID, width, height), result => MainThreadQueue.Post(() => DeliverPicture(result, callBack)));
+        var reply = MainThreadQueue.Reply();
+        service.Get(Getpicture(fbID, width, height), result => reply(() => DeliverPicture(result, callBack)));
     }
 
     // Escaping alone leaves dot segments, which clients fold into the parent, and "me", which names the logged-in

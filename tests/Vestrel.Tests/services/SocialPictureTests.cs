@@ -78,6 +78,26 @@ public class SocialPictureTests : SocialFixture
         Assert.False(delivered);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void PictureAskedForBeforeAWorldReset_IsNeverDelivered_WhetherItArrivesBeforeTheResetOrAfter(bool arrivesFirst)
+    {
+        StartController();
+        var delivered = false;
+        UserPictures.GetFBPicture("42", _ => delivered = true, 128, 128);
+
+        if (arrivesFirst)
+            DeliverAnswersFromWorker();
+        World.Reset();
+        if (!arrivesFirst)
+            DeliverAnswersFromWorker();
+        _ = MainThreadQueue.Instance;
+        Runner.Step(2);
+
+        Assert.False(delivered);
+    }
+
     [Fact]
     public void Avatars_AreTheSameForTheSameIdentifier_AndDifferForAnother()
     {
