@@ -92,8 +92,9 @@ public sealed class MatchCheckpoints
         foreach (var ship in ships)
         {
             var transform = ship.Transform;
-            Mix(ref hash, BitConverter.SingleToUInt32Bits(transform.Position.X));
-            Mix(ref hash, BitConverter.SingleToUInt32Bits(transform.Position.Y));
+            var position = transform.Position;
+            Mix(ref hash, BitConverter.SingleToUInt32Bits(position.X));
+            Mix(ref hash, BitConverter.SingleToUInt32Bits(position.Y));
             Mix(ref hash, BitConverter.SingleToUInt32Bits(transform.Angle));
             Mix(ref hash, ship.GameObject.ActiveInHierarchy ? 1u : 0u);
         }

@@ -22,7 +22,7 @@ public static class SearchScene
         var ring = Ui.Image(canvas, "Spinner", GameSprites.Get("super_fx"), Ui.Center, new Vector2(0, 20), new Vector2(260, 260));
         ring.Color = new Color(0.55f, 0.85f, 1f, 0.9f);
         ring.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f);
-        ring.GameObject.AddComponent(new RotationZ { speed = -160f, decorative = true });
+        ring.GameObject.AddComponent<RotationZ>().speed = -160f;
         var emblem = Ui.Image(canvas, "Emblem", GameSprites.Get("logo"), Ui.Center, new Vector2(0, 20), new Vector2(170, 170));
         emblem.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f);
 

@@ -28,7 +28,7 @@ public static class HazardTemplates
         root.AddComponent<Stone>().fxExplosion = StoneBreak;
         var rock = root.CreateChild("Rock");
         rock.AddComponent(new SpriteRenderer { Sprite = GameSprites.Get($"stone{index}"), Size = new Vector2(1.5f), SortingOrder = SortingOrders.Hazards });
-        rock.AddComponent(new RotationZ { speed = tumbleSpeeds[index - 1], decorative = true });
+        rock.AddComponent<RotationZ>().speed = tumbleSpeeds[index - 1];
         return root;
     });
 

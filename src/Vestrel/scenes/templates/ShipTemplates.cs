@@ -78,7 +78,7 @@ public static class ShipTemplates
         ship.shield = Part(root, "Shield", "shield", 2.9f, SortingOrders.ShipParts);
         ship.wings = Part(root, "Wings", "wings", HullSize, SortingOrders.ShipParts);
         ship.supperFx = Part(root, "SuperFx", "super_fx", 3f, SortingOrders.ShipEffectsBehind);
-        ship.supperFx.AddComponent(new RotationZ { speed = 120f, decorative = true });
+        ship.supperFx.AddComponent<RotationZ>().speed = 120f;
         ship.ship3Mark = Part(root, "Ship3Mark", "ship3_mark", 1.1f, SortingOrders.Labels);
         ship.ship3Mark.AddComponent<KeepDontRotation>();
         ship.fxUpgrade = Part(root, "Upgrade", "upgrade_fx", 3f, SortingOrders.Effects);
