@@ -347,24 +347,45 @@ public static class World
             physicsAccumulator = Math.Min(physicsAccumulator, step);
     }
 
-    // Made for each moment, so the call to it is direct.
+    // Made for each moment, so the call to it is direct. The walk itself runs outside the exception handler, which
+    // would otherwise keep its every variable in memory; a moment that throws is logged and the walk goes on after it.
     private static void RunUpdates<TMoment>(ComponentList<Component> list) where TMoment : struct, IFrameMoment
     {
         var count = list.Count;
-        for (var i = 0; i < count; i++)
+        var walk = new MomentWalk();
+        while (walk.Next < count)
+        {
+            try
+            {
+                Walk<TMoment>(list, count, ref walk);
+            }
+            catch (Exception e)
+            {
+                Debug.LogError($"{TMoment.Name} of {walk.Current}: {e}");
+                walk.Next++;
+            }
+        }
+    }
+
+    private static void Walk<TMoment>(ComponentList<Component> list, int count, ref MomentWalk walk) where TMoment : struct, IFrameMoment
+    {
+        for (var i = walk.Next; i < count; i++)
         {
             var component = list[i];
             if (component is not { IsLive: true, IsStarted: true, Idle: false })
                 continue;
-            try
-            {
-                TMoment.Call(component);
-            }
-            catch (Exception e)
-            {
-                Debug.LogError($"{TMoment.Name} of {component}: {e}");
-            }
+            walk.Next = i;
+            walk.Current = component;
+            TMoment.Call(component);
         }
+        walk.Next = count;
+    }
+
+    /// <summary>Where a walk of a moment list stands: the index and the component being called.</summary>
+    private struct MomentWalk
+    {
+        public int Next;
+        public Component? Current;
     }
 
     private interface IFrameMoment

@@ -128,10 +128,13 @@ public sealed class LifecycleTests : WorldFixture
         Assert.Equal(["c.awake", "c.enable", "c.disable", "c.enable"], childRecorder.Journal);
     }
 
-    [Fact]
-    public void FailingHandler_IsLoggedAndTheFrameGoesOn()
+    // Also when the failing component switched itself off first: the log still names it.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void FailingHandler_IsLoggedAndTheFrameGoesOn(bool switchesItselfOff)
     {
-        Spawn<Thrower>();
+        Spawn<Thrower>(setup: thrower => thrower.SwitchesItselfOff = switchesItselfOff);
         var recorder = Spawn<Recorder>();
 
         Runner.Step();
@@ -142,7 +145,14 @@ public sealed class LifecycleTests : WorldFixture
 
     private sealed class Thrower : Component
     {
-        protected override void Update() => throw new InvalidOperationException("boom");
+        public bool SwitchesItselfOff;
+
+        protected override void Update()
+        {
+            if (SwitchesItselfOff)
+                Enabled = false;
+            throw new InvalidOperationException("boom");
+        }
     }
 
     [Fact]
