@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Vestrel.Engine;
@@ -84,7 +85,7 @@ public sealed class Transform
             Refresh();
             return worldPosition;
         }
-        set => LocalPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
+        set => LocalPosition = Parent == null ? value : Parent.ToLocal(value);
     }
 
     /// <summary>World rotation about Z, in degrees, not wrapped.</summary>
@@ -138,10 +139,15 @@ public sealed class Transform
         return worldPosition + TurnByAngle(local * worldScale);
     }
 
-    public Vector3 InverseTransformPoint(Vector3 world)
+    public Vector3 InverseTransformPoint(Vector3 world) => ToLocal(world);
+
+    // Inlined into the position setter, the common way here (a moving bullet under its pool).
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private Vector3 ToLocal(Vector3 world)
     {
-        var unrotated = Rotate(world - Position, -Angle);
-        var scale = LossyScale;
+        Refresh();
+        var unrotated = Rotate(world - worldPosition, -worldAngle);
+        var scale = worldScale;
         return new Vector3(
             scale.X == 0 ? 0 : unrotated.X / scale.X,
             scale.Y == 0 ? 0 : unrotated.Y / scale.Y,
