@@ -148,6 +148,7 @@ public class SpawnShipController : Singleton<SpawnShipController>
     private void SpawnBots()
     {
         var pilotsTaken = new HashSet<int>();
+        using var roster = RosterFile.HoldText();
         for (var i = 0; i < maxEnemyInMap - 1; i++)
         {
             var ship = PlaceBot();

@@ -23,6 +23,9 @@ internal static class RosterFile
     // Reports made so far, counted whether or not a line was new; a parse that added none was quiet.
     private static int reports;
     private static bool parsedQuietly;
+    // While held, reads take the text read when the outermost hold began instead of reading the file again.
+    private static int holds;
+    private static string? heldText;
 
     static RosterFile() => World.Resetting += () =>
     {
@@ -45,9 +48,29 @@ internal static class RosterFile
     /// </summary>
     public static void Warm() => Current();
 
+    /// <summary>
+    /// Reads the file once for a burst of reads within one moment (the nineteen bots of a match start), until the
+    /// returned hold is disposed; holds may nest. Outside a hold every read reads the file.
+    /// </summary>
+    public static Hold HoldText()
+    {
+        if (holds++ == 0)
+            heldText = Resources.LoadText(ResourcePath);
+        return new Hold();
+    }
+
+    public readonly struct Hold : IDisposable
+    {
+        public void Dispose()
+        {
+            if (--holds == 0)
+                heldText = null;
+        }
+    }
+
     private static List<UserData>? Current()
     {
-        var text = Resources.LoadText(ResourcePath);
+        var text = holds > 0 ? heldText : Resources.LoadText(ResourcePath);
         if (text == null)
             return Fail("the file is missing or unreadable");
         if (text != parsedText)

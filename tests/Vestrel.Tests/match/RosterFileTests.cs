@@ -141,6 +141,22 @@ public class RosterFileTests : WorldFixture
     }
 
     [Fact]
+    public void RosterHeldForABurstOfReads_IsReadAsItNowStandsOnceLetGo_EvenAfterNestedHolds()
+    {
+        using var resources = new RosterResources();
+        resources.WriteNames("Ann");
+        using (RosterFile.HoldText())
+        {
+            using (RosterFile.HoldText())
+                Assert.Equal("Ann", UtilsClass.GetFakeUser().name);
+            resources.WriteNames("Bo");
+            Assert.Equal("Ann", UtilsClass.GetFakeUser().name);
+        }
+
+        Assert.Equal("Bo", UtilsClass.GetFakeUser().name);
+    }
+
+    [Fact]
     public void EveryRead_HandsOutRecordsOfItsOwn()
     {
         using var resources = new RosterResources();
