@@ -17,27 +17,13 @@ internal static class RendererName
     /// <summary>The renderer's name, or null where the library or its answer is missing.</summary>
     public static unsafe string? Read()
     {
-        foreach (var library in LibraryNames())
-        {
-            if (!NativeLibrary.TryLoad(library, out var handle))
-                continue;
-            if (!NativeLibrary.TryGetExport(handle, "glGetString", out var export))
-                continue;
-            var name = ((delegate* unmanaged<uint, byte*>)export)(GlRenderer);
-            return name == null ? null : Marshal.PtrToStringUTF8((nint)name);
-        }
-        return null;
+        var export = OpenGl.Export("glGetString");
+        if (export == 0)
+            return null;
+        var name = ((delegate* unmanaged<uint, byte*>)export)(GlRenderer);
+        return name == null ? null : Marshal.PtrToStringUTF8((nint)name);
     }
 
     public static bool IsSoftware(string? renderer) =>
         renderer != null && softwareNames.Any(name => renderer.Contains(name, StringComparison.OrdinalIgnoreCase));
-
-    private static string[] LibraryNames()
-    {
-        if (OperatingSystem.IsWindows())
-            return ["opengl32.dll"];
-        if (OperatingSystem.IsMacOS())
-            return ["/System/Library/Frameworks/OpenGL.framework/OpenGL"];
-        return ["libGL.so.1", "libGL.so"];
-    }
 }

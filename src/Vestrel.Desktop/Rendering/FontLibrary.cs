@@ -107,7 +107,7 @@ internal sealed class FontLibrary : IDisposable
     private static Font Bake(string path, int[] codepoints)
     {
         var font = Raylib.LoadFontEx(path, BakeSize, codepoints, codepoints.Length);
-        Raylib.GenTextureMipmaps(ref font.Texture);
+        Mipmaps.Make(ref font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return font;
     }

@@ -19,7 +19,7 @@ internal sealed class TextureCache : IDisposable
         var uploaded = texture.FilePath != null ? Raylib.LoadTexture(texture.FilePath) : FromPixels(texture);
         if (uploaded.Id == 0)
             Debug.LogError($"Texture '{texture.Name}' could not be loaded.");
-        Raylib.GenTextureMipmaps(ref uploaded);
+        Mipmaps.Make(ref uploaded);
         Raylib.SetTextureFilter(uploaded, TextureFilter.Trilinear);
         loaded.Add(uploaded);
         texture.NativeHandle = loaded.Count;

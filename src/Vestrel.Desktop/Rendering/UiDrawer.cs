@@ -8,13 +8,27 @@ namespace Vestrel.Desktop;
 /// Draws every canvas over the world, lower sorting order first; within a canvas, parents before children and
 /// earlier siblings first. Scrolling lists clip their rows to their viewport.
 /// </summary>
-internal sealed class UiDrawer(TextureCache textures, FontLibrary fonts)
+internal sealed class UiDrawer
 {
+    private readonly TextureCache textures;
+    private readonly FontLibrary fonts;
     // Room for every canvas a scene shows at once, so a popup's canvas does not grow the list mid-match.
     private readonly List<Canvas> canvases = new(32);
     private readonly List<Range> lines = [];
     private readonly TextFit fit = new();
+    // Made once and told the size and weight of the text being shortened: a new lambda per text would allocate
+    // every frame.
+    private readonly Func<string, float> measureShortened;
+    private float shortenedSize;
+    private bool shortenedBold;
     private float scale;
+
+    public UiDrawer(TextureCache textures, FontLibrary fonts)
+    {
+        this.textures = textures;
+        this.fonts = fonts;
+        measureShortened = value => this.fonts.Measure(value, shortenedSize, shortenedBold).X;
+    }
 
     public void Draw()
     {
@@ -166,7 +180,8 @@ internal sealed class UiDrawer(TextureCache textures, FontLibrary fonts)
 
     private void DrawShortened(Engine.Text text, Rectangle area, float size)
     {
-        var shown = fit.Shown(text, size, area.Width, value => fonts.Measure(value, size, text.Bold).X);
+        (shortenedSize, shortenedBold) = (size, text.Bold);
+        var shown = fit.Shown(text, size, area.Width, measureShortened);
         var x = AlignedX(text, area, fonts.Measure(shown, size, text.Bold).X);
         var y = area.Y + (area.Height - size) / 2;
         TextPainter.Draw(fonts, text, new Vector2(MathF.Round(x), MathF.Round(y)), size, shown);
