@@ -15,13 +15,17 @@ public static class World
     private static readonly List<GameObject> roots = [];
     private static readonly List<Component> pendingStarts = [];
     private static readonly List<GameObject> destroyQueue = [];
-    private static readonly List<GameObject> constructed = [];
+    private static List<GameObject> constructed = [];
+    // The list a finished construction scope walked, kept for the next scope so that none allocates a batch.
+    private static List<GameObject>? spareBatch;
     private static readonly HashSet<GameObject> constructedSet = [];
     private static readonly ComponentList<Component> updates = new(static c => ref c.UpdateSlot);
     private static readonly ComponentList<Component> lateUpdates = new(static c => ref c.LateUpdateSlot);
     private static readonly ComponentList<Component> fixedUpdates = new(static c => ref c.FixedUpdateSlot);
 
     private static int lastInstanceId;
+    // The unborn tree being built, if any: what its build asks of the world is noted in it instead.
+    private static UnbornObject? unborn;
     private static int constructionDepth;
     private static double physicsAccumulator;
 
@@ -174,20 +178,88 @@ public static class World
     {
         if (--constructionDepth > 0)
             return;
-        var batch = constructed.ToArray();
-        constructed.Clear();
+        // The moments below may construct more; those gather in a list of their own.
+        var batch = constructed;
+        constructed = spareBatch ?? [];
+        spareBatch = null;
         constructedSet.Clear();
         foreach (var gameObject in batch)
         {
             if (!gameObject.IsDestroyed && gameObject.ActiveInHierarchy)
                 Lifecycle.Activate(gameObject);
         }
+        batch.Clear();
+        spareBatch = batch;
     }
 
     internal static void NoteConstructed(GameObject gameObject)
     {
-        if (constructedSet.Add(gameObject))
+        if (unborn != null)
+            unborn.NoteConstructed(gameObject);
+        else if (constructedSet.Add(gameObject))
             constructed.Add(gameObject);
+    }
+
+    /// <summary>
+    /// Builds the template's tree without bringing it into the world: see <see cref="UnbornObject"/>. Null, with an
+    /// error in the log, when the build drew from the random generator (the draws are taken back).
+    /// </summary>
+    internal static UnbornObject? BuildUnborn(Template template)
+    {
+        AssertMutable();
+        if (unborn != null)
+            throw new InvalidOperationException("An unborn object cannot be built inside the build of another.");
+        var random = GameRandom.State;
+        var record = new UnbornObject(template);
+        unborn = record;
+        constructionDepth++;
+        try
+        {
+            record.Root = template.Build();
+        }
+        finally
+        {
+            constructionDepth--;
+            unborn = null;
+        }
+        if (GameRandom.State == random)
+            return record;
+        GameRandom.State = random;
+        Debug.LogError($"{template} draws random numbers while it builds, so it cannot be built ahead.");
+        return null;
+    }
+
+    /// <summary>
+    /// Brings an unborn tree into the world at the given placement, exactly as instantiating its template here and
+    /// now would have: identities in the order the build asked for them, the same roots, the same moments.
+    /// </summary>
+    internal static GameObject Bear(UnbornObject unbornObject, Vector3 position, Quaternion rotation)
+    {
+        AssertMutable();
+        var root = unbornObject.TakeRoot();
+        BeginConstruction();
+        try
+        {
+            foreach (var taker in unbornObject.IdTakers)
+            {
+                if (taker is GameObject gameObject)
+                    gameObject.InstanceId = NextInstanceId();
+                else
+                    ((Component)taker).InstanceId = NextInstanceId();
+            }
+            GameObject.SwitchOffCount += unbornObject.SwitchOffs;
+            foreach (var gameObject in unbornObject.Roots)
+                AddRoot(gameObject);
+            foreach (var gameObject in unbornObject.Constructed)
+                NoteConstructed(gameObject);
+            root.Transform.Position = position;
+            root.Transform.Rotation = rotation;
+        }
+        finally
+        {
+            EndConstruction();
+        }
+        return root;
     }
 
     internal static void Destroy(GameObject? gameObject)
@@ -209,14 +281,43 @@ public static class World
 
     internal static int NextInstanceId() => ++lastInstanceId;
 
+    /// <summary>The next identity for a new object or component; one of an unborn tree gets its identity when born.</summary>
+    internal static int TakeInstanceId(object taker)
+    {
+        if (unborn == null)
+            return NextInstanceId();
+        unborn.NoteIdTaker(taker);
+        return 0;
+    }
+
+    /// <summary>Counts a switch-off; one inside an unborn tree's build counts when the tree is born.</summary>
+    internal static void CountSwitchOff()
+    {
+        if (unborn != null)
+            unborn.SwitchOffs++;
+        else
+            GameObject.SwitchOffCount++;
+    }
+
     internal static void AddRoot(GameObject gameObject)
     {
+        if (unborn != null)
+        {
+            unborn.Roots.Add(gameObject);
+            return;
+        }
         roots.Add(gameObject);
         if (IsConstructing)
             NoteConstructed(gameObject);
     }
 
-    internal static void RemoveRoot(GameObject gameObject) => roots.Remove(gameObject);
+    internal static void RemoveRoot(GameObject gameObject)
+    {
+        if (unborn != null)
+            unborn.Roots.Remove(gameObject);
+        else
+            roots.Remove(gameObject);
+    }
 
     internal static void Register(Component component)
     {

@@ -26,7 +26,7 @@ public abstract class Component
 
     public string Tag => GameObject.Tag;
 
-    public int InstanceId { get; private set; }
+    public int InstanceId { get; internal set; }
 
     /// <summary>Whether the component wants its moments; it receives them only while its object is active too.</summary>
     public bool Enabled
@@ -174,7 +174,7 @@ public abstract class Component
     internal void Attach(GameObject owner)
     {
         GameObject = owner;
-        InstanceId = World.NextInstanceId();
+        InstanceId = World.TakeInstanceId(this);
         Hooks = ComponentHooks.For(GetType());
     }
 

@@ -14,7 +14,7 @@ public sealed class GameObject
     public GameObject(string name = "GameObject")
     {
         Name = name;
-        InstanceId = World.NextInstanceId();
+        InstanceId = World.TakeInstanceId(this);
         Transform = new Transform(this);
         World.AddRoot(this);
     }
@@ -46,7 +46,7 @@ public sealed class GameObject
         }
     }
 
-    public int InstanceId { get; }
+    public int InstanceId { get; internal set; }
 
     public Transform Transform { get; }
 
@@ -95,7 +95,7 @@ public sealed class GameObject
         var wasActive = ActiveInHierarchy;
         ActiveSelf = value;
         if (!value)
-            SwitchOffCount++;
+            World.CountSwitchOff();
         var isActive = ActiveInHierarchy;
         if (wasActive == isActive)
             return;
@@ -208,6 +208,13 @@ public sealed class GameObject
         World.Instantiate(template, position, rotation, parent);
 
     public static GameObject Instantiate(Template template) => World.Instantiate(template, null, null, null);
+
+    /// <summary>Builds the template's tree ahead, outside the world (see <see cref="UnbornObject"/>); null if its build cannot be.</summary>
+    public static UnbornObject? BuildUnborn(Template template) => World.BuildUnborn(template);
+
+    /// <summary>Brings an unborn tree into the world, placed: the same as instantiating its template here and now.</summary>
+    public static GameObject Instantiate(UnbornObject unborn, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation) =>
+        World.Bear(unborn, position, rotation);
 
     /// <summary>Schedules the object, with everything below it, for destruction at the end of the frame.</summary>
     public static void Destroy(GameObject? gameObject) => World.Destroy(gameObject);

@@ -19,6 +19,12 @@ public sealed class Template
 
     public int InstanceId { get; }
 
+    /// <summary>
+    /// Set on a template whose build depends on nothing that changes (no settings, no game state, no random
+    /// numbers), so its trees may be built ahead of use as <see cref="UnbornObject"/>s.
+    /// </summary>
+    public bool CanBuildAhead { get; init; }
+
     /// <summary>Builds the tree; called by instantiation inside a construction scope, so no moments run yet.</summary>
     internal GameObject Build() => build();
 

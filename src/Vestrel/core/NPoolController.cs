@@ -22,6 +22,18 @@ public class NPoolController : Singleton<NPoolController>
     // instance was then in use.
     private readonly Dictionary<int, (long SwitchOffs, int From, int Count)> allOnFrom = [];
 
+    private PoolReserve? reserve;
+
+    /// <summary>Builds ahead the instances that earlier loads of this scene came to need.</summary>
+    protected override void Awake()
+    {
+        base.Awake();
+        if (!ReferenceEquals(Instance, this))
+            return;
+        reserve = new PoolReserve(SceneManager.ActiveSceneName);
+        reserve.BuildAhead();
+    }
+
     /// <summary>
     /// An active instance of the template at the given placement: the free one met first from the end of its list,
     /// or a new one under the pool. A reused instance keeps its parent; it is placed before it is switched on so
@@ -53,9 +65,12 @@ public class NPoolController : Singleton<NPoolController>
                 return candidate;
             }
         }
-        var created = GameObject.Instantiate(template, position, rotation);
+        var created = reserve?.Take(template) is { } built
+            ? GameObject.Instantiate(built, position, rotation)
+            : GameObject.Instantiate(template, position, rotation);
         created.Transform.SetParent(Transform, true);
         instances.Add(created);
+        reserve?.Holds(template, instances.Count);
         if (forceInstantiate)
             allOnFrom.Remove(template.InstanceId);
         else
@@ -134,7 +149,7 @@ public class NPoolController : Singleton<NPoolController>
         var key = template.InstanceId;
         if (!_PooledGoDic.TryGetValue(key, out var instances))
         {
-            instances = [];
+            instances = new List<GameObject>(reserve?.Expected(template) ?? 0);
             _PooledGoDic[key] = instances;
             if (!_PooledKeyList.Contains(key))
                 _PooledKeyList.Add(key);

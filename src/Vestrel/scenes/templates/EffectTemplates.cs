@@ -19,7 +19,7 @@ public static class EffectTemplates
         flash.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1);
         flash.AddComponent<AutoDisable>().timeDisable = 0.06f;
         return flash;
-    });
+    }) { CanBuildAhead = true };
 
     public static Template Explosion => explosion ??= new Template("Explosion", () =>
     {
@@ -32,7 +32,7 @@ public static class EffectTemplates
         });
         blast.AddComponent<AutoDisable>().timeDisable = 0.4f;
         return blast;
-    });
+    }) { CanBuildAhead = true };
 
     /// <summary>The bullet of a ship type: its own colour, a small trigger, straight flight, back to the pool after its lifetime.</summary>
     public static Template Bullet(int type) => bullets[type] ??= new Template($"Bullet{type}", () =>
@@ -45,5 +45,5 @@ public static class EffectTemplates
         collider.Owner = bullet.AddComponent<LinearBullet>();
         bullet.AddComponent<NAutoRelease>().timeRelease = WeaponTable.BulletLifetime;
         return bullet;
-    });
+    }) { CanBuildAhead = true };
 }

@@ -30,7 +30,7 @@ public static class HazardTemplates
         rock.AddComponent(new SpriteRenderer { Sprite = GameSprites.Get($"stone{index}"), Size = new Vector2(1.5f), SortingOrder = SortingOrders.Hazards });
         rock.AddComponent<RotationZ>().speed = tumbleSpeeds[index - 1];
         return root;
-    });
+    }) { CanBuildAhead = true };
 
     public static List<Template> Stones => [.. Enumerable.Range(1, StoneCount).Select(Stone)];
 
@@ -40,7 +40,7 @@ public static class HazardTemplates
         dust.AddComponent(new SpriteRenderer { Sprite = GameSprites.Get("stone_break"), Size = new Vector2(2f), SortingOrder = SortingOrders.Effects });
         dust.AddComponent<AutoDisable>().timeDisable = 0.4f;
         return dust;
-    });
+    }) { CanBuildAhead = true };
 
     /// <summary>A slowly turning spiral; only its inner part kills, so a ship can graze the outer arms.</summary>
     public static Template BlackHole => blackHole ??= new Template("BlackHole", () =>
@@ -51,5 +51,5 @@ public static class HazardTemplates
         root.AddComponent<TrapBlackHole>();
         root.AddComponent<RotationZ>().speed = -90f;
         return root;
-    });
+    }) { CanBuildAhead = true };
 }

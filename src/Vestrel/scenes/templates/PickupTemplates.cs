@@ -24,14 +24,14 @@ public static class PickupTemplates
         var root = Pickup("ExpOrb", Tags.EXP, "exp_orb", 1f, 0.6f);
         root.AddComponent<Exp>();
         return root;
-    });
+    }) { CanBuildAhead = true };
 
     public static Template GoldPiece => goldPiece ??= new Template("GoldPiece", () =>
     {
         var root = Pickup("GoldPiece", Tags.GOLD, "gold", 1f, 0.45f);
         root.AddComponent<Gold>();
         return root;
-    });
+    }) { CanBuildAhead = true };
 
     /// <summary>The gift that turns a ship into type <paramref name="shipIndex"/> (1 to 9).</summary>
     public static Template Gift(int shipIndex) => gifts[shipIndex] ??= new Template($"Gift{shipIndex}", () =>
@@ -41,7 +41,7 @@ public static class PickupTemplates
         gift.shipIndex = shipIndex;
         root.GetComponent<Collider2D>()!.Owner = gift;
         return root;
-    });
+    }) { CanBuildAhead = true };
 
     public static List<Template> Gifts => [.. Enumerable.Range(1, GiftCount).Select(Gift)];
 

@@ -1,0 +1,53 @@
+using Vestrel.Engine;
+
+namespace Vestrel.Core;
+
+/// <summary>
+/// Instances the pool builds ahead, unborn, when its scene loads, so that a match under way needs no new objects:
+/// per scene and template, as many as the pool of any earlier load of that scene came to hold, and a quarter more.
+/// Born when the pool would have made a new instance, each is what that instance would have been, so nothing that
+/// depends on when objects are made changes. Only templates that can be built ahead take part; the first load of a
+/// scene in a process has nothing to go by.
+/// </summary>
+internal sealed class PoolReserve(string scene)
+{
+    // Kept for the whole process: what a scene needed in one match is the best guess for the next.
+    private static readonly Dictionary<(string Scene, Template Template), int> held = [];
+
+    private readonly Dictionary<Template, Stack<UnbornObject>> unborn = [];
+
+    /// <summary>Builds the instances the scene's earlier loads needed.</summary>
+    public void BuildAhead()
+    {
+        foreach (var ((heldIn, template), count) in held)
+        {
+            if (heldIn != scene)
+                continue;
+            var ahead = count + count / 4;
+            var stack = new Stack<UnbornObject>(ahead);
+            for (var i = 0; i < ahead; i++)
+            {
+                if (GameObject.BuildUnborn(template) is not { } built)
+                    break;
+                stack.Push(built);
+            }
+            unborn[template] = stack;
+        }
+    }
+
+    /// <summary>How many instances of the template the pool may come to hold, to size its list once.</summary>
+    public int Expected(Template template) => held.GetValueOrDefault((scene, template));
+
+    /// <summary>An instance built ahead, or null when none is left.</summary>
+    public UnbornObject? Take(Template template) =>
+        unborn.TryGetValue(template, out var stack) && stack.TryPop(out var built) ? built : null;
+
+    /// <summary>Notes that the pool now holds this many instances of the template.</summary>
+    public void Holds(Template template, int count)
+    {
+        if (!template.CanBuildAhead)
+            return;
+        ref var most = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(held, (scene, template), out _);
+        most = Math.Max(most, count);
+    }
+}
