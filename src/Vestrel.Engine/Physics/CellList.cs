@@ -7,6 +7,8 @@ namespace Vestrel.Engine;
 /// The collider slots listed in one broadphase cell, in the order they arrived. While the cell holds a few, they
 /// live inside the cell itself, so reading a typical cell costs no extra memory access; a more crowded cell uses
 /// an array made the first time it gets crowded and kept from then on, so steady-state play does not allocate.
+/// The cell counts the slots whose objects hear contacts, so a body that looks only for those can pass over a cell
+/// without any (most cells a bullet crosses) without reading its slots.
 /// </summary>
 internal struct CellList
 {
@@ -19,6 +21,9 @@ internal struct CellList
 
     public int Count { get; private set; }
 
+    /// <summary>How many of the listed slots belong to objects that hear contacts.</summary>
+    public int Listeners { get; private set; }
+
     /// <summary>The listed slots, valid until the next change to this cell.</summary>
     [UnscopedRef]
     public ReadOnlySpan<int> Slots
@@ -28,8 +33,10 @@ internal struct CellList
         get => Count <= InlineCapacity ? ((ReadOnlySpan<int>)inline)[..Count] : crowded!.AsSpan(0, Count);
     }
 
-    public void Add(int slot)
+    public void Add(int slot, bool listens)
     {
+        if (listens)
+            Listeners++;
         if (Count < InlineCapacity)
         {
             inline[Count++] = slot;
@@ -44,23 +51,27 @@ internal struct CellList
     }
 
     /// <summary>Removes a slot keeping the others in order, so the order candidates are found in stays the same.</summary>
-    public void Remove(int slot)
+    public void Remove(int slot, bool listens)
     {
         var storage = Storage();
         var index = storage.IndexOf(slot);
         if (index < 0)
             return;
+        if (listens)
+            Listeners--;
         storage[(index + 1)..].CopyTo(storage[index..]);
         if (--Count == InlineCapacity)
             crowded!.AsSpan(0, InlineCapacity).CopyTo(inline);
     }
 
-    public void Replace(int from, int to)
+    public void Replace(int from, int to, bool listened, bool listens)
     {
         var storage = Storage();
         var index = storage.IndexOf(from);
-        if (index >= 0)
-            storage[index] = to;
+        if (index < 0)
+            return;
+        storage[index] = to;
+        Listeners += (listens ? 1 : 0) - (listened ? 1 : 0);
     }
 
     [UnscopedRef]

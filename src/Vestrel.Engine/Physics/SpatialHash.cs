@@ -55,7 +55,7 @@ internal sealed class SpatialHash(float cellSize)
         for (var x = rect.MinX; x <= rect.MaxX; x++)
         {
             for (var y = rect.MinY; y <= rect.MaxY; y++)
-                CellAt(x, y).Add(packed);
+                CellAt(x, y).Add(packed, Listens(marks));
         }
         listings[slot] = new Listing(rect, marks);
     }
@@ -64,6 +64,7 @@ internal sealed class SpatialHash(float cellSize)
     {
         var rect = listings[slot].Range;
         var packed = Pack(slot, listings[slot].Marks);
+        var listens = Listens(listings[slot].Marks);
         for (var x = rect.MinX; x <= rect.MaxX; x++)
         {
             for (var y = rect.MinY; y <= rect.MaxY; y++)
@@ -71,12 +72,12 @@ internal sealed class SpatialHash(float cellSize)
                 ref var cell = ref grid.At(x, y);
                 if (!Unsafe.IsNullRef(ref cell))
                 {
-                    cell.Remove(packed);
+                    cell.Remove(packed, listens);
                     continue;
                 }
                 var key = Key(x, y);
                 var index = farIndex[key];
-                farCells[index].Remove(packed);
+                farCells[index].Remove(packed, listens);
                 if (farCells[index].Count > 0)
                     continue;
                 farIndex.Remove(key);
@@ -116,7 +117,7 @@ internal sealed class SpatialHash(float cellSize)
         var rect = listing.Range;
         for (var x = rect.MinX; x <= rect.MaxX; x++)
             for (var y = rect.MinY; y <= rect.MaxY; y++)
-                FindCell(x, y).Replace(from, to);
+                FindCell(x, y).Replace(from, to, Listens(from), Listens(to));
     }
 
     /// <summary>
@@ -186,7 +187,7 @@ internal sealed class SpatialHash(float cellSize)
         if (rect.MinX == rect.MaxX && rect.MinY == rect.MaxY)
         {
             ref var only = ref FindCell(rect.MinX, rect.MinY);
-            if (Unsafe.IsNullRef(ref only))
+            if (Unsafe.IsNullRef(ref only) || PassedOver(ref only, required))
                 return;
             foreach (var packed in only.Slots)
             {
@@ -224,6 +225,8 @@ internal sealed class SpatialHash(float cellSize)
     private void VisitMarked<TVisitor>(ref CellList cell, int layerMask, int required, int mark, ref TVisitor visitor)
         where TVisitor : struct, ISlotVisitor
     {
+        if (PassedOver(ref cell, required))
+            return;
         foreach (var packed in cell.Slots)
         {
             if (!Wanted(packed, layerMask, required))
@@ -329,6 +332,11 @@ internal sealed class SpatialHash(float cellSize)
     private static long Key(int x, int y) => ((long)x << 32) | (uint)y;
 
     private static int Pack(int slot, int marks) => (slot << MarkBits) | marks;
+
+    // A walk for listeners only has nothing to find in a cell without any.
+    private static bool PassedOver(ref CellList cell, int required) => (required & HearsBit) != 0 && cell.Listeners == 0;
+
+    private static bool Listens(int marks) => (marks & HearsBit) != 0;
 
     private static bool Wanted(int packed, int layerMask, int required) =>
         (layerMask & (1 << (packed & LayerPart))) != 0 && (packed & required) == required;
