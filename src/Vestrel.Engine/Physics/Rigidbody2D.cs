@@ -6,19 +6,9 @@ namespace Vestrel.Engine;
 /// </summary>
 public sealed class Rigidbody2D : Component
 {
-    internal override void EnableInternal() => RefreshColliders();
+    // Bodies are switched on and off with every pooled bullet; only the enabled colliders below have a body to
+    // look for, and the transforms know where those are.
+    internal override void EnableInternal() => Transform.RefreshBodiesBelow();
 
-    internal override void DisableInternal() => RefreshColliders();
-
-    // Bodies are switched on and off with every pooled bullet, so the search reuses one list.
-    private static readonly List<Collider2D> found = [];
-
-    private void RefreshColliders()
-    {
-        found.Clear();
-        GameObject.GetComponentsInChildren(found, includeInactive: true);
-        foreach (var collider in found)
-            Physics2D.RefreshBody(collider);
-        found.Clear();
-    }
+    internal override void DisableInternal() => Transform.RefreshBodiesBelow();
 }

@@ -344,6 +344,27 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Has physics look again for the body above each enabled collider on this object and below it.</summary>
+    internal void RefreshBodiesBelow()
+    {
+        if (collider != null)
+        {
+            Physics2D.RefreshBody(collider);
+            if (moreColliders != null)
+            {
+                foreach (var other in moreColliders)
+                    Physics2D.RefreshBody(other);
+            }
+        }
+        if (collidersBelow == 0)
+            return;
+        foreach (var child in CollectionsMarshal.AsSpan(children))
+        {
+            if (child.collidersBelow > 0)
+                child.RefreshBodiesBelow();
+        }
+    }
+
     internal void DetachCollider(Collider2D removed)
     {
         if (collider != removed)

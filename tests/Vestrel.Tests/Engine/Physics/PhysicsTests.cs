@@ -456,6 +456,43 @@ public sealed class PhysicsTests : WorldFixture
         Assert.Equal(["Bullet"], ContactsOf(ship));
     }
 
+    // As a ship's body carries the fireball on a child: switching the body reaches the enabled colliders below it,
+    // however deep, and a collider switched on under a body that is on has one too.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void BodySwitchedOnAndOff_CarriesTheCollidersBelowIt(int depth)
+    {
+        var ship = new GameObject("Ship");
+        ship.Transform.Position = new Vector3(20, 0, 0);
+        var body = ship.AddComponent<Rigidbody2D>();
+        body.Enabled = false;
+        var holder = ship;
+        for (var i = 1; i < depth; i++)
+            holder = holder.CreateChild($"Level{i}");
+        var ball = holder.CreateChild("Ball");
+        ball.AddComponent<CircleCollider2D>();
+        var late = holder.CreateChild("Late");
+        late.SetActive(false);
+        late.AddComponent<CircleCollider2D>();
+        var orb = Body("Orb", new Vector2(20, 0), moving: false);
+        PhysicsStep();
+        Assert.Empty(ContactsOf(orb));
+
+        body.Enabled = true;
+        PhysicsStep();
+        late.SetActive(true);
+        PhysicsStep();
+        Assert.Equal(["Ball", "Late"], ContactsOf(orb));
+
+        body.Enabled = false;
+        orb.Transform.Position = new Vector3(30, 0, 0);
+        PhysicsStep();
+        orb.Transform.Position = new Vector3(20, 0, 0);
+        PhysicsStep();
+        Assert.Equal(["Ball", "Late"], ContactsOf(orb));
+    }
+
     [Fact]
     public void NewCellSize_KeepsContactsAndQueries()
     {
