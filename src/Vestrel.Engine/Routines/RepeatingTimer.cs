@@ -5,7 +5,7 @@ internal sealed class RepeatingTimer(Component owner, WaitForSeconds interval, F
 {
     private static readonly RoutineStep<RepeatingTimer> step = static timer => timer.Fire();
 
-    public void Start() => owner.StartStep(interval, step, this, tick.Method.Name);
+    public void Start() => owner.StartStep(interval, step, this, tick);
 
     private WaitForSeconds? Fire()
     {

@@ -103,8 +103,11 @@ public abstract class Component
     /// </summary>
     public RoutineHandle StartCoroutine(IEnumerator routine)
     {
-        if (!CanStartRoutine(routine.GetType().Name))
+        if (!CanStartRoutine())
+        {
+            RefuseRoutine(routine.GetType().Name);
             return default;
+        }
         var started = Routines.Start(this, routine);
         return started.IsRunning ? new RoutineHandle(started) : default;
     }
@@ -114,12 +117,22 @@ public abstract class Component
     /// again after every wait it returns, until it returns null. Owned, ordered and stopped like an iterator routine,
     /// it allocates nothing, so it suits routines started on every shot or every second.
     /// </summary>
-    public RoutineHandle StartCoroutine(WaitForSeconds delay, RoutineStep step) =>
-        CanStartRoutine(step.Method.Name) ? new RoutineHandle(Routines.StartStep(this, delay, step)) : default;
+    public RoutineHandle StartCoroutine(WaitForSeconds delay, RoutineStep step)
+    {
+        if (CanStartRoutine())
+            return new RoutineHandle(Routines.StartStep(this, delay, step));
+        RefuseRoutine(step.Method.Name);
+        return default;
+    }
 
     /// <summary>A step routine whose every step is handed <paramref name="argument"/>; several runs may go at once.</summary>
-    public RoutineHandle StartCoroutine<T>(WaitForSeconds delay, RoutineStep<T> step, T argument) =>
-        CanStartRoutine(step.Method.Name) ? new RoutineHandle(Routines.StartStep(this, delay, step, argument)) : default;
+    public RoutineHandle StartCoroutine<T>(WaitForSeconds delay, RoutineStep<T> step, T argument)
+    {
+        if (CanStartRoutine())
+            return new RoutineHandle(Routines.StartStep(this, delay, step, argument));
+        RefuseRoutine(step.Method.Name);
+        return default;
+    }
 
     /// <summary>
     /// Calls <paramref name="tick"/> every <paramref name="interval"/> of game time, the first time one interval
@@ -130,21 +143,22 @@ public abstract class Component
     public void StartRepeating(WaitForSeconds interval, Func<bool> tick) => new RepeatingTimer(this, interval, tick).Start();
 
     // A refusal names the routine after the tick, the method its author knows.
-    internal void StartStep<T>(WaitForSeconds delay, RoutineStep<T> step, T argument, string name)
+    internal void StartStep<T>(WaitForSeconds delay, RoutineStep<T> step, T argument, Delegate namedAfter)
     {
-        if (CanStartRoutine(name))
+        if (CanStartRoutine())
             Routines.StartStep(this, delay, step, argument);
+        else
+            RefuseRoutine(namedAfter.Method.Name);
     }
 
-    private bool CanStartRoutine(string name)
-    {
-        // Creation runs just before the first enable, on an object that is already active, so a routine may be
-        // started there too; one that the enable does not follow is stopped at once.
-        if (IsLive || (IsAwakening && GameObject.ActiveInHierarchy))
-            return true;
+    // Creation runs just before the first enable, on an object that is already active, so a routine may be started
+    // there too; one that the enable does not follow is stopped at once.
+    private bool CanStartRoutine() => IsLive || (IsAwakening && GameObject.ActiveInHierarchy);
+
+    // The routine's name is looked up only for the warning: reading a delegate's method is slow, and routines are
+    // started on every shot.
+    private void RefuseRoutine(string name) =>
         Debug.LogWarning($"Coroutine '{name}' couldn't be started because {GameObject.Name} is inactive.");
-        return false;
-    }
 
     /// <summary>Stops one routine of this component; a stale or foreign handle stops nothing.</summary>
     public void StopCoroutine(RoutineHandle handle)
