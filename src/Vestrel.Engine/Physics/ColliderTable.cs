@@ -146,7 +146,7 @@ internal sealed class ColliderTable
     /// <summary>Lists every collider again in a new broadphase, in slot order.</summary>
     public void Rebuild(float cellSize)
     {
-        Broadphase = new SpatialHash(cellSize);
+        Broadphase = new SpatialHash(cellSize, owners.Length);
         for (var slot = 0; slot < Count; slot++)
             Broadphase.Insert(slot, entries[slot].Bounds, MarksOf(slot));
     }
@@ -165,6 +165,6 @@ internal sealed class ColliderTable
         bodies.Clear();
         bodiesAtStep.Clear();
         Count = 0;
-        Broadphase = new SpatialHash(cellSize);
+        Broadphase = new SpatialHash(cellSize, owners.Length);
     }
 }

@@ -12,7 +12,9 @@ namespace Vestrel.Engine;
 /// packed beside it, so a query for some layers, or for listeners only, passes over the others (a crowd of pickups
 /// around a moving body) without reading anything outside the cell.
 /// </summary>
-internal sealed class SpatialHash(float cellSize)
+/// <param name="slots">Slots to make room for at once: a broadphase made again for the same world (a reset) takes
+/// the room its table already has, instead of growing to it during play.</param>
+internal sealed class SpatialHash(float cellSize, int slots = 256)
 {
     // The grid starts over the ground around the origin, where scenes are built.
     private const int InitialHalfSide = 16;
@@ -33,8 +35,8 @@ internal sealed class SpatialHash(float cellSize)
     private int growAt = FarCellsBeforeGrowing;
 
     // Per slot: where it is listed, and the last query that found it.
-    private Listing[] listings = new Listing[256];
-    private int[] stamps = new int[256];
+    private Listing[] listings = new Listing[slots];
+    private int[] stamps = new int[slots];
     private int stamp;
 
     public float CellSize { get; } = cellSize;

@@ -12,6 +12,11 @@ internal sealed class Routine
 
     public Component? Owner;
 
+    /// <summary>The owner's routines started just before and just after this one, while it runs.</summary>
+    public Routine? PreviousOfOwner;
+
+    public Routine? NextOfOwner;
+
     public int Generation;
 
     public bool IsRunning;

@@ -17,7 +17,8 @@ namespace Vestrel.Engine;
 /// </summary>
 public abstract class Component
 {
-    private List<Routine>? routines;
+    // The running routines this component owns, linked through the records themselves, latest last.
+    private Routine? lastRoutine;
     private bool enabled = true;
 
     public GameObject GameObject { get; private set; } = null!;
@@ -167,18 +168,35 @@ public abstract class Component
             Routines.Stop(handle.Routine!);
     }
 
+    /// <summary>Stops every routine of this component, the latest started first.</summary>
     public void StopAllCoroutines()
     {
-        if (routines == null)
-            return;
-        for (var i = routines.Count - 1; i >= 0; i--)
-            Routines.Stop(routines[i]);
-        routines.Clear();
+        while (lastRoutine != null)
+            Routines.Stop(lastRoutine);
     }
 
-    internal void TrackRoutine(Routine routine) => (routines ??= []).Add(routine);
+    internal void TrackRoutine(Routine routine)
+    {
+        routine.PreviousOfOwner = lastRoutine;
+        routine.NextOfOwner = null;
+        if (lastRoutine != null)
+            lastRoutine.NextOfOwner = routine;
+        lastRoutine = routine;
+    }
 
-    internal void ForgetRoutine(Routine routine) => routines?.Remove(routine);
+    internal void ForgetRoutine(Routine routine)
+    {
+        if (routine.NextOfOwner != null)
+            routine.NextOfOwner.PreviousOfOwner = routine.PreviousOfOwner;
+        else if (lastRoutine == routine)
+            lastRoutine = routine.PreviousOfOwner;
+        else
+            return;
+        if (routine.PreviousOfOwner != null)
+            routine.PreviousOfOwner.NextOfOwner = routine.NextOfOwner;
+        routine.PreviousOfOwner = null;
+        routine.NextOfOwner = null;
+    }
 
     /// <summary>Engine-side work that must happen on enable before the component's own handler (colliders register).</summary>
     internal virtual void EnableInternal() { }

@@ -7,12 +7,12 @@ public class AutoDisable : Component
 {
     public float timeDisable = 0.2f;
 
-    // One reusable routine: effects are enabled over and over from the pool.
-    private DelayedAction? disable;
+    // One reusable routine, made with the component: effects are enabled over and over from the pool.
+    private readonly DelayedAction disable;
 
-    protected override void OnEnable()
-    {
-        disable ??= new DelayedAction(() => GameObject.SetActive(false));
-        StartCoroutine(disable.Restart(WaitForSecondCache.GetWFSCache(timeDisable)));
-    }
+    public AutoDisable() => disable = new DelayedAction(SwitchOff);
+
+    protected override void OnEnable() => StartCoroutine(disable.Restart(WaitForSecondCache.GetWFSCache(timeDisable)));
+
+    private void SwitchOff() => GameObject.SetActive(false);
 }

@@ -10,12 +10,13 @@ public class NAutoRelease : Component
 {
     public float timeRelease = 3f;
 
-    // One reusable routine: bullets are enabled thousands of times a match.
-    private DelayedAction? release;
+    // One reusable routine, made with the component (an instance built ahead for the pool then costs nothing when
+    // it first comes into play): bullets are enabled thousands of times a match.
+    private readonly DelayedAction release;
 
-    protected override void OnEnable()
-    {
-        release ??= new DelayedAction(() => NPoolController.Instance.ReleasePooledObject(GameObject, false));
-        StartCoroutine(release.Restart(WaitForSecondCache.GetWFSCache(timeRelease)));
-    }
+    public NAutoRelease() => release = new DelayedAction(Release);
+
+    protected override void OnEnable() => StartCoroutine(release.Restart(WaitForSecondCache.GetWFSCache(timeRelease)));
+
+    private void Release() => NPoolController.Instance.ReleasePooledObject(GameObject, false);
 }

@@ -63,6 +63,35 @@ public sealed class RoutineTests : WorldFixture
         Assert.False(first.IsRunning);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void RoutinesStoppedOrEndedOneByOne_LeaveTheOthersToStopAllCoroutines(int stoppedFirst)
+    {
+        var ticker = Spawn<Ticker>();
+        IEnumerator Once()
+        {
+            yield return null;
+        }
+        var handles = new List<RoutineHandle>();
+        for (var i = 0; i < 4; i++)
+            handles.Add(ticker.StartCoroutine(ticker.Tick()));
+        handles.Add(ticker.StartCoroutine(Once()));
+
+        ticker.StopCoroutine(handles[stoppedFirst]);
+        Runner.Step(2);
+        Assert.False(handles[4].IsRunning);
+        Assert.Equal(3, handles.Count(h => h.IsRunning));
+        ticker.StopAllCoroutines();
+        Assert.DoesNotContain(handles, h => h.IsRunning);
+
+        var again = ticker.StartCoroutine(ticker.Tick());
+        Runner.RunFor(0.6f);
+        Assert.True(again.IsRunning);
+        Assert.Single(ticker.Ticks);
+    }
+
     [Fact]
     public void NestedRoutine_RunsToItsEndBeforeTheOuterOneGoesOn()
     {
