@@ -303,7 +303,9 @@ public sealed class Transform
             Parent.Refresh();
             worldScale = Parent.worldScale * localScale;
             worldAngle = localEulerAngles.Z + Parent.worldAngle;
-            worldPosition = Parent.worldPosition + Parent.TurnByAngle(localPosition * Parent.worldScale);
+            // Most parents (pools, spawners) are not turned; then the turn leaves the offset as it is.
+            var offset = localPosition * Parent.worldScale;
+            worldPosition = Parent.worldPosition + (Parent.worldAngle == 0 ? offset : Parent.TurnByAngle(offset));
         }
         worldStale = false;
     }
