@@ -251,15 +251,7 @@ public sealed class Transform
         if (toldAfterSync == Physics2D.Syncs)
             return;
         toldAfterSync = Physics2D.Syncs;
-        if (collider != null)
-        {
-            Physics2D.MarkMoved(collider);
-            if (moreColliders != null)
-            {
-                foreach (var other in moreColliders)
-                    Physics2D.MarkMoved(other);
-            }
-        }
+        TellAttached(Physics2D.MarkMoved);
         if (collidersBelow == 0)
             return;
         foreach (var child in CollectionsMarshal.AsSpan(children))
@@ -324,6 +316,17 @@ public sealed class Transform
         return new Vector3(v.X * turnCos - v.Y * turnSin, v.X * turnSin + v.Y * turnCos, v.Z);
     }
 
+    private void TellAttached(Action<Collider2D> tell)
+    {
+        if (collider == null)
+            return;
+        tell(collider);
+        if (moreColliders == null)
+            return;
+        foreach (var other in moreColliders)
+            tell(other);
+    }
+
     private void CountColliders(int change)
     {
         for (var transform = this; transform != null; transform = transform.Parent)
@@ -349,15 +352,7 @@ public sealed class Transform
     /// <summary>Has physics look again for the body above each enabled collider on this object and below it.</summary>
     internal void RefreshBodiesBelow()
     {
-        if (collider != null)
-        {
-            Physics2D.RefreshBody(collider);
-            if (moreColliders != null)
-            {
-                foreach (var other in moreColliders)
-                    Physics2D.RefreshBody(other);
-            }
-        }
+        TellAttached(Physics2D.RefreshBody);
         if (collidersBelow == 0)
             return;
         foreach (var child in CollectionsMarshal.AsSpan(children))
