@@ -194,7 +194,7 @@ public partial class Ship
         Die();
     }
 
-    /// <summary>Dies now: counted, its routines stopped, an explosion and gold only when seen, then deactivated for respawn.</summary>
+    /// <summary>Dies now: counted, its routines stopped, an explosion (while drawn) and gold only when seen, then deactivated for respawn.</summary>
     public virtual void Die()
     {
         if (!isAI)
@@ -204,7 +204,8 @@ public partial class Ship
         StopAllCoroutines();
         if (GetComponent<SpriteRenderer>() is { IsVisible: true })
         {
-            NPoolController.Instance.GetPooledObject(explosionFx, Transform.Position, Quaternion.Identity, false);
+            if (Application.IsDrawn)
+                NPoolController.Instance.GetPooledObject(explosionFx, Transform.Position, Quaternion.Identity, false);
             EventManagerWithParam<Vector3>.CallEvent(
                 isAI ? Types.EventName.SpawnGold : Types.EventName.SpawnGoldPlayer, Transform.Position);
             SoundManager.Instance.PlaySound(SoundTypes.SoundName.Explosion, 0.3f);

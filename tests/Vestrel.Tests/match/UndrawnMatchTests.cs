@@ -3,13 +3,15 @@ using Vestrel.Core;
 using Vestrel.Engine;
 using Vestrel.Match;
 using Vestrel.Scenes;
+using Vestrel.Scenes.Templates;
 
 namespace Vestrel.Tests.Match;
 
-/// <summary>A match nobody watches: what is only drawn rests, and the match plays exactly as a drawn one does.</summary>
+/// <summary>A match nobody watches: what is only drawn rests or is never made, and the match plays exactly as a drawn one does.</summary>
 public sealed class UndrawnMatchTests : WorldFixture
 {
-    private sealed record Outcome(List<(float X, float Y, float Angle, int Killed, int Death)> Ships, int RadarDotsShown, int FeedRowsShown);
+    private sealed record Outcome(
+        List<(float X, float Y, float Angle, int Killed, int Death)> Ships, int RadarDotsShown, int FeedRowsShown, int EffectsMade);
 
     // Long enough for kills, respawns, stones, black holes and pickups.
     private Outcome Play(Types.GameMode mode, bool drawn)
@@ -26,8 +28,12 @@ public sealed class UndrawnMatchTests : WorldFixture
             .Select(s => (s.Transform.Position.X, s.Transform.Position.Y, s.Transform.Angle, s.killed, s.death)).ToList();
         return new Outcome(ships,
             World.FindObjectOfType<Minimap>()!.dots.Count(d => d.GameObject.ActiveSelf),
-            World.FindObjectOfType<KillFeed>()!.rows.Count(r => r.GameObject.ActiveSelf));
+            World.FindObjectOfType<KillFeed>()!.rows.Count(r => r.GameObject.ActiveSelf),
+            PooledOf(EffectTemplates.MuzzleFlash) + PooledOf(EffectTemplates.Explosion));
     }
+
+    private static int PooledOf(Template effect) =>
+        NPoolController.Instance._PooledGoDic.TryGetValue(effect.InstanceId, out var made) ? made.Count : 0;
 
     [Theory]
     [InlineData(Types.GameMode.Solo)]
@@ -42,6 +48,8 @@ public sealed class UndrawnMatchTests : WorldFixture
         Assert.True(drawn.RadarDotsShown > 0);
         Assert.Equal(0, undrawn.RadarDotsShown);
         Assert.Equal(0, undrawn.FeedRowsShown);
+        Assert.True(drawn.EffectsMade > 0);
+        Assert.Equal(0, undrawn.EffectsMade);
         Assert.Empty(Log.Errors);
     }
 }
