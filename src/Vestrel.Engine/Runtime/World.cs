@@ -132,6 +132,7 @@ public static class World
         constructionDepth = 0;
         physicsAccumulator = 0;
         Routines.Reset();
+        TweenRecord.ResetAll();
         Physics2D.Reset();
         Camera.ResetAll();
         Renderer.ResetAll();

@@ -13,6 +13,10 @@ internal sealed class TweenRecord
     private const double TimeTolerance = 1e-6;
 
     private static readonly Stack<TweenRecord> free = new();
+    // Every record made, so that a world reset can take back the ones still running: their drivers are forgotten,
+    // and a record kept for years must not keep pointing into a scene that is gone (the collector would keep the
+    // scene's young objects alive through it until its next full collection).
+    private static readonly List<TweenRecord> made = [];
 
     public TweenDriver? Driver;
     public TweenKind Kind;
@@ -27,7 +31,11 @@ internal sealed class TweenRecord
 
     public static TweenRecord Rent(TweenDriver driver, TweenKind kind, Vector3 from, Vector3 to, float duration, Ease ease)
     {
-        var record = free.Count > 0 ? free.Pop() : new TweenRecord();
+        if (!free.TryPop(out var record))
+        {
+            record = new TweenRecord();
+            made.Add(record);
+        }
         record.Driver = driver;
         record.Kind = kind;
         record.From = from;
@@ -45,6 +53,14 @@ internal sealed class TweenRecord
         Driver = null;
         Completed = null;
         free.Push(this);
+    }
+
+    /// <summary>Takes every record back, running or not, for a world reset; handles of earlier runs go stale.</summary>
+    public static void ResetAll()
+    {
+        free.Clear();
+        foreach (var record in made)
+            record.Recycle();
     }
 
     /// <summary>Writes the value for the present game time; returns true once the run has reached its end.</summary>

@@ -37,6 +37,23 @@ public sealed class TweenTests : WorldFixture
     }
 
     [Fact]
+    public void TweenRunningAtAWorldReset_IsTakenBack_PointingNowhere()
+    {
+        var item = Item();
+        var completed = false;
+        var old = TweenDriver.For(item)!.Run(TweenKind.Scale, Vector3.One, Vector3.Zero, 5f, Ease.Linear);
+        old.Completed = () => completed = true;
+
+        World.Reset();
+        Assert.Null(old.Driver);
+        Assert.Null(old.Completed);
+        TweenDriver.For(Item())!.Run(TweenKind.Scale, Vector3.One, Vector3.Zero, 0.1f, Ease.Linear);
+        Runner.Step(10);
+
+        Assert.False(completed);
+    }
+
+    [Fact]
     public void Jump_MovesLinearlyAcrossTheGround()
     {
         var item = Item();
