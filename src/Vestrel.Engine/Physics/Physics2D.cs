@@ -137,9 +137,11 @@ public static class Physics2D
     /// <summary>Takes the object's new tag into what queries are told of its enabled colliders.</summary>
     internal static void RefreshTag(GameObject gameObject)
     {
-        foreach (var component in gameObject.Components)
+        // By index: a foreach over the component list would make an enumerator for every tagged object built.
+        var components = gameObject.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is Collider2D { ColliderSlot: >= 0 } collider)
+            if (components[i] is Collider2D { ColliderSlot: >= 0 } collider)
                 colliders.SetTag(collider.ColliderSlot, gameObject.Tag);
         }
     }
@@ -153,9 +155,10 @@ public static class Physics2D
     /// <summary>Takes the object's new layer into the broadphase listing of its enabled colliders.</summary>
     internal static void RefreshLayer(GameObject gameObject)
     {
-        foreach (var component in gameObject.Components)
+        var components = gameObject.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is Collider2D { ColliderSlot: >= 0 } collider)
+            if (components[i] is Collider2D { ColliderSlot: >= 0 } collider)
                 colliders.Relayer(collider.ColliderSlot);
         }
     }
