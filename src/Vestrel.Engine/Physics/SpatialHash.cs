@@ -137,8 +137,19 @@ internal sealed class SpatialHash(float cellSize, int slots = 256)
     /// <paramref name="listenersOnly"/>, only slots whose object hears contacts. The visitor must not change the
     /// broadphase or query it.
     /// </summary>
-    public void VisitAround<TVisitor>(int slot, bool listenersOnly, ref TVisitor visitor) where TVisitor : struct, ISlotVisitor =>
-        Visit(listings[slot].Range, -1, listenersOnly ? HearsBit : 0, ref visitor);
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void VisitAround<TVisitor>(int slot, bool listenersOnly, ref TVisitor visitor) where TVisitor : struct, ISlotVisitor
+    {
+        var range = listings[slot].Range;
+        // Most bullets sit in one cell with no listener: that is settled here, before the walk is set up.
+        if (listenersOnly && range.MinX == range.MaxX && range.MinY == range.MaxY)
+        {
+            ref var cell = ref FindCell(range.MinX, range.MinY);
+            if (Unsafe.IsNullRef(ref cell) || cell.Listeners == 0)
+                return;
+        }
+        Visit(range, -1, listenersOnly ? HearsBit : 0, ref visitor);
+    }
 
     /// <summary>As <see cref="VisitAround"/> on every slot, into a list.</summary>
     public void QueryAround(int slot, List<int> results)
