@@ -91,12 +91,15 @@ internal static class Routines
         Compact();
     }
 
+    /// <summary>Stops every routine; the records are kept for the next world, so its routines need no new ones.</summary>
     public static void Reset()
     {
         foreach (var routine in running)
+        {
             Stop(routine);
+            free.Push(routine);
+        }
         running.Clear();
-        free.Clear();
         stoppedSinceCompact = 0;
     }
 

@@ -149,7 +149,7 @@ public class NPoolController : Singleton<NPoolController>
         var key = template.InstanceId;
         if (!_PooledGoDic.TryGetValue(key, out var instances))
         {
-            instances = new List<GameObject>(reserve?.Expected(template) ?? 0);
+            instances = reserve?.TakeList(template) ?? [];
             _PooledGoDic[key] = instances;
             if (!_PooledKeyList.Contains(key))
                 _PooledKeyList.Add(key);

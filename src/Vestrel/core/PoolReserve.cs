@@ -15,6 +15,8 @@ internal sealed class PoolReserve(string scene)
     private static readonly Dictionary<(string Scene, Template Template), int> held = [];
 
     private readonly Dictionary<Template, Stack<UnbornObject>> unborn = [];
+    // The pool's list of each template's instances, made with room for them all.
+    private readonly Dictionary<Template, List<GameObject>> lists = [];
 
     /// <summary>Builds the instances the scene's earlier loads needed.</summary>
     public void BuildAhead()
@@ -32,11 +34,12 @@ internal sealed class PoolReserve(string scene)
                 stack.Push(built);
             }
             unborn[template] = stack;
+            lists[template] = new List<GameObject>(ahead);
         }
     }
 
-    /// <summary>How many instances of the template the pool may come to hold, to size its list once.</summary>
-    public int Expected(Template template) => held.GetValueOrDefault((scene, template));
+    /// <summary>An empty list with room for every instance of the template the pool may come to hold, or null.</summary>
+    public List<GameObject>? TakeList(Template template) => lists.Remove(template, out var list) ? list : null;
 
     /// <summary>An instance built ahead, or null when none is left.</summary>
     public UnbornObject? Take(Template template) =>

@@ -93,6 +93,24 @@ public sealed class RoutineTests : WorldFixture
     }
 
     [Fact]
+    public void RoutineRunningAtAWorldReset_StopsForGood_AndTheNextWorldsRoutinesRunAlone()
+    {
+        var before = Spawn<Ticker>();
+        var old = before.StartCoroutine(before.Tick());
+
+        World.Reset();
+        var after = Spawn<Ticker>();
+        var handles = Enumerable.Range(0, 3).Select(_ => after.StartCoroutine(after.Tick())).ToList();
+        before.StopCoroutine(old);
+        Runner.RunFor(0.6f);
+
+        Assert.False(old.IsRunning);
+        Assert.Empty(before.Ticks);
+        Assert.All(handles, h => Assert.True(h.IsRunning));
+        Assert.Equal(3, after.Ticks.Count);
+    }
+
+    [Fact]
     public void NestedRoutine_RunsToItsEndBeforeTheOuterOneGoesOn()
     {
         var ticker = Spawn<Ticker>();
