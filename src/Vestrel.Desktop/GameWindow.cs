@@ -40,8 +40,9 @@ public static class GameWindow
         var audio = RaylibAudioBackend.TryOpen();
         if (audio != null)
             Audio.Backend = audio;
-        var textures = new TextureCache();
-        var fonts = new FontLibrary();
+        var mipmaps = new Mipmaps();
+        var textures = new TextureCache(mipmaps);
+        var fonts = new FontLibrary(mipmaps);
         LoginNamePrompt.CanShow = fonts.CanDraw;
         var world = new WorldDrawer(textures, fonts);
         var ui = new UiDrawer(textures, fonts);
@@ -80,7 +81,8 @@ public static class GameWindow
                     World.Step(frameTime);
                 }
                 audio?.Update();
-                Draw(world, ui, screen, statistics, replayControls);
+                // From the second frame on, so that the first one shows without waiting for them.
+                Draw(world, ui, screen, statistics, replayControls, frame > 1 ? mipmaps : null);
                 capture.Update();
                 if (Input.GetKeyDown(Key.F12))
                     SaveScreenshot(Path.Combine(Application.PersistentDataPath, "screenshots", $"vestrel-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
@@ -107,27 +109,31 @@ public static class GameWindow
         return 0;
     }
 
-    private static void Draw(WorldDrawer world, UiDrawer ui, Vector2 screen, FrameStatistics statistics, ReplayControls? replay)
+    private static void Draw(WorldDrawer world, UiDrawer ui, Vector2 screen, FrameStatistics statistics, ReplayControls? replay, Mipmaps? mipmaps)
     {
         World.BeginDraw();
         statistics.BeginDraw();
         try
         {
-            Raylib.BeginDrawing();
             var camera = Camera.Main;
-            Raylib.ClearBackground(camera != null ? Colors.ToRay(camera.BackgroundColor) : Raylib_cs.Color.Black);
             if (camera != null)
             {
                 replay?.BeginView(camera, screen);
                 try
                 {
-                    world.Draw(camera, screen);
+                    world.Gather(camera, screen);
                 }
                 finally
                 {
                     replay?.EndView(camera);
                 }
             }
+            // Before the drawing begins, like the uploads: moving a texture lets the renderer finish first.
+            mipmaps?.MoveOne();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(camera != null ? Colors.ToRay(camera.BackgroundColor) : Raylib_cs.Color.Black);
+            if (camera != null)
+                world.Draw();
             ui.Draw();
             replay?.Draw(screen);
             statistics.EndWork();

@@ -32,8 +32,9 @@ public static class DrawLayerReport
             Console.WriteLine("skipped: no window (needs a display or xvfb-run)");
             return 1;
         }
-        var textures = new TextureCache();
-        var fonts = new FontLibrary();
+        var mipmaps = new Mipmaps();
+        var textures = new TextureCache(mipmaps);
+        var fonts = new FontLibrary(mipmaps);
         var drawer = new WorldDrawer(textures, fonts);
         var texture = Vestrel.Engine.Texture.FromPixels("bench-sprite", SpritePixels, SpritePixels, Pixels());
         var sprite = Sprite.Whole(texture);
@@ -41,6 +42,9 @@ public static class DrawLayerReport
         foreach (var count in counts)
         {
             var (camera, placed) = Scene(sprite, count);
+            textures.Get(texture);
+            // The game moves a texture's mipmaps before the frames that follow its upload (see Mipmaps).
+            mipmaps.MoveAll();
             var handle = textures.Get(texture);
             var raw = double.MaxValue;
             var game = double.MaxValue;
@@ -49,7 +53,11 @@ public static class DrawLayerReport
                 foreach (var p in placed)
                     Raylib.DrawTexturePro(handle, p.Source, p.Destination, p.Origin, p.Rotation, Raylib_cs.Color.White);
             }
-            void DrawGame() => drawer.Draw(camera, new Vector2(Width, Height));
+            void DrawGame()
+            {
+                drawer.Gather(camera, new Vector2(Width, Height));
+                drawer.Draw();
+            }
             // Each side goes first in every other round, so neither always follows the other.
             for (var round = 0; round < Rounds; round++)
             {

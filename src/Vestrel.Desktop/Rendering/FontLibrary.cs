@@ -20,13 +20,20 @@ internal sealed class FontLibrary : IDisposable
     private byte[] utf8 = new byte[256];
     private readonly TextOutline outline = new();
 
-    private sealed record Face(Font Regular, Font Bold, HashSet<int> Covered, bool Owned);
+    // The fonts are fields: their atlases are replaced when their mipmaps move.
+    private sealed class Face(Font regular, Font bold, HashSet<int> covered, bool owned)
+    {
+        public Font Regular = regular;
+        public Font Bold = bold;
+        public HashSet<int> Covered { get; } = covered;
+        public bool Owned { get; } = owned;
+    }
 
-    public FontLibrary()
+    public FontLibrary(Mipmaps mipmaps)
     {
         var codepoints = Codepoints();
-        main = Load("Play", codepoints) ?? BuiltIn();
-        fallback = Load("NotoSans", codepoints);
+        main = Load("Play", codepoints, mipmaps) ?? BuiltIn();
+        fallback = Load("NotoSans", codepoints, mipmaps);
         if (fallback == null)
             Debug.LogWarning("The fallback font is missing; letters the main font lacks will not show.");
     }
@@ -84,7 +91,7 @@ internal sealed class FontLibrary : IDisposable
         return true;
     }
 
-    private static Face? Load(string family, int[] codepoints)
+    private static Face? Load(string family, int[] codepoints, Mipmaps mipmaps)
     {
         var regularPath = Resources.Resolve($"Fonts/{family}-Regular", ".ttf");
         var boldPath = Resources.Resolve($"Fonts/{family}-Bold", ".ttf");
@@ -95,22 +102,19 @@ internal sealed class FontLibrary : IDisposable
         }
         var covered = FontCoverage.Read(regularPath, codepoints);
         var present = codepoints.Where(covered.Contains).ToArray();
-        return new Face(Bake(regularPath, present), Bake(boldPath, present), covered, Owned: true);
+        var face = new Face(Bake(regularPath, present), Bake(boldPath, present), covered, owned: true);
+        mipmaps.Make(ref face.Regular.Texture, moved => face.Regular.Texture = moved);
+        mipmaps.Make(ref face.Bold.Texture, moved => face.Bold.Texture = moved);
+        return face;
     }
 
     private static Face BuiltIn()
     {
         var font = Raylib.GetFontDefault();
-        return new Face(font, font, [], Owned: false);
+        return new Face(font, font, [], owned: false);
     }
 
-    private static Font Bake(string path, int[] codepoints)
-    {
-        var font = Raylib.LoadFontEx(path, BakeSize, codepoints, codepoints.Length);
-        Mipmaps.Make(ref font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return font;
-    }
+    private static Font Bake(string path, int[] codepoints) => Raylib.LoadFontEx(path, BakeSize, codepoints, codepoints.Length);
 
     /// <summary>The characters baked from the fonts: Latin (with Vietnamese), Greek, Cyrillic and the punctuation the game writes.</summary>
     internal static int[] Codepoints()

@@ -4,35 +4,62 @@ using Raylib_cs;
 namespace Vestrel.Desktop;
 
 /// <summary>
-/// Gives an uploaded texture its smaller copies (mipmaps), made by the driver, then moves the whole chain into a
-/// new texture. Mesa's software renderer makes the copies by drawing into the texture, and the finished batch
-/// that did so keeps it as its drawing target until the batch is used again, which may be never: from then on,
-/// every frame that draws with the texture first waits for the renderer to finish all that frame's drawing so
-/// far. The new texture holds the same pixels, level for level, and was never drawn into. The renderer is let
-/// finish first: it does not always finish the copies before they are read back. Where the levels cannot be read
-/// back, the texture keeps them where they were made.
+/// Gives uploaded textures their smaller copies (mipmaps), made by the driver and filtered trilinearly, and later
+/// moves each whole chain into a new texture, one texture a frame before the frame's drawing begins. Mesa's
+/// software renderer makes the copies by drawing into the texture, and the finished batch that did so keeps it as
+/// its drawing target until the batch is used again, which may be never: from then on, every frame that draws
+/// with the texture first waits for the renderer to finish all that frame's drawing so far. The new texture holds
+/// the same pixels, level for level, and was never drawn into. The moves wait until the window has shown its
+/// first frame, so they do not hold up the start. The renderer is let finish first: it does not always finish the
+/// copies before they are read back. Where the levels cannot be read back, a texture keeps them where they were made.
 /// </summary>
-internal static class Mipmaps
+internal sealed class Mipmaps
 {
     private const uint Texture2D = 0x0DE1;
     private const uint PackAlignment = 0x0D05;
 
-    public static unsafe void Make(ref Texture2D texture)
+    private readonly Queue<(Texture2D Texture, Action<Texture2D> Moved)> waiting = new();
+
+    /// <summary>Makes the texture's mipmaps now; <paramref name="moved"/> is later told the texture that replaces it.</summary>
+    public void Make(ref Texture2D texture, Action<Texture2D> moved)
     {
         Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        if (texture.Mipmaps > 1)
+            waiting.Enqueue((texture, moved));
+    }
+
+    /// <summary>Moves the texture that has waited longest, if any.</summary>
+    public void MoveOne()
+    {
+        if (!waiting.TryDequeue(out var next))
+            return;
+        if (Move(next.Texture) is { } fresh)
+            next.Moved(fresh);
+    }
+
+    /// <summary>Moves every waiting texture.</summary>
+    public void MoveAll()
+    {
+        while (waiting.Count > 0)
+            MoveOne();
+    }
+
+    private static unsafe Texture2D? Move(Texture2D texture)
+    {
         var finish = (delegate* unmanaged<void>)OpenGl.Export("glFinish");
         var getTexImage = (delegate* unmanaged<uint, int, uint, uint, void*, void>)OpenGl.Export("glGetTexImage");
         var pixelStore = (delegate* unmanaged<uint, int, void>)OpenGl.Export("glPixelStorei");
-        if (texture.Mipmaps <= 1 || finish == null || getTexImage == null || pixelStore == null)
-            return;
+        if (finish == null || getTexImage == null || pixelStore == null)
+            return null;
         uint internalFormat, format, type;
         Rlgl.GetGlTextureFormats(texture.Format, &internalFormat, &format, &type);
         if (format == 0)
-            return;
+            return null;
 
         var size = 0;
         for (var level = 0; level < texture.Mipmaps; level++)
-            size += Raylib.GetPixelDataSize(Side(texture.Width, level), Side(texture.Height, level), texture.Format);
+            size += LevelSize(texture, level);
         var levels = (byte*)NativeMemory.Alloc((nuint)size);
         try
         {
@@ -43,14 +70,16 @@ internal static class Mipmaps
             for (var level = 0; level < texture.Mipmaps; level++)
             {
                 getTexImage(Texture2D, level, format, type, levels + offset);
-                offset += Raylib.GetPixelDataSize(Side(texture.Width, level), Side(texture.Height, level), texture.Format);
+                offset += LevelSize(texture, level);
             }
             Rlgl.DisableTexture();
             var moved = Rlgl.LoadTexture(levels, texture.Width, texture.Height, texture.Format, texture.Mipmaps);
             if (moved == 0)
-                return;
+                return null;
             Rlgl.UnloadTexture(texture.Id);
             texture.Id = moved;
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            return texture;
         }
         finally
         {
@@ -58,5 +87,6 @@ internal static class Mipmaps
         }
     }
 
-    private static int Side(int side, int level) => Math.Max(1, side >> level);
+    private static int LevelSize(Texture2D texture, int level) =>
+        Raylib.GetPixelDataSize(Math.Max(1, texture.Width >> level), Math.Max(1, texture.Height >> level), texture.Format);
 }

@@ -8,19 +8,21 @@ namespace Vestrel.Desktop;
 /// smaller than their pictures stay smooth. The engine texture keeps its place in the list of uploads (plus one), so
 /// an upload during a match allocates nothing.
 /// </summary>
-internal sealed class TextureCache : IDisposable
+internal sealed class TextureCache(Mipmaps mipmaps) : IDisposable
 {
     private readonly List<Texture2D> loaded = new(256);
 
-    public Texture2D Get(Vestrel.Engine.Texture texture)
+    public Texture2D Get(Vestrel.Engine.Texture texture) =>
+        texture.NativeHandle > 0 ? loaded[texture.NativeHandle - 1] : Upload(texture);
+
+    // A method of its own: the lambda below would otherwise cost every call of Get an allocation.
+    private Texture2D Upload(Vestrel.Engine.Texture texture)
     {
-        if (texture.NativeHandle > 0)
-            return loaded[texture.NativeHandle - 1];
         var uploaded = texture.FilePath != null ? Raylib.LoadTexture(texture.FilePath) : FromPixels(texture);
         if (uploaded.Id == 0)
             Debug.LogError($"Texture '{texture.Name}' could not be loaded.");
-        Mipmaps.Make(ref uploaded);
-        Raylib.SetTextureFilter(uploaded, TextureFilter.Trilinear);
+        var index = loaded.Count;
+        mipmaps.Make(ref uploaded, moved => loaded[index] = moved);
         loaded.Add(uploaded);
         texture.NativeHandle = loaded.Count;
         return uploaded;

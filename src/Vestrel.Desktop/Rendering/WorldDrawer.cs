@@ -21,7 +21,12 @@ internal sealed class WorldDrawer(TextureCache textures, FontLibrary fonts)
 
     public float PixelsPerUnit => pixelsPerUnit;
 
-    public void Draw(Engine.Camera camera, Vector2 screenSize)
+    /// <summary>
+    /// Finds what the camera sees this frame and sorts it, uploading any picture not drawn before. Called before
+    /// the frame's drawing begins: an upload makes the software renderer finish the frame's drawing so far, which
+    /// is then nothing.
+    /// </summary>
+    public void Gather(Engine.Camera camera, Vector2 screenSize)
     {
         var p = camera.Transform.Position;
         cameraPosition = new Vector2(p.X, p.Y);
@@ -33,7 +38,11 @@ internal sealed class WorldDrawer(TextureCache textures, FontLibrary fonts)
         for (var slot = 0; slot < Renderer.LiveSlots; slot++)
         {
             if (Renderer.LiveAt(slot) is { } renderer && IsInView(renderer, view))
+            {
+                if (renderer is SpriteRenderer sprite)
+                    textures.Get(sprite.Sprite!.Texture);
                 Add(renderer, renderer.SortingOrder);
+            }
         }
         for (var slot = 0; slot < Engine.Text.LiveSlots; slot++)
         {
@@ -42,7 +51,11 @@ internal sealed class WorldDrawer(TextureCache textures, FontLibrary fonts)
         }
         // Plain number keys sort without a comparison call per pair.
         Array.Sort(keys, things, 0, count);
+    }
 
+    /// <summary>Draws what <see cref="Gather"/> found, as the camera saw it then.</summary>
+    public void Draw()
+    {
         for (var i = 0; i < count; i++)
         {
             switch (things[i])
