@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Vestrel.Engine;
 
@@ -64,6 +65,7 @@ public abstract class Collider2D : Component
 
     internal void KeepBounds(Aabb bounds) => lastBounds = bounds;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     protected Vector2 WorldCenter(out Vector3 scale, out float angle)
     {
         var transform = Transform;

@@ -267,6 +267,8 @@ internal sealed class SpatialHash(float cellSize, int slots = 256)
         public void Visit(int slot) => results.Add(slot);
     }
 
+    // Worked out for every moved collider at every step, and for every query.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private CellRect CellsOf(Aabb box) => new(
         (int)MathF.Floor(box.Min.X * inverseCellSize), (int)MathF.Floor(box.Min.Y * inverseCellSize),
         (int)MathF.Floor(box.Max.X * inverseCellSize), (int)MathF.Floor(box.Max.Y * inverseCellSize));
