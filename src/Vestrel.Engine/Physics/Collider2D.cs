@@ -25,8 +25,8 @@ public abstract class Collider2D : Component
     private Component? owner;
 
     /// <summary>
-    /// The component this collider answers for in overlap queries (a ship's hull, a bullet, a gift), set by whoever
-    /// builds the object, or null. Queries hand it to their filters from the physics tables, without a trip to the
+    /// The component this collider answers for in overlap queries (a ship's hull its ship, a bullet the ship that
+    /// fired it, a gift the gift), set by the game, or null. Queries hand it to their filters from the physics tables, without a trip to the
     /// collider's object and a search of its components.
     /// </summary>
     public Component? Owner

@@ -92,14 +92,14 @@ public class ShipAI : Component
     }
     #pragma warning restore IDE1006
 
-    // Only enabled colliders are ever hit, so no entry is empty.
+    // Only enabled colliders are ever hit, so no entry is empty; a bullet's collider answers for the ship that fired it.
     private readonly struct Danger(ShipAI bot) : IColliderFilter
     {
         public bool Accepts(in OverlapHit hit)
         {
             if (hit.CompareTag(Tags.SHIP) && hit.IsOn(bot.GameObject))
                 return false;
-            return !(hit.CompareTag(Tags.BULLET) && hit.Owner is Bullet bullet && bullet.ship == bot.ship);
+            return !(hit.CompareTag(Tags.BULLET) && hit.Owner == bot.ship);
         }
     }
 

@@ -45,6 +45,24 @@ public class ShipAITests : AiFixture
     }
 
     [Fact]
+    public void APooledBulletFiredAgain_BelongsToItsLatestShooter()
+    {
+        var bot = TreeBot(Vector3.Zero);
+        var other = IdleShip(new Vector3(30, 0, 0));
+        var bullet = BulletOf(other, new Vector3(1, 0, 0));
+        Settle();
+        Assert.Equal(NodeState.SUCCESS, bot.isDangerInRange());
+
+        bullet.SetUpBullet(bot.ship.Damage, 0f, bot.ship);
+        Settle();
+        Assert.Equal(NodeState.FAILURE, bot.isDangerInRange());
+
+        bullet.SetUpBullet(other.Damage, 0f, other);
+        Settle();
+        Assert.Equal(NodeState.SUCCESS, bot.isDangerInRange());
+    }
+
+    [Fact]
     public void TreeBot_ShootsAShipTwoUnitsAhead_WhenNothingElseThreatensIt()
     {
         var bot = TreeBot(Vector3.Zero, bot => bot.maxRangeXY = 0.1f);

@@ -40,9 +40,9 @@ public static class EffectTemplates
         var bullet = new GameObject($"Bullet{type}") { Tag = Tags.BULLET, Layer = Layers.Bullet };
         bullet.AddComponent(new SpriteRenderer { Sprite = GameSprites.Get($"bullet{type}"), SortingOrder = SortingOrders.Bullets });
         bullet.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1);
-        var collider = bullet.AddComponent(new CircleCollider2D { Radius = 0.14f });
+        bullet.AddComponent(new CircleCollider2D { Radius = 0.14f });
         bullet.AddComponent<Rigidbody2D>();
-        collider.Owner = bullet.AddComponent<LinearBullet>();
+        bullet.AddComponent<LinearBullet>();
         bullet.AddComponent<NAutoRelease>().timeRelease = WeaponTable.BulletLifetime;
         return bullet;
     }) { CanBuildAhead = true };
