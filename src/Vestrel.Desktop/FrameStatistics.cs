@@ -7,7 +7,9 @@ namespace Vestrel.Desktop;
 /// Frame times of the window build: the whole frame as displayed (vsync and the 60 fps cap included) and the work
 /// inside it (stepping the world and issuing the drawing, the wait for the screen left out), for the report a run
 /// with <c>--frames</c> writes to the log; also how long the process took to show its first frame, and what the
-/// drawing allocated.
+/// drawing allocated. The work is also shown split in two: the time inside the renderer's calls (see
+/// <see cref="RendererCalls"/>; Mesa's software renderer does a graphics card's vertex work there, on this
+/// thread) and the rest, the game's own.
 /// </summary>
 public sealed class FrameStatistics
 {
@@ -16,6 +18,8 @@ public sealed class FrameStatistics
 
     private readonly List<double> frameMs = [];
     private readonly List<double> workMs = [];
+    private readonly List<double> rendererMs = [];
+    private readonly List<double> ownMs = [];
     private long frameStarted;
     private int frames;
     private double firstFrameMs;
@@ -39,12 +43,16 @@ public sealed class FrameStatistics
     {
         // Read before this report's own list grows.
         var allocated = GC.GetAllocatedBytesForCurrentThread() - drawStartBytes;
+        var work = Stopwatch.GetElapsedTime(frameStarted).TotalMilliseconds;
+        var renderer = RendererCalls.Take();
         if (frames == 1)
             firstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
         if (frames <= WarmUpFrames)
             return;
         drawBytes += allocated;
-        workMs.Add(Stopwatch.GetElapsedTime(frameStarted).TotalMilliseconds);
+        workMs.Add(work);
+        rendererMs.Add(renderer);
+        ownMs.Add(work - renderer);
     }
 
     /// <summary>The report line, or null when the run was too short to have frames past the warm-up.</summary>
@@ -56,7 +64,9 @@ public sealed class FrameStatistics
         return string.Create(CultureInfo.InvariantCulture,
             $"{frameMs.Count} frames after warm-up: {frameMs.Count * 1000 / total:F1} fps; frame {Mean(frameMs):F2} ms mean, " +
             $"{Percentile(frameMs, 0.99):F2} ms at the 99th percentile, {frameMs.Max():F2} ms worst; " +
-            $"work {Mean(workMs):F2} ms mean, {Percentile(workMs, 0.99):F2} ms at the 99th percentile; " +
+            $"work {Mean(workMs):F2} ms mean, {Percentile(workMs, 0.99):F2} ms at the 99th percentile " +
+            $"(inside the renderer's calls {Mean(rendererMs):F2} ms mean, {Percentile(rendererMs, 0.99):F2} ms at the 99th percentile; " +
+            $"the game's own {Mean(ownMs):F2} ms mean, {Percentile(ownMs, 0.99):F2} ms at the 99th percentile); " +
             $"{frameMs.Count(ms => ms > 1000.0 / 50):D} frames over 20 ms; draw pass {drawBytes / (double)workMs.Count:F0} bytes a frame; " +
             $"first frame {firstFrameMs:F0} ms after the process started.");
     }

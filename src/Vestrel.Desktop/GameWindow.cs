@@ -129,9 +129,11 @@ public static class GameWindow
                 }
             }
             // Before the drawing begins, like the uploads: moving a texture lets the renderer finish first.
+            var started = RendererCalls.Begin();
             mipmaps?.MoveOne();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(camera != null ? Colors.ToRay(camera.BackgroundColor) : Raylib_cs.Color.Black);
+            RendererCalls.End(started);
             if (camera != null)
                 world.Draw();
             ui.Draw();

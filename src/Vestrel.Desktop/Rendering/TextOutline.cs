@@ -63,9 +63,11 @@ internal sealed class TextOutline : IDisposable
         // Atlas texels per screen pixel is the font's baked size over the drawn size; half a texel short of the
         // margin, the filtered reach never picks up the next glyph.
         var texels = MathF.Min(width * font.BaseSize / size, font.GlyphPadding - 0.5f);
+        RendererCalls.Flush();
         Raylib.BeginShaderMode(shader);
         Raylib.SetShaderValue(shader, reachLocation, new Vector2(texels / font.Texture.Width, texels / font.Texture.Height), ShaderUniformDataType.Vec2);
         Raylib.DrawTextEx(font, text, position, size, spacing, color);
+        RendererCalls.Flush();
         Raylib.EndShaderMode();
     }
 

@@ -6,7 +6,7 @@ namespace Vestrel.Desktop;
 /// <summary>
 /// Uploads engine textures on first use (from file or from pixels made in memory) with mipmaps, so sprites drawn
 /// smaller than their pictures stay smooth. The engine texture keeps its place in the list of uploads (plus one), so
-/// an upload during a match allocates nothing.
+/// finding an uploaded texture allocates nothing.
 /// </summary>
 internal sealed class TextureCache(Mipmaps mipmaps) : IDisposable
 {
@@ -18,6 +18,7 @@ internal sealed class TextureCache(Mipmaps mipmaps) : IDisposable
     // A method of its own: the lambda below would otherwise cost every call of Get an allocation.
     private Texture2D Upload(Vestrel.Engine.Texture texture)
     {
+        var started = RendererCalls.Begin();
         var uploaded = texture.FilePath != null ? Raylib.LoadTexture(texture.FilePath) : FromPixels(texture);
         if (uploaded.Id == 0)
             Debug.LogError($"Texture '{texture.Name}' could not be loaded.");
@@ -25,6 +26,7 @@ internal sealed class TextureCache(Mipmaps mipmaps) : IDisposable
         mipmaps.Make(ref uploaded, moved => loaded[index] = moved);
         loaded.Add(uploaded);
         texture.NativeHandle = loaded.Count;
+        RendererCalls.End(started);
         return uploaded;
     }
 

@@ -58,13 +58,17 @@ internal sealed class UiDrawer
         if (clip)
         {
             var screen = ToScreen(rect!.Rect);
+            RendererCalls.Flush();
             Raylib.BeginScissorMode((int)screen.X, (int)screen.Y, (int)MathF.Ceiling(screen.Width), (int)MathF.Ceiling(screen.Height));
         }
         var children = node.Transform.Children;
         for (var i = 0; i < children.Count; i++)
             DrawTree(children[i].GameObject);
         if (clip)
+        {
+            RendererCalls.Flush();
             Raylib.EndScissorMode();
+        }
     }
 
     private Rectangle ToScreen(UiRect rect) =>
