@@ -9,8 +9,19 @@ namespace Vestrel.Engine;
 public static class EmitterPool
 {
     private static readonly Dictionary<Template, Stack<EmittedBullet>> free = [];
+    // Per scene and template, the most bullets a load of that scene came to make; kept for the whole process.
+    private static readonly Dictionary<(string Scene, Template Template), int> madeBefore = [];
+    private static readonly Dictionary<Template, int> made = [];
+    // Bullets built ahead at the scene's load, unborn until an emitter needs a new one (see UnbornObject).
+    private static readonly Dictionary<Template, Stack<UnbornObject>> ahead = [];
+    private static string scene;
 
-    static EmitterPool() => World.Resetting += Clear;
+    static EmitterPool()
+    {
+        scene = SceneManager.ActiveSceneName;
+        World.Resetting += Clear;
+        SceneManager.SceneLoaded += BuildAhead;
+    }
 
     /// <summary>Deactivates an emitted bullet, which hands it back to its pool; anything else is refused with a warning.</summary>
     public static void Release(GameObject gameObject)
@@ -41,7 +52,12 @@ public static class EmitterPool
             bullet.GameObject.SetActive(true);
             return;
         }
-        var gameObject = GameObject.Instantiate(template, position, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle * Transform.DegToRad));
+        var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle * Transform.DegToRad);
+        var gameObject = ahead.TryGetValue(template, out var built) && built.TryPop(out var unborn)
+            ? GameObject.Instantiate(unborn, position, rotation)
+            : GameObject.Instantiate(template, position, rotation);
+        if (template.CanBuildAhead)
+            made[template] = made.GetValueOrDefault(template) + 1;
         Place(gameObject.Transform, position, angle);
         bullet = gameObject.GetComponent<EmittedBullet>() ?? gameObject.AddComponent<EmittedBullet>();
         bullet.Source = template;
@@ -78,6 +94,26 @@ public static class EmitterPool
     {
         transform.Position = position;
         transform.EulerAngles = new Vector3(0, 0, angle);
+    }
+
+    // What the scene left counts for its next load; the new scene gets as many bullets as its last load made, and a
+    // quarter more, built while it loads.
+    private static void BuildAhead(string loaded)
+    {
+        foreach (var (template, count) in made)
+            madeBefore[(scene, template)] = Math.Max(madeBefore.GetValueOrDefault((scene, template)), count);
+        made.Clear();
+        ahead.Clear();
+        scene = loaded;
+        foreach (var ((madeIn, template), count) in madeBefore)
+        {
+            if (madeIn != loaded)
+                continue;
+            var stack = new Stack<UnbornObject>(count + count / 4);
+            for (var i = 0; i < count + count / 4 && GameObject.BuildUnborn(template) is { } unborn; i++)
+                stack.Push(unborn);
+            ahead[template] = stack;
+        }
     }
 
     private static void Clear() => free.Clear();

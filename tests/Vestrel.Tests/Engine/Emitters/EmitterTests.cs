@@ -32,6 +32,39 @@ public sealed class EmitterTests : WorldFixture
         Assert.Equal(expected.Y, actual.Y, 3);
     }
 
+    [Fact]
+    public void SceneLoadedAgain_FiresBulletsBuiltAhead_ThatAreWhatFreshOnesWouldBe()
+    {
+        var ahead = new Template("AheadStone", () =>
+        {
+            var gameObject = new GameObject("AheadStone");
+            gameObject.AddComponent(new CircleCollider2D { Radius = 0.5f });
+            created.Add(gameObject);
+            return gameObject;
+        }) { CanBuildAhead = true };
+        SceneManager.Register("Field", () => new GameObject("Ground"));
+        (List<int> Ids, int BuiltAtLoad) Play()
+        {
+            created.Clear();
+            Runner.LoadScene("Field");
+            var builtAtLoad = created.Count;
+            var marker = new GameObject("Marker").InstanceId;
+            var emitter = Emitter(Vector3.Zero, 0f, new BulletPattern(3, 30f));
+            emitter.BulletTemplate = ahead;
+            emitter.Fire();
+            Runner.Step();
+            return ([.. created.Where(c => c.ActiveInHierarchy).Select(c => c.InstanceId - marker).Order()], builtAtLoad);
+        }
+
+        var fresh = Play();
+        var second = Play();
+
+        Assert.Equal(0, fresh.BuiltAtLoad);
+        Assert.Equal(3, second.BuiltAtLoad);
+        Assert.Equal(3, fresh.Ids.Count);
+        Assert.Equal(fresh.Ids, second.Ids);
+    }
+
     [Theory]
     [InlineData(1, 0f, new[] { 0f })]
     [InlineData(1, 45f, new[] { 0f })]
