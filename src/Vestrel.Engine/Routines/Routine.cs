@@ -4,7 +4,7 @@ namespace Vestrel.Engine;
 
 /// <summary>
 /// One running timed routine: a stack of iterators (nested routines run to their end first), or a step delegate
-/// with its argument, and its wake-up condition.
+/// with its argument, and what it waits for besides time.
 /// </summary>
 internal sealed class Routine
 {
@@ -21,9 +21,8 @@ internal sealed class Routine
 
     public bool IsRunning;
 
-    public int ResumeFrame;
-
-    public double ResumeAt;
+    /// <summary>Where this routine stands in the scheduler's list while it runs (its wake-up sits beside it there).</summary>
+    public int Index;
 
     public RoutineHandle WaitingFor;
 

@@ -13,6 +13,9 @@ internal static class Routines
     private const double TimeTolerance = 1e-6;
 
     private static readonly List<Routine> running = [];
+    // The wake-up of each running routine, at its place in the list: the pass over the list reads these side by
+    // side and touches a routine's record only when its time has come. A stopped routine never wakes.
+    private static Wake[] wakes = new Wake[64];
     private static readonly Stack<Routine> free = new();
     // Routines stopped since the list was last compacted: most frames stop none, and then there is nothing to close up.
     private static int stoppedSinceCompact;
@@ -51,6 +54,10 @@ internal static class Routines
         routine.Owner = owner;
         routine.IsRunning = true;
         routine.WaitingFor = default;
+        routine.Index = running.Count;
+        if (routine.Index == wakes.Length)
+            Array.Resize(ref wakes, wakes.Length * 2);
+        wakes[routine.Index] = default;
         running.Add(routine);
         owner.TrackRoutine(routine);
         return routine;
@@ -61,6 +68,7 @@ internal static class Routines
         if (!routine.IsRunning)
             return;
         routine.IsRunning = false;
+        wakes[routine.Index] = Wake.Never;
         stoppedSinceCompact++;
         routine.Generation++;
         routine.Owner?.ForgetRoutine(routine);
@@ -77,11 +85,15 @@ internal static class Routines
     {
         var count = running.Count;
         var now = Time.GameTime + TimeTolerance;
+        var frame = Time.FrameCount;
         for (var i = 0; i < count; i++)
         {
+            // Read afresh each time round: a resumed routine may start others and so grow the array.
+            var wake = wakes[i];
+            if (frame < wake.Frame || wake.At > now)
+                continue;
             var routine = running[i];
-            if (!routine.IsRunning || Time.FrameCount < routine.ResumeFrame || routine.ResumeAt > now
-                || routine.WaitingFor.IsRunning)
+            if (!routine.IsRunning || routine.WaitingFor.IsRunning)
                 continue;
             if (routine.Step != null)
                 RunStep(routine);
@@ -132,8 +144,7 @@ internal static class Routines
                 continue;
             }
 
-            routine.ResumeFrame = Time.FrameCount + 1;
-            routine.ResumeAt = 0;
+            wakes[routine.Index] = new Wake(Time.FrameCount + 1, 0);
             routine.WaitingFor = default;
             switch (top.Current)
             {
@@ -175,8 +186,7 @@ internal static class Routines
 
     private static void WaitFor(Routine routine, WaitForSeconds wait)
     {
-        routine.ResumeFrame = Time.FrameCount + 1;
-        routine.ResumeAt = Time.GameTime + wait.Seconds;
+        wakes[routine.Index] = new Wake(Time.FrameCount + 1, Time.GameTime + wait.Seconds);
         routine.WaitingFor = default;
     }
 
@@ -185,15 +195,30 @@ internal static class Routines
         if (stoppedSinceCompact == 0)
             return;
         stoppedSinceCompact = 0;
+        // Everything before the first stopped routine stays where it is, unread (long-lived ones sit at the front).
         var kept = 0;
-        for (var i = 0; i < running.Count; i++)
+        while (kept < running.Count && !wakes[kept].IsNever)
+            kept++;
+        for (var i = kept; i < running.Count; i++)
         {
             var routine = running[i];
             if (routine.IsRunning)
+            {
+                routine.Index = kept;
+                wakes[kept] = wakes[i];
                 running[kept++] = routine;
+            }
             else
                 free.Push(routine);
         }
         running.RemoveRange(kept, running.Count - kept);
+    }
+
+    /// <summary>The first frame a routine may resume in, and the game time it waits for within it.</summary>
+    private readonly record struct Wake(int Frame, double At)
+    {
+        public static readonly Wake Never = new(int.MaxValue, double.PositiveInfinity);
+
+        public bool IsNever => Frame == int.MaxValue;
     }
 }
