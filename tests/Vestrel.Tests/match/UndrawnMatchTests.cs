@@ -11,7 +11,8 @@ namespace Vestrel.Tests.Match;
 public sealed class UndrawnMatchTests : WorldFixture
 {
     private sealed record Outcome(
-        List<(float X, float Y, float Angle, int Killed, int Death)> Ships, int RadarDotsShown, int FeedRowsShown, int EffectsMade);
+        List<(float X, float Y, float Angle, int Killed, int Death)> Ships, int RadarDotsShown, int FeedRowsShown, int EffectsMade,
+        List<string> Drawn);
 
     // Long enough for kills, respawns, stones, black holes and pickups.
     private Outcome Play(Types.GameMode mode, bool drawn)
@@ -29,7 +30,23 @@ public sealed class UndrawnMatchTests : WorldFixture
         return new Outcome(ships,
             World.FindObjectOfType<Minimap>()!.dots.Count(d => d.GameObject.ActiveSelf),
             World.FindObjectOfType<KillFeed>()!.rows.Count(r => r.GameObject.ActiveSelf),
-            PooledOf(EffectTemplates.MuzzleFlash) + PooledOf(EffectTemplates.Explosion));
+            PooledOf(EffectTemplates.MuzzleFlash) + PooledOf(EffectTemplates.Explosion) + PooledOf(HazardTemplates.StoneBreak),
+            Drawn());
+    }
+
+    // What the window would draw of the world now: every live renderer, in drawing order, with its placement and look.
+    private static List<string> Drawn()
+    {
+        var drawn = new List<string>();
+        for (var slot = 0; slot < Renderer.LiveSlots; slot++)
+        {
+            if (Renderer.LiveAt(slot) is not { } renderer)
+                continue;
+            var at = renderer.Transform;
+            var sprite = renderer is SpriteRenderer s ? $"{s.Sprite?.Texture.Name} {s.WorldSize} {s.IsVisible}" : "";
+            drawn.Add($"{renderer.GameObject.Name} {renderer.GetType().Name} {at.Position} {at.Angle} {at.LossyScale} {renderer.Color} {renderer.SortingOrder} {sprite}");
+        }
+        return drawn;
     }
 
     private static int PooledOf(Template effect) =>
@@ -50,6 +67,24 @@ public sealed class UndrawnMatchTests : WorldFixture
         Assert.Equal(0, undrawn.FeedRowsShown);
         Assert.True(drawn.EffectsMade > 0);
         Assert.Equal(0, undrawn.EffectsMade);
+        Assert.Empty(Log.Errors);
+    }
+
+    // The second match takes its pooled effects, bullets, pickups and hazards from instances built ahead at the
+    // scene's load (the first had nothing to go by). Headless runs never make the effects, so only a drawn match shows
+    // whether those instances look as new ones would have.
+    [Theory]
+    [InlineData(Types.GameMode.Solo)]
+    [InlineData(Types.GameMode.TeamDeathScore)]
+    public void SecondDrawnMatch_DrawsWhatTheFirstDrew(Types.GameMode mode)
+    {
+        var first = Play(mode, drawn: true);
+        var second = Play(mode, drawn: true);
+
+        Assert.True(first.EffectsMade > 0);
+        Assert.Equal(first.EffectsMade, second.EffectsMade);
+        Assert.Equal(first.Drawn, second.Drawn);
+        Assert.Equal(first.Ships, second.Ships);
         Assert.Empty(Log.Errors);
     }
 }
