@@ -11,6 +11,9 @@ namespace Vestrel.Desktop;
 internal sealed class TextureCache(Mipmaps mipmaps) : IDisposable
 {
     private readonly List<Texture2D> loaded = new(256);
+    // Pictures painted on demand (avatars) are painted here and uploaded from here, so the draw pass that first
+    // shows one allocates no pixels; made for a 256-pixel square, the largest the screens ask for.
+    private byte[] paintBuffer = new byte[256 * 256 * 4];
 
     public Texture2D Get(Vestrel.Engine.Texture texture) =>
         texture.NativeHandle > 0 ? loaded[texture.NativeHandle - 1] : Upload(texture);
@@ -30,9 +33,14 @@ internal sealed class TextureCache(Mipmaps mipmaps) : IDisposable
         return uploaded;
     }
 
-    private static unsafe Texture2D FromPixels(Vestrel.Engine.Texture texture)
+    private unsafe Texture2D FromPixels(Vestrel.Engine.Texture texture)
     {
-        fixed (byte* pixels = texture.Pixels)
+        var size = texture.Width * texture.Height * 4;
+        if (texture.IsUnpainted && paintBuffer.Length < size)
+            paintBuffer = new byte[size];
+        if (texture.IsUnpainted)
+            texture.PaintInto(paintBuffer.AsSpan(0, size));
+        fixed (byte* pixels = texture.IsUnpainted ? paintBuffer : texture.Pixels)
         {
             var image = new Raylib_cs.Image
             {

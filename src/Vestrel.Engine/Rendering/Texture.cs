@@ -8,9 +8,9 @@ namespace Vestrel.Engine;
 public sealed class Texture
 {
     private byte[]? pixels;
-    private Func<byte[]>? paint;
+    private Action<Span<byte>>? paint;
 
-    private Texture(string name, int width, int height, string? filePath, byte[]? pixels, Func<byte[]>? paint = null)
+    private Texture(string name, int width, int height, string? filePath, byte[]? pixels, Action<Span<byte>>? paint = null)
     {
         Name = name;
         Width = width;
@@ -36,13 +36,30 @@ public sealed class Texture
             var painter = paint;
             if (painter != null)
             {
-                var painted = painter();
-                CheckSize(Width, Height, painted);
+                var painted = new byte[Width * Height * 4];
+                painter(painted);
                 pixels = painted;
                 paint = null;
             }
             return pixels;
         }
+    }
+
+    /// <summary>Pixels made in memory but not yet painted: <see cref="PaintInto"/> gives them without keeping them.</summary>
+    public bool IsUnpainted => paint != null;
+
+    /// <summary>
+    /// Writes the pixels made in memory into <paramref name="rgba"/> (Width × Height × 4 bytes), painting them there
+    /// if they have not been painted, without keeping a copy: an upload can paint into a buffer of its own.
+    /// </summary>
+    public void PaintInto(Span<byte> rgba)
+    {
+        if (rgba.Length != Width * Height * 4)
+            throw new ArgumentException($"Expected room for {Width * Height * 4} bytes of RGBA, got {rgba.Length}.", nameof(rgba));
+        if (paint is { } painter)
+            painter(rgba);
+        else
+            Pixels.AsSpan().CopyTo(rgba);
     }
 
     /// <summary>Owned by the renderer: its number for the uploaded picture, 0 before the upload.</summary>
@@ -58,10 +75,11 @@ public sealed class Texture
     }
 
     /// <summary>
-    /// Pixels made in memory when they are first read, by the window's upload: a picture that is asked for but never
-    /// drawn (every picture of a headless run) costs no pixels.
+    /// Pixels painted when they are first wanted (the painter fills every byte of the span it is handed): a picture
+    /// that is asked for but never drawn (every picture of a headless run) costs no pixels, and the window paints
+    /// it into its upload buffer.
     /// </summary>
-    public static Texture FromPainter(string name, int width, int height, Func<byte[]> paint) =>
+    public static Texture FromPainter(string name, int width, int height, Action<Span<byte>> paint) =>
         new(name, width, height, null, null, paint);
 
     private static void CheckSize(int width, int height, byte[] rgba)

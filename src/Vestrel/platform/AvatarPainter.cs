@@ -29,17 +29,16 @@ public static class AvatarPainter
                 kept.Clear();
             var hash = SHA256.HashData(Encoding.UTF8.GetBytes(seed));
             var texture = Texture.FromPainter("avatar_" + Convert.ToHexString(hash, 0, 6), width, height,
-                () => PaintPixels(hash, width, height));
+                rgba => PaintPixels(hash, width, height, rgba));
             kept[(seed, width, height)] = texture;
             return texture;
         }
     }
 
-    private static byte[] PaintPixels(byte[] hash, int width, int height)
+    private static void PaintPixels(byte[] hash, int width, int height, Span<byte> pixels)
     {
         var ground = Shade(hash[0], hash[1], hash[2], 0.35f);
         var ink = Shade(hash[3], hash[4], hash[5], 1f);
-        var pixels = new byte[width * height * 4];
         for (var y = 0; y < height; y++)
         {
             var row = y * Cells / height;
@@ -57,7 +56,6 @@ public static class AvatarPainter
                 pixels[at + 3] = 255;
             }
         }
-        return pixels;
     }
 
     // Keeps every channel away from black so the two colours stay apart on dark screens.

@@ -4,30 +4,40 @@ namespace Vestrel.Tests.Engine.Rendering;
 
 public sealed class TextureTests
 {
-    [Fact]
-    public void PaintedTexture_PaintsOnFirstRead_AndOnlyOnce()
+    private static Texture Counted(List<int> paints) => Texture.FromPainter("p", 2, 1, rgba =>
     {
-        var paints = 0;
-        var texture = Texture.FromPainter("p", 2, 1, () =>
-        {
-            paints++;
-            return [1, 2, 3, 4, 5, 6, 7, 8];
-        });
+        paints.Add(rgba.Length);
+        for (var i = 0; i < rgba.Length; i++)
+            rgba[i] = (byte)(i + 1);
+    });
 
-        Assert.Equal(0, paints);
+    [Fact]
+    public void PaintedTexture_PaintsOnFirstRead_AndKeepsThosePixels()
+    {
+        var paints = new List<int>();
+        var texture = Counted(paints);
+
+        Assert.Empty(paints);
+        Assert.True(texture.IsUnpainted);
         var first = texture.Pixels;
-        var second = texture.Pixels;
 
-        Assert.Equal(1, paints);
-        Assert.Same(first, second);
+        Assert.Same(first, texture.Pixels);
+        Assert.Equal([8], paints);
+        Assert.False(texture.IsUnpainted);
         Assert.Equal(new byte[] { 1, 2, 3, 4, 5, 6, 7, 8 }, first);
     }
 
     [Fact]
-    public void PaintedTexture_OfTheWrongSize_IsRefusedWhenRead()
+    public void PaintingIntoABuffer_KeepsNothing_AndGivesTheSamePixels()
     {
-        var texture = Texture.FromPainter("p", 2, 2, () => new byte[4]);
+        var paints = new List<int>();
+        var texture = Counted(paints);
+        var buffer = new byte[8];
 
-        Assert.Throws<ArgumentException>(() => texture.Pixels);
+        texture.PaintInto(buffer);
+
+        Assert.True(texture.IsUnpainted);
+        Assert.Equal(texture.Pixels, buffer);
+        Assert.Throws<ArgumentException>(() => texture.PaintInto(new byte[4]));
     }
 }
