@@ -32,6 +32,8 @@ public class NPoolController : Singleton<NPoolController>
             return;
         reserve = new PoolReserve(SceneManager.ActiveSceneName);
         reserve.BuildAhead();
+        // Every instance ends up under the pool.
+        Transform.EnsureChildCapacity(reserve.BuiltAhead);
     }
 
     /// <summary>

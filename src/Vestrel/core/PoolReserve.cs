@@ -38,6 +38,9 @@ internal sealed class PoolReserve(string scene)
         }
     }
 
+    /// <summary>How many instances were built ahead, over every template.</summary>
+    public int BuiltAhead => unborn.Values.Sum(stack => stack.Count);
+
     /// <summary>An empty list with room for every instance of the template the pool may come to hold, or null.</summary>
     public List<GameObject>? TakeList(Template template) => lists.Remove(template, out var list) ? list : null;
 
