@@ -17,8 +17,10 @@ internal static class Routines
     // side and touches a routine's record only when its time has come. A stopped routine never wakes.
     private static Wake[] wakes = new Wake[64];
     private static readonly Stack<Routine> free = new();
-    // Routines stopped since the list was last compacted: most frames stop none, and then there is nothing to close up.
+    // Routines stopped since the list was last compacted. Their places are closed up only once there are enough of
+    // them to be worth a pass over the list: until then the frame's pass skips them by their wake-ups alone.
     private static int stoppedSinceCompact;
+    private const int FewestStopsToCompact = 32;
 
     private static readonly Func<Delegate, object?, WaitForSeconds?> callPlainStep = static (step, _) => ((RoutineStep)step)();
 
@@ -192,7 +194,7 @@ internal static class Routines
 
     private static void Compact()
     {
-        if (stoppedSinceCompact == 0)
+        if (stoppedSinceCompact < Math.Max(FewestStopsToCompact, running.Count / 8))
             return;
         stoppedSinceCompact = 0;
         // Everything before the first stopped routine stays where it is, unread (long-lived ones sit at the front).
