@@ -92,6 +92,48 @@ public sealed class RoutineTests : WorldFixture
         Assert.Single(ticker.Ticks);
     }
 
+    // Enough short routines end among the long ones for the list to be closed up, once or several times.
+    [Theory]
+    [InlineData(5)]
+    [InlineData(40)]
+    [InlineData(300)]
+    public void ManyRoutinesEndingAmongOthers_LeaveTheOthersWakingOnTimeAndInStartOrder(int shortOnes)
+    {
+        var ticker = Spawn<Ticker>();
+        var order = new List<int>();
+        IEnumerator Long(int id, float seconds)
+        {
+            var wait = new WaitForSeconds(seconds);
+            while (true)
+            {
+                yield return wait;
+                order.Add(id);
+            }
+        }
+        IEnumerator Short(int frames)
+        {
+            for (var i = 0; i < frames; i++)
+                yield return null;
+        }
+        for (var i = 0; i < shortOnes; i++)
+        {
+            if (i % (shortOnes / 4 + 1) == 0)
+                ticker.StartCoroutine(Long(i, 0.5f));
+            ticker.StartCoroutine(Short(1 + i % 7));
+        }
+        var longIds = Enumerable.Range(0, shortOnes).Where(i => i % (shortOnes / 4 + 1) == 0).ToList();
+        var lastShort = ticker.StartCoroutine(Short(3));
+        var late = ticker.StartCoroutine(Long(-1, 0.25f));
+
+        Runner.RunFor(1.01f);
+
+        Assert.False(lastShort.IsRunning);
+        Assert.True(late.IsRunning);
+        // At 0.25 s the late one alone, at 0.5 s every long one in start order then the late one, and so on.
+        var round = longIds.Append(-1).ToList();
+        Assert.Equal([-1, .. round, -1, .. round], order);
+    }
+
     [Fact]
     public void RoutineRunningAtAWorldReset_StopsForGood_AndTheNextWorldsRoutinesRunAlone()
     {
