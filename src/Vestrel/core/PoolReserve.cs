@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Vestrel.Engine;
 
 namespace Vestrel.Core;
@@ -53,7 +54,7 @@ internal sealed class PoolReserve(string scene)
     {
         if (!template.CanBuildAhead)
             return;
-        ref var most = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(held, (scene, template), out _);
+        ref var most = ref CollectionsMarshal.GetValueRefOrAddDefault(held, (scene, template), out _);
         most = Math.Max(most, count);
     }
 }
