@@ -49,6 +49,7 @@ public static class GameWindow
         var devices = new DeviceInput();
         var statistics = new FrameStatistics();
         ReplayControls? replayControls = null;
+        var watchedLastFrame = false;
         try
         {
             if (replay != null)
@@ -67,7 +68,8 @@ public static class GameWindow
                     replayControls = null;
                 else if (replayControls == null)
                     replayControls = new ReplayControls(fonts);
-                Input.Feed(watching ? ReplayControls.Filter(reading) : reading);
+                ReplayControls.Feed(reading, watching, watchedLastFrame);
+                watchedLastFrame = watching;
                 if (Input.GetKeyDown(Key.F11))
                     PlayerSettings.SetFullscreen(!Application.Fullscreen);
                 if (Application.Fullscreen != Raylib.IsWindowFullscreen())

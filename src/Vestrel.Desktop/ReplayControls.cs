@@ -29,8 +29,23 @@ internal sealed class ReplayControls(FontLibrary fonts)
     private string status = "";
     private (int Played, int Length, string? Followed) statusKey = (-1, -1, null);
 
+    /// <summary>
+    /// Hands the frame's reading to the game: while a replay plays, only the window's own keys. In the first frame
+    /// after one, a key still held is not pressed anew: the Esc that left the replay must not also ask the home
+    /// screen to quit.
+    /// </summary>
+    public static void Feed(InputState reading, bool watching, bool watchedLastFrame)
+    {
+        if (watching)
+            Input.Feed(Filter(reading));
+        else if (watchedLastFrame)
+            Input.FeedHeld(reading);
+        else
+            Input.Feed(reading);
+    }
+
     /// <summary>What the match hears this frame: nothing of the devices but the window's own keys.</summary>
-    public static InputState Filter(InputState reading)
+    private static InputState Filter(InputState reading)
     {
         var heard = new InputState();
         if (reading.IsDown(Key.F11)) heard.Press(Key.F11);

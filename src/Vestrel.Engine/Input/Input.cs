@@ -60,6 +60,16 @@ public static class Input
         current = state;
     }
 
+    /// <summary>
+    /// Starts a frame with a new reading in which nothing is pressed or released: what is down was down before.
+    /// For the first frame the game hears the devices again after hearing only part of them.
+    /// </summary>
+    public static void FeedHeld(InputState state)
+    {
+        previous = state;
+        current = state;
+    }
+
     internal static void Reset()
     {
         current = default;
