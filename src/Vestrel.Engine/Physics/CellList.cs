@@ -6,14 +6,16 @@ namespace Vestrel.Engine;
 /// <summary>
 /// The collider slots listed in one broadphase cell, in the order they arrived. While the cell holds a few, they
 /// live inside the cell itself, so reading a typical cell costs no extra memory access; a more crowded cell uses
-/// an array made the first time it gets crowded and kept from then on, so steady-state play does not allocate.
+/// an array taken from the broadphase's spares and given back when the crowd thins out again, so a crowd moving
+/// over the arena (or a new world's crowds after a reset) reuses the arrays earlier crowds needed.
 /// The cell counts the slots whose objects hear contacts, so a body that looks only for those can pass over a cell
 /// without any (most cells a bullet crosses) without reading its slots.
 /// </summary>
 internal struct CellList
 {
-    // Room enough that a crowded cell's array rarely grows during play.
-    private const int InitialCapacity = 16;
+    // Room enough that a crowded cell's array rarely grows during play: in a match, cells crowded by pickups and
+    // ships often hold more than 16.
+    public const int CrowdedCapacity = 32;
     private const int InlineCapacity = 4;
 
     private InlineSlots inline;
@@ -33,7 +35,7 @@ internal struct CellList
         get => Count <= InlineCapacity ? ((ReadOnlySpan<int>)inline)[..Count] : crowded!.AsSpan(0, Count);
     }
 
-    public void Add(int slot, bool listens)
+    public void Add(int slot, bool listens, Stack<int[]> spares)
     {
         if (listens)
             Listeners++;
@@ -42,16 +44,22 @@ internal struct CellList
             inline[Count++] = slot;
             return;
         }
-        crowded ??= new int[InitialCapacity];
+        if (crowded == null && !spares.TryPop(out crowded))
+            crowded = new int[CrowdedCapacity];
         if (Count == crowded.Length)
+        {
+            // The smaller array serves the next cell to crowd.
+            var small = crowded;
             Array.Resize(ref crowded, Count * 2);
+            spares.Push(small);
+        }
         if (Count == InlineCapacity)
             ((ReadOnlySpan<int>)inline).CopyTo(crowded);
         crowded[Count++] = slot;
     }
 
     /// <summary>Removes a slot keeping the others in order, so the order candidates are found in stays the same.</summary>
-    public void Remove(int slot, bool listens)
+    public void Remove(int slot, bool listens, Stack<int[]> spares)
     {
         var storage = Storage();
         var index = storage.IndexOf(slot);
@@ -61,7 +69,11 @@ internal struct CellList
             Listeners--;
         storage[(index + 1)..].CopyTo(storage[index..]);
         if (--Count == InlineCapacity)
+        {
             crowded!.AsSpan(0, InlineCapacity).CopyTo(inline);
+            spares.Push(crowded!);
+            crowded = null;
+        }
     }
 
     public void Replace(int from, int to, bool listened, bool listens)
@@ -72,6 +84,16 @@ internal struct CellList
             return;
         storage[index] = to;
         Listeners += (listens ? 1 : 0) - (listened ? 1 : 0);
+    }
+
+    /// <summary>Empties the cell, giving its crowded array back to the spares.</summary>
+    public void Clear(Stack<int[]> spares)
+    {
+        if (crowded != null)
+            spares.Push(crowded);
+        crowded = null;
+        Count = 0;
+        Listeners = 0;
     }
 
     [UnscopedRef]

@@ -165,6 +165,9 @@ internal sealed class ColliderTable
         bodies.Clear();
         bodiesAtStep.Clear();
         Count = 0;
-        Broadphase = new SpatialHash(cellSize, owners.Length);
+        if (Broadphase.CellSize == cellSize)
+            Broadphase.Clear();
+        else
+            Broadphase = new SpatialHash(cellSize, owners.Length);
     }
 }

@@ -23,6 +23,9 @@ internal sealed class SpatialHash(float cellSize, int slots = 256)
     private const int GrowthMargin = 8;
     // 256 by 256 cells at most (2 MB); far cells past that stay in the dictionary.
     private const long MaxGridCells = 1 << 16;
+    // Arrays made up front for more crowded cells than a busy match has at once (at most 80 were seen), so its
+    // crowds take spares rather than allocate; more are made one at a time past that.
+    private const int PreparedCrowds = 128;
 
     private readonly CellGrid grid = new(new CellRect(-InitialHalfSide, -InitialHalfSide, InitialHalfSide - 1, InitialHalfSide - 1));
     private readonly float inverseCellSize = 1f / cellSize;
@@ -33,6 +36,9 @@ internal sealed class SpatialHash(float cellSize, int slots = 256)
     private int farCount;
     private readonly Stack<int> emptyFarCells = new(FarCellsBeforeGrowing);
     private int growAt = FarCellsBeforeGrowing;
+
+    // The arrays of cells whose crowds thinned out, for the next cells to crowd.
+    private readonly Stack<int[]> spareCrowds = PrepareCrowds();
 
     // Per slot: where it is listed, and the last query that found it.
     private Listing[] listings = new Listing[slots];
@@ -57,7 +63,7 @@ internal sealed class SpatialHash(float cellSize, int slots = 256)
         for (var x = rect.MinX; x <= rect.MaxX; x++)
         {
             for (var y = rect.MinY; y <= rect.MaxY; y++)
-                CellAt(x, y).Add(packed, Listens(marks));
+                CellAt(x, y).Add(packed, Listens(marks), spareCrowds);
         }
         listings[slot] = new Listing(rect, marks);
     }
@@ -74,18 +80,34 @@ internal sealed class SpatialHash(float cellSize, int slots = 256)
                 ref var cell = ref grid.At(x, y);
                 if (!Unsafe.IsNullRef(ref cell))
                 {
-                    cell.Remove(packed, listens);
+                    cell.Remove(packed, listens, spareCrowds);
                     continue;
                 }
                 var key = Key(x, y);
                 var index = farIndex[key];
-                farCells[index].Remove(packed, listens);
+                farCells[index].Remove(packed, listens, spareCrowds);
                 if (farCells[index].Count > 0)
                     continue;
                 farIndex.Remove(key);
                 emptyFarCells.Push(index);
             }
         }
+    }
+
+    /// <summary>
+    /// Forgets every listing for a fresh world, keeping what the last one made room for: the grid's area, the cells
+    /// beyond it and the arrays of crowded cells, so the next world's crowds allocate nothing that this one's did.
+    /// </summary>
+    public void Clear()
+    {
+        foreach (ref var cell in grid.Cells)
+            cell.Clear(spareCrowds);
+        for (var i = 0; i < farCount; i++)
+            farCells[i].Clear(spareCrowds);
+        farIndex.Clear();
+        emptyFarCells.Clear();
+        farCount = 0;
+        growAt = FarCellsBeforeGrowing;
     }
 
     /// <summary>Moves a slot to the cells of its current bounds if they changed.</summary>
@@ -333,6 +355,14 @@ internal sealed class SpatialHash(float cellSize, int slots = 256)
         farCount = 0;
         growAt = FarCellsBeforeGrowing;
         return true;
+    }
+
+    private static Stack<int[]> PrepareCrowds()
+    {
+        var spares = new Stack<int[]>(PreparedCrowds * 2);
+        for (var i = 0; i < PreparedCrowds; i++)
+            spares.Push(new int[CellList.CrowdedCapacity]);
+        return spares;
     }
 
     private void EnsureSlot(int slot)
