@@ -27,6 +27,9 @@ public sealed class Transform
     // transform marks itself and everything below it, stopping at transforms already marked: nothing below a marked
     // one can have been worked out since, as working out a transform works out its parents first.
     private bool worldStale = true;
+    // Set when a child is worked out and cleared when this one marks its children: while it is clear no child has
+    // been worked out since, so marking stops here without visiting them (a ship's dozen parts, mostly unread).
+    private bool childWorkedOut;
     private Vector3 worldPosition;
     private float worldAngle;
     private Vector3 worldScale;
@@ -273,6 +276,9 @@ public sealed class Transform
     private void MarkStaleDown()
     {
         worldStale = true;
+        if (!childWorkedOut)
+            return;
+        childWorkedOut = false;
         foreach (var child in CollectionsMarshal.AsSpan(children))
             child.MarkStale();
     }
@@ -296,6 +302,7 @@ public sealed class Transform
         else
         {
             Parent.Refresh();
+            Parent.childWorkedOut = true;
             worldScale = Parent.worldScale * localScale;
             worldAngle = localEulerAngles.Z + Parent.worldAngle;
             // Most parents (pools, spawners) are not turned; then the turn leaves the offset as it is.
