@@ -23,7 +23,8 @@ public abstract class Component
 
     public GameObject GameObject { get; private set; } = null!;
 
-    public Transform Transform => GameObject.Transform;
+    /// <summary>The object's transform, kept here too: frame code reads it far more than anything else on the object.</summary>
+    public Transform Transform { get; private set; } = null!;
 
     public string Tag => GameObject.Tag;
 
@@ -206,6 +207,7 @@ public abstract class Component
     internal void Attach(GameObject owner)
     {
         GameObject = owner;
+        Transform = owner.Transform;
         InstanceId = World.TakeInstanceId(this);
         Hooks = ComponentHooks.For(GetType());
     }
