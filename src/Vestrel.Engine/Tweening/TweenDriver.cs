@@ -14,7 +14,10 @@ internal sealed class TweenDriver : Component
     // Most objects that ever tweened (every gold piece that jumped) sit still afterwards.
     public TweenDriver() => Idle = true;
 
-    /// <summary>The object's driver, added on first use; none for an inactive or destroyed object, which cannot tween.</summary>
+    /// <summary>
+    /// The object's driver, added on first use (or switched on, where its template kept one); none for an inactive or
+    /// destroyed object, which cannot tween.
+    /// </summary>
     public static TweenDriver? For(Transform transform)
     {
         var gameObject = transform.GameObject;
@@ -23,7 +26,10 @@ internal sealed class TweenDriver : Component
             Debug.LogWarning($"Tween couldn't be started because {gameObject.Name} is inactive.");
             return null;
         }
-        return gameObject.GetComponent<TweenDriver>() ?? gameObject.AddComponent<TweenDriver>();
+        if (gameObject.GetComponent<TweenDriver>() is not { } kept)
+            return gameObject.AddComponent<TweenDriver>();
+        kept.Enabled = true;
+        return kept;
     }
 
     public TweenRecord Run(TweenKind kind, System.Numerics.Vector3 from, System.Numerics.Vector3 to, float duration, Ease ease)

@@ -8,6 +8,17 @@ namespace Vestrel.Engine;
 /// </summary>
 public static class TweenExtensions
 {
+    /// <summary>
+    /// Gives the object, switched off, the component that runs its tweens, so that its first tween switches it on
+    /// instead of adding it: a template whose objects are built ahead into a pool then adds nothing to them in play.
+    /// Switched on, the driver takes its place among the frame's moments exactly as one added then would.
+    /// </summary>
+    public static void KeepTweenDriver(this GameObject gameObject)
+    {
+        if (gameObject.GetComponent<TweenDriver>() == null)
+            gameObject.AddComponent<TweenDriver>().Enabled = false;
+    }
+
     /// <summary>Moves to the world point in a straight line (linear by default) plus a hop of the given height along +Y, highest at mid-time.</summary>
     public static Tween DoJump(this Transform transform, Vector3 target, float height, float duration)
     {

@@ -50,6 +50,8 @@ public static class HazardTemplates
         root.AddComponent(new CircleCollider2D { Radius = 0.9f });
         root.AddComponent<TrapBlackHole>();
         root.AddComponent<RotationZ>().speed = -90f;
+        // Every black hole shrinks away at the end of its life.
+        root.KeepTweenDriver();
         return root;
     }) { CanBuildAhead = true };
 }

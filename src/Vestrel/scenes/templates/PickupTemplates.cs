@@ -30,6 +30,8 @@ public static class PickupTemplates
     {
         var root = Pickup("GoldPiece", Tags.GOLD, "gold", 1f, 0.45f);
         root.AddComponent<Gold>();
+        // Every piece hops out as it is thrown.
+        root.KeepTweenDriver();
         return root;
     }) { CanBuildAhead = true };
 

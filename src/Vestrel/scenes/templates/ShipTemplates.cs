@@ -116,6 +116,8 @@ public static class ShipTemplates
         brain.fireIntervalScale = tuning.TeamFireIntervalScale;
         brain.aimError = tuning.TeamAimError;
         ship.shipAiMachine = brain;
+        // The brain turns the ship to aim at every shot.
+        root.KeepTweenDriver();
         return root;
     }
 

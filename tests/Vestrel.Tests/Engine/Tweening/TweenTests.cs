@@ -36,6 +36,44 @@ public sealed class TweenTests : WorldFixture
         Assert.Equal(target, item.Position);
     }
 
+    /// <summary>Notes where the watched object stands at each of its frame moments.</summary>
+    private sealed class Watcher : Component
+    {
+        public Transform Watched = null!;
+        public readonly List<Vector3> Seen = [];
+
+        protected override void Update() => Seen.Add(Watched.Position);
+    }
+
+    [Fact]
+    public void KeptDriver_TweensExactlyAsOneAddedAtTheFirstTween_WithoutAddingAComponent()
+    {
+        // A watcher made after the item: a driver that joins the frame at the first tween moves the item after the
+        // watcher has looked, in every frame, as one added then does.
+        (List<Vector3> Seen, int Added) Watch(bool kept)
+        {
+            World.Reset();
+            var item = Item();
+            if (kept)
+                item.GameObject.KeepTweenDriver();
+            var watcher = new GameObject("Watcher").AddComponent<Watcher>();
+            watcher.Watched = item;
+            Runner.Step();
+            var components = item.GameObject.Components.Count;
+            item.DoJump(new Vector3(2, 0, 0), 1f, 0.25f);
+            var added = item.GameObject.Components.Count - components;
+            Runner.Step(20);
+            return (watcher.Seen, added);
+        }
+
+        var added = Watch(kept: false);
+        var kept = Watch(kept: true);
+
+        Assert.Equal(1, added.Added);
+        Assert.Equal(0, kept.Added);
+        Assert.Equal(added.Seen, kept.Seen);
+    }
+
     [Fact]
     public void TweenRunningAtAWorldReset_IsTakenBack_PointingNowhere()
     {
