@@ -2,7 +2,8 @@ namespace Vestrel.Engine;
 
 /// <summary>
 /// The flight of a bullet fired by a <see cref="BulletEmitter"/>: straight along its own up axis at the speed it
-/// was fired with. The emitter adds it to bullets whose template lacks it.
+/// was fired with. The emitter adds it to bullets whose template lacks it, and keeps it switched off on those it
+/// builds ahead until their launch.
 /// </summary>
 public sealed class EmittedBullet : Component
 {

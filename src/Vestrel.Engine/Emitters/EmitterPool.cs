@@ -15,6 +15,7 @@ public static class EmitterPool
     // Bullets built ahead at the scene's load, unborn until an emitter needs a new one (see UnbornObject).
     private static readonly Dictionary<Template, Stack<UnbornObject>> ahead = [];
     private static string scene;
+    private static readonly Action<GameObject> keepFlight = KeepFlight;
 
     static EmitterPool()
     {
@@ -60,6 +61,8 @@ public static class EmitterPool
             made[template] = made.GetValueOrDefault(template) + 1;
         Place(gameObject.Transform, position, angle);
         bullet = gameObject.GetComponent<EmittedBullet>() ?? gameObject.AddComponent<EmittedBullet>();
+        // One built ahead came switched off: switched on now, it joins the frame where one added now would.
+        bullet.Enabled = true;
         bullet.Source = template;
         bullet.Launch(speed, autoReleaseTime);
         if (!gameObject.ActiveSelf)
@@ -110,11 +113,23 @@ public static class EmitterPool
             if (madeIn != loaded)
                 continue;
             var stack = new Stack<UnbornObject>(count + count / 4);
-            for (var i = 0; i < count + count / 4 && GameObject.BuildUnborn(template) is { } unborn; i++)
+            for (var i = 0; i < count + count / 4 && World.BuildUnborn(template, keepFlight) is { } unborn; i++)
                 stack.Push(unborn);
             ahead[template] = stack;
         }
     }
 
-    private static void Clear() => free.Clear();
+    // A bullet built ahead carries its flight, switched off, so that its launch adds no component in play.
+    private static void KeepFlight(GameObject root)
+    {
+        if (root.GetComponent<EmittedBullet>() == null)
+            root.AddComponent<EmittedBullet>().Enabled = false;
+    }
+
+    // The free lists are emptied rather than dropped: the next world's bullets fill them again without growing them.
+    private static void Clear()
+    {
+        foreach (var stack in free.Values)
+            stack.Clear();
+    }
 }

@@ -204,8 +204,9 @@ public static class World
     /// <summary>
     /// Builds the template's tree without bringing it into the world: see <see cref="UnbornObject"/>. Null, with an
     /// error in the log, when the build drew from the random generator (the draws are taken back).
+    /// <paramref name="finish"/>, if given, adds to the built root inside the same build, as the template could have.
     /// </summary>
-    internal static UnbornObject? BuildUnborn(Template template)
+    internal static UnbornObject? BuildUnborn(Template template, Action<GameObject>? finish = null)
     {
         AssertMutable();
         if (unborn != null)
@@ -217,6 +218,7 @@ public static class World
         try
         {
             record.Root = template.Build();
+            finish?.Invoke(record.Root);
         }
         finally
         {

@@ -65,6 +65,43 @@ public sealed class EmitterTests : WorldFixture
         Assert.Equal(fresh.Ids, second.Ids);
     }
 
+    [Fact]
+    public void BulletBuiltAhead_CarriesItsFlightFromTheLoad_AndFliesAsAFreshOne()
+    {
+        var ahead = new Template("AheadStone", () =>
+        {
+            var gameObject = new GameObject("AheadStone");
+            created.Add(gameObject);
+            return gameObject;
+        }) { CanBuildAhead = true };
+        SceneManager.Register("Field", () => new GameObject("Ground"));
+        (List<int> ComponentsAtLaunch, List<Vector3> Path) Play()
+        {
+            created.Clear();
+            Runner.LoadScene("Field");
+            var emitter = Emitter(Vector3.Zero, 20f, new BulletPattern(2, 40f), speed: 4f);
+            emitter.BulletTemplate = ahead;
+            var before = created.Select(c => c.Components.Count).ToList();
+            emitter.Fire();
+            var gained = created.Select((c, i) => c.Components.Count - (i < before.Count ? before[i] : 0)).ToList();
+            var path = new List<Vector3>();
+            for (var frame = 0; frame < 5; frame++)
+            {
+                Runner.Step();
+                // The pool hands out the bullets built ahead in its own order, not in the order they were built.
+                path.AddRange(created.Where(c => c.ActiveInHierarchy).Select(c => c.Transform.Position).OrderBy(p => p.X));
+            }
+            return (gained, path);
+        }
+
+        var fresh = Play();
+        var second = Play();
+
+        Assert.Equal([1, 1], fresh.ComponentsAtLaunch);
+        Assert.Equal([0, 0], second.ComponentsAtLaunch);
+        Assert.Equal(fresh.Path, second.Path);
+    }
+
     [Theory]
     [InlineData(1, 0f, new[] { 0f })]
     [InlineData(1, 45f, new[] { 0f })]
