@@ -23,6 +23,9 @@ internal static class Routines
     private const int FewestStopsToCompact = 32;
 
     private static readonly Func<Delegate, object?, WaitForSeconds?> callPlainStep = static (step, _) => ((RoutineStep)step)();
+    // A repetition's step is its tick and its argument its interval: the interval again while the tick asks for more.
+    private static readonly Func<Delegate, object?, WaitForSeconds?> callTick =
+        static (tick, interval) => ((Func<bool>)tick)() ? (WaitForSeconds)interval! : null;
 
     public static Routine Start(Component owner, IEnumerator body)
     {
@@ -38,6 +41,13 @@ internal static class Routines
 
     public static Routine StartStep<T>(Component owner, WaitForSeconds delay, RoutineStep<T> step, T argument) =>
         StartStep(owner, delay, step, argument, StepCall<T>.Invoke);
+
+    /// <summary>
+    /// Starts one call of a repetition (see <see cref="Component.StartRepeating"/>): the tick runs once the interval is
+    /// over, and a tick that asks for more starts the next call as a routine of its own.
+    /// </summary>
+    public static Routine StartRepeating(Component owner, WaitForSeconds interval, Func<bool> tick) =>
+        StartStep(owner, interval, tick, interval, callTick);
 
     private static Routine StartStep(Component owner, WaitForSeconds delay, Delegate step, object? argument,
         Func<Delegate, object?, WaitForSeconds?> call)
@@ -167,14 +177,26 @@ internal static class Routines
 
     private static void RunStep(Routine routine)
     {
+        var owner = routine.Owner!;
+        var step = routine.Step!;
+        var call = routine.CallStep!;
         WaitForSeconds? next;
         try
         {
-            next = routine.CallStep!(routine.Step!, routine.Argument);
+            next = call(step, routine.Argument);
         }
         catch (Exception e)
         {
             Debug.LogError($"Routine of {routine.Owner}: {e}");
+            Stop(routine);
+            return;
+        }
+        if (call == callTick)
+        {
+            // The next call starts afresh, even after a tick that stopped its owner's routines, and queues behind
+            // the routines already waiting, before this one ends.
+            if (next != null)
+                owner.StartRepeating(next, (Func<bool>)step);
             Stop(routine);
             return;
         }

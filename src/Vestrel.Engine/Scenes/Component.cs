@@ -142,15 +142,12 @@ public abstract class Component
     /// before, so it queues behind the routines already waiting, exactly as a step that restarts itself; the
     /// repetition allocates nothing. It stops like any routine of this component.
     /// </summary>
-    public void StartRepeating(WaitForSeconds interval, Func<bool> tick) => new RepeatingTimer(this, interval, tick).Start();
-
-    // A refusal names the routine after the tick, the method its author knows.
-    internal void StartStep<T>(WaitForSeconds delay, RoutineStep<T> step, T argument, Delegate namedAfter)
+    public void StartRepeating(WaitForSeconds interval, Func<bool> tick)
     {
         if (CanStartRoutine())
-            Routines.StartStep(this, delay, step, argument);
+            Routines.StartRepeating(this, interval, tick);
         else
-            RefuseRoutine(namedAfter.Method.Name);
+            RefuseRoutine(tick.Method.Name);
     }
 
     // Creation runs just before the first enable, on an object that is already active, so a routine may be started

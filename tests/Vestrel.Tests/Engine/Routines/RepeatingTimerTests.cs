@@ -12,6 +12,8 @@ public sealed class RepeatingTimerTests : WorldFixture
         public readonly Func<bool> Tick;
         public readonly RoutineStep Steady;
         public int TicksLeft = int.MaxValue;
+        public bool StopsRoutinesOnTick;
+        public bool Throws;
 
         public Ticker()
         {
@@ -22,6 +24,10 @@ public sealed class RepeatingTimerTests : WorldFixture
         private bool OnTick()
         {
             Events.Add($"tick {Time.FrameCount}");
+            if (StopsRoutinesOnTick)
+                StopAllCoroutines();
+            if (Throws)
+                throw new InvalidOperationException("broken tick");
             return --TicksLeft > 0;
         }
 
@@ -71,5 +77,21 @@ public sealed class RepeatingTimerTests : WorldFixture
 
         Assert.Empty(ticker.Events);
         Assert.Contains(Log.Warnings, w => w.Contains("'OnTick'"));
+    }
+
+    [Theory]
+    [InlineData(false, false, new[] { "tick 30", "tick 60", "tick 90" })]
+    // The next call is started after the tick, so a tick that stops its owner's routines still goes on.
+    [InlineData(true, false, new[] { "tick 30", "tick 60", "tick 90" })]
+    [InlineData(false, true, new[] { "tick 30" })]
+    public void WhatTheTickDoes_DecidesWhetherTheRepetitionGoesOn(bool stopsRoutines, bool throws, string[] expected)
+    {
+        var ticker = Spawn<Ticker>(setup: t => (t.TicksLeft, t.StopsRoutinesOnTick, t.Throws) = (3, stopsRoutines, throws));
+        ticker.StartRepeating(ticker.Half, ticker.Tick);
+
+        Runner.RunFor(2.1f);
+
+        Assert.Equal(expected, ticker.Events);
+        Assert.Equal(throws, Log.Errors.Any(e => e.Contains("broken tick")));
     }
 }
