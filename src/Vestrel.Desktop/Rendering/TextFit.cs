@@ -7,43 +7,76 @@ namespace Vestrel.Desktop;
 /// Shortens a one-line text that is wider than its space to the longest start that fits with an ellipsis after it.
 /// It cuts between whole characters as the player sees them (a letter with its accents stays whole), and the
 /// shortened form of each text is kept until its value or space changes, so a text drawn every frame is measured once.
+/// A text's fit and its shortened form are kept in buffers of its own, rewritten in place: a text whose value
+/// changes every frame allocates nothing once it has been seen.
 /// </summary>
 internal sealed class TextFit
 {
     public const string Ellipsis = "\u2026";
 
-    private sealed record Fitted(string Value, float Size, float Width, string Shown);
+    /// <summary>The width of a piece of text as drawn.</summary>
+    public delegate float Measure(ReadOnlySpan<char> text);
 
-    private readonly ConditionalWeakTable<Engine.Text, Fitted> fitted = new();
-
-    /// <summary>What to draw of <paramref name="text"/> in <paramref name="width"/>, measured by <paramref name="measure"/>.</summary>
-    public string Shown(Engine.Text text, float size, float width, Func<string, float> measure)
+    private sealed class Fitted
     {
-        if (fitted.TryGetValue(text, out var last) && last.Value == text.Value && last.Size == size && last.Width == width)
-            return last.Shown;
-        var shown = Shorten(text.Value, width, measure);
-        fitted.AddOrUpdate(text, new Fitted(text.Value, size, width, shown));
-        return shown;
+        public string? Value;
+        public float Size;
+        public float Width;
+        // The shortened form, or a length of -1 when the whole value fits.
+        public char[] Shown = [];
+        public int Length = -1;
     }
 
-    /// <summary>The whole value when it fits; else the longest start of it (spaces at its end dropped) with the ellipsis that fits.</summary>
-    public static string Shorten(string value, float width, Func<string, float> measure)
+    private readonly ConditionalWeakTable<Engine.Text, Fitted> fitted = new();
+    // Where each whole character of the text being shortened starts.
+    private int[] starts = new int[64];
+
+    /// <summary>What to draw of <paramref name="text"/> in <paramref name="width"/>, measured by <paramref name="measure"/>.</summary>
+    public ReadOnlySpan<char> Shown(Engine.Text text, float size, float width, Measure measure)
     {
-        if (measure(value) <= width)
-            return value;
-        var starts = StringInfo.ParseCombiningCharacters(value);
+        var value = text.Value;
+        var last = fitted.GetOrCreateValue(text);
+        if (last.Value != value || last.Size != size || last.Width != width)
+        {
+            (last.Value, last.Size, last.Width) = (value, size, width);
+            last.Length = Shorten(value, width, measure, ref last.Shown);
+        }
+        return last.Length < 0 ? value : last.Shown.AsSpan(0, last.Length);
+    }
+
+    // -1 when the whole value fits; else the length of the longest start of it (spaces at its end dropped) with the
+    // ellipsis that fits, written into shown.
+    private int Shorten(string value, float width, Measure measure, ref char[] shown)
+    {
+        if (value.Length == 0 || measure(value) <= width)
+            return -1;
+        var count = 0;
+        for (var at = 0; at < value.Length; at += StringInfo.GetNextTextElementLength(value.AsSpan(at)))
+        {
+            if (count == starts.Length)
+                Array.Resize(ref starts, count * 2);
+            starts[count++] = at;
+        }
+        if (shown.Length < value.Length + 1)
+            shown = new char[value.Length + 1];
         // Binary search on the number of whole characters kept: none always "fits" (the ellipsis alone).
-        int low = 0, high = starts.Length - 1;
+        int low = 0, high = count - 1;
         while (low < high)
         {
             var middle = (low + high + 1) / 2;
-            if (measure(Cut(value, starts, middle)) <= width)
+            if (measure(shown.AsSpan(0, Cut(value, starts[middle], shown))) <= width)
                 low = middle;
             else
                 high = middle - 1;
         }
-        return Cut(value, starts, low);
+        return Cut(value, starts[low], shown);
     }
 
-    private static string Cut(string value, int[] starts, int kept) => value[..starts[kept]].TrimEnd() + Ellipsis;
+    private static int Cut(string value, int end, char[] shown)
+    {
+        var kept = value.AsSpan(0, end).TrimEnd();
+        kept.CopyTo(shown);
+        shown[kept.Length] = Ellipsis[0];
+        return kept.Length + 1;
+    }
 }

@@ -18,7 +18,7 @@ internal sealed class UiDrawer
     private readonly TextFit fit = new();
     // Made once and told the size and weight of the text being shortened: a new lambda per text would allocate
     // every frame.
-    private readonly Func<string, float> measureShortened;
+    private readonly TextFit.Measure measureShortened;
     private float shortenedSize;
     private bool shortenedBold;
     private float scale;

@@ -7,7 +7,7 @@ namespace Vestrel.Tests.Desktop;
 public sealed class TextFitTests : WorldFixture
 {
     // Ten units a character as the player sees it (a letter with its accent, an emoji), so widths are easy to read.
-    private static float Measure(string text) => new StringInfo(text).LengthInTextElements * 10f;
+    private static float Measure(ReadOnlySpan<char> text) => new StringInfo(text.ToString()).LengthInTextElements * 10f;
 
     [Theory]
     [InlineData("Nova", 40, "Nova")]
@@ -20,7 +20,10 @@ public sealed class TextFitTests : WorldFixture
     [InlineData("ABC", 5, "…")]
     public void Shorten_KeepsTheLongestWholeStartThatFitsWithTheEllipsis(string value, float width, string shown)
     {
-        var result = TextFit.Shorten(value, width, Measure);
+        var text = Spawn<Vestrel.Engine.Text>("Name");
+        text.Value = value;
+
+        var result = new TextFit().Shown(text, 20, width, Measure).ToString();
 
         Assert.Equal(shown, result);
         Assert.True(Measure(result) <= width || result == TextFit.Ellipsis);
@@ -33,21 +36,23 @@ public sealed class TextFitTests : WorldFixture
         text.Value = "Wanjiru Kamau-Otieno";
         var fit = new TextFit();
         var measured = 0;
-        float Counting(string s)
+        float Counting(ReadOnlySpan<char> s)
         {
             measured++;
             return Measure(s);
         }
 
-        var first = fit.Shown(text, 20, 100, Counting);
+        var first = fit.Shown(text, 20, 100, Counting).ToString();
         var calls = measured;
         Assert.Equal("Wanjiru K…", first);
         Assert.Equal("Wanjiru Kamau-Otieno", text.Value);
-        Assert.Equal(first, fit.Shown(text, 20, 100, Counting));
+        Assert.Equal(first, fit.Shown(text, 20, 100, Counting).ToString());
         Assert.Equal(calls, measured);
 
         text.Value = "Zoë";
-        Assert.Equal("Zoë", fit.Shown(text, 20, 100, Counting));
-        Assert.Equal("Z…", fit.Shown(text, 20, 29, Counting));
+        Assert.Equal("Zoë", fit.Shown(text, 20, 100, Counting).ToString());
+        Assert.Equal("Z…", fit.Shown(text, 20, 29, Counting).ToString());
+        text.Value = "Wanjiru Kamau-Otieno";
+        Assert.Equal("Wanjiru…", fit.Shown(text, 20, 90, Counting).ToString());
     }
 }
