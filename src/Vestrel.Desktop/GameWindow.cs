@@ -83,8 +83,9 @@ public static class GameWindow
                     World.Step(frameTime);
                 }
                 audio?.Update();
-                // From the second frame on, so that the first one shows without waiting for them.
-                Draw(world, ui, screen, statistics, replayControls, frame > 1 ? mipmaps : null);
+                // Mipmaps moved and pictures uploaded ahead from the second frame on, so that the first one shows
+                // without waiting for them.
+                Draw(world, ui, textures, screen, statistics, replayControls, frame > 1 ? mipmaps : null);
                 capture.Update();
                 if (Input.GetKeyDown(Key.F12))
                     SaveScreenshot(Path.Combine(Application.PersistentDataPath, "screenshots", $"vestrel-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
@@ -111,12 +112,13 @@ public static class GameWindow
         return 0;
     }
 
-    private static void Draw(WorldDrawer world, UiDrawer ui, Vector2 screen, FrameStatistics statistics, ReplayControls? replay, Mipmaps? mipmaps)
+    private static void Draw(WorldDrawer world, UiDrawer ui, TextureCache textures, Vector2 screen, FrameStatistics statistics, ReplayControls? replay, Mipmaps? mipmaps)
     {
         World.BeginDraw();
         statistics.BeginDraw();
         try
         {
+            textures.BeginFrame(uploadAhead: mipmaps != null);
             var camera = Camera.Main;
             if (camera != null)
             {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using Raylib_cs;
 using Vestrel.Engine;
 
@@ -17,16 +16,24 @@ internal sealed class FontLibrary : IDisposable
 
     private readonly Face main;
     private readonly Face? fallback;
-    private byte[] utf8 = new byte[256];
+    private readonly Utf8Text utf8 = new();
     private readonly TextOutline outline = new();
 
-    // The fonts are fields: their atlases are replaced when their mipmaps move.
-    private sealed class Face(Font regular, Font bold, HashSet<int> covered, bool owned)
+    // The fonts are fields: their atlases are replaced when their mipmaps move (place 0 the regular one, 1 the bold).
+    private sealed class Face(Font regular, Font bold, HashSet<int> covered, bool owned) : IMipmapOwner
     {
         public Font Regular = regular;
         public Font Bold = bold;
         public HashSet<int> Covered { get; } = covered;
         public bool Owned { get; } = owned;
+
+        public void Moved(int place, Texture2D moved)
+        {
+            if (place == 0)
+                Regular.Texture = moved;
+            else
+                Bold.Texture = moved;
+        }
     }
 
     public FontLibrary(Mipmaps mipmaps)
@@ -45,14 +52,14 @@ internal sealed class FontLibrary : IDisposable
     public unsafe Vector2 Measure(ReadOnlySpan<char> text, float size, bool bold)
     {
         var font = FontFor(text, bold);
-        fixed (byte* bytes = Terminated(text))
+        fixed (byte* bytes = utf8.Terminated(text))
             return Raylib.MeasureTextEx(font, (sbyte*)bytes, size, size * Spacing);
     }
 
     public unsafe void Draw(ReadOnlySpan<char> text, Vector2 position, float size, bool bold, Raylib_cs.Color color)
     {
         var font = FontFor(text, bold);
-        fixed (byte* bytes = Terminated(text))
+        fixed (byte* bytes = utf8.Terminated(text))
             Raylib.DrawTextEx(font, (sbyte*)bytes, position, size, size * Spacing, color);
     }
 
@@ -60,19 +67,8 @@ internal sealed class FontLibrary : IDisposable
     public unsafe void DrawOutline(ReadOnlySpan<char> text, Vector2 position, float size, bool bold, Raylib_cs.Color color, float width)
     {
         var font = FontFor(text, bold);
-        fixed (byte* bytes = Terminated(text))
+        fixed (byte* bytes = utf8.Terminated(text))
             outline.Draw(font, (sbyte*)bytes, position, size, size * Spacing, color, width);
-    }
-
-    // The text as Raylib reads it, zero-terminated UTF-8, in one buffer kept for every call: a text drawn every
-    // frame costs no allocation.
-    private byte[] Terminated(ReadOnlySpan<char> text)
-    {
-        var most = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
-        if (utf8.Length < most)
-            utf8 = new byte[Math.Max(most, utf8.Length * 2)];
-        utf8[Encoding.UTF8.GetBytes(text, utf8)] = 0;
-        return utf8;
     }
 
     private Font FontFor(ReadOnlySpan<char> text, bool bold)
@@ -103,8 +99,8 @@ internal sealed class FontLibrary : IDisposable
         var covered = FontCoverage.Read(regularPath, codepoints);
         var present = codepoints.Where(covered.Contains).ToArray();
         var face = new Face(Bake(regularPath, present), Bake(boldPath, present), covered, owned: true);
-        mipmaps.Make(ref face.Regular.Texture, moved => face.Regular.Texture = moved);
-        mipmaps.Make(ref face.Bold.Texture, moved => face.Bold.Texture = moved);
+        mipmaps.Make(ref face.Regular.Texture, face, 0);
+        mipmaps.Make(ref face.Bold.Texture, face, 1);
         return face;
     }
 

@@ -18,15 +18,30 @@ internal sealed class Mipmaps
     private const uint Texture2D = 0x0DE1;
     private const uint PackAlignment = 0x0D05;
 
-    private readonly Queue<(Texture2D Texture, Action<Texture2D> Moved)> waiting = new();
+    // Entries are plain values and the room is made for a scene's pictures, so an upload in a frame allocates nothing.
+    private readonly Queue<(Texture2D Texture, IMipmapOwner Owner, int Place)> waiting = new(256);
 
-    /// <summary>Makes the texture's mipmaps now; <paramref name="moved"/> is later told the texture that replaces it.</summary>
-    public void Make(ref Texture2D texture, Action<Texture2D> moved)
+    /// <summary>
+    /// Makes the texture's mipmaps now; <paramref name="owner"/> is later told, with <paramref name="place"/>, the
+    /// texture that replaces it.
+    /// </summary>
+    public void Make(ref Texture2D texture, IMipmapOwner owner, int place)
     {
         Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         if (texture.Mipmaps > 1)
-            waiting.Enqueue((texture, moved));
+            waiting.Enqueue((texture, owner, place));
+    }
+
+    /// <summary>Drops the owner's texture at the place from the waiting ones: it is about to be unloaded.</summary>
+    public void Forget(IMipmapOwner owner, int place)
+    {
+        for (var left = waiting.Count; left > 0; left--)
+        {
+            var next = waiting.Dequeue();
+            if (next.Owner != owner || next.Place != place)
+                waiting.Enqueue(next);
+        }
     }
 
     /// <summary>Moves the texture that has waited longest, if any.</summary>
@@ -35,7 +50,7 @@ internal sealed class Mipmaps
         if (!waiting.TryDequeue(out var next))
             return;
         if (Move(next.Texture) is { } fresh)
-            next.Moved(fresh);
+            next.Owner.Moved(next.Place, fresh);
     }
 
     /// <summary>Moves every waiting texture.</summary>

@@ -12,6 +12,7 @@ public static class Resources
     private static readonly string[] audioExtensions = [".ogg", ".wav"];
     private static readonly Dictionary<string, Sprite?> sprites = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, AudioClip?> clips = new(StringComparer.Ordinal);
+    private static readonly List<Texture> textures = [];
 
     /// <summary>The resources folder shipped beside the executable.</summary>
     private static readonly string DefaultRoot = Path.Combine(AppContext.BaseDirectory, "resources");
@@ -26,6 +27,7 @@ public static class Resources
             root = Path.GetFullPath(value);
             sprites.Clear();
             clips.Clear();
+            textures.Clear();
         }
     }
 
@@ -35,6 +37,12 @@ public static class Resources
         if (root != DefaultRoot)
             Root = DefaultRoot;
     }
+
+    /// <summary>
+    /// The pictures of every sprite loaded so far, in the order they were first loaded: a renderer can upload them
+    /// ahead of their first draw.
+    /// </summary>
+    public static IReadOnlyList<Texture> LoadedTextures => textures;
 
     /// <summary>The text of the resource, or null when there is none.</summary>
     public static string? LoadText(string path)
@@ -60,6 +68,8 @@ public static class Resources
             return cached;
         var sprite = ReadSprite(path, pixelsPerUnit);
         sprites[path] = sprite;
+        if (sprite != null)
+            textures.Add(sprite.Texture);
         return sprite;
     }
 

@@ -7,8 +7,11 @@ namespace Vestrel.Engine;
 /// </summary>
 public sealed class Texture
 {
+    private static int releases;
+
     private byte[]? pixels;
     private Action<Span<byte>>? paint;
+    private volatile bool isReleased;
 
     private Texture(string name, int width, int height, string? filePath, byte[]? pixels, Action<Span<byte>>? paint = null)
     {
@@ -62,8 +65,26 @@ public sealed class Texture
             Pixels.AsSpan().CopyTo(rgba);
     }
 
-    /// <summary>Owned by the renderer: its number for the uploaded picture, 0 before the upload.</summary>
+    /// <summary>Owned by the renderer: its number for the uploaded picture, 0 before the upload (and after its release).</summary>
     public int NativeHandle { get; set; }
+
+    /// <summary>Whether whoever made the picture has given it up (<see cref="Release"/>).</summary>
+    public bool IsReleased => isReleased;
+
+    /// <summary>How many pictures have been released so far: the renderer looks for released uploads when it changes.</summary>
+    public static int Releases => Volatile.Read(ref releases);
+
+    /// <summary>
+    /// Gives the picture up: its maker hands it out no more, so the renderer frees the upload once a frame goes by
+    /// without drawing it. Something that still shows it keeps it drawn (uploaded again if it was freed).
+    /// </summary>
+    public void Release()
+    {
+        if (isReleased)
+            return;
+        isReleased = true;
+        Interlocked.Increment(ref releases);
+    }
 
     public static Texture FromFile(string name, string filePath, int width, int height) =>
         new(name, width, height, filePath, null);

@@ -26,7 +26,12 @@ public static class AvatarPainter
             if (kept.TryGetValue((seed, width, height), out var known))
                 return known;
             if (kept.Count >= MaxKept)
+            {
+                // Given up, so the window frees their uploads once nothing shows them.
+                foreach (var given in kept.Values)
+                    given.Release();
                 kept.Clear();
+            }
             var hash = SHA256.HashData(Encoding.UTF8.GetBytes(seed));
             var texture = Texture.FromPainter("avatar_" + Convert.ToHexString(hash, 0, 6), width, height,
                 rgba => PaintPixels(hash, width, height, rgba));

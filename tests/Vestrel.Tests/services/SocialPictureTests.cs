@@ -117,4 +117,19 @@ public class SocialPictureTests : SocialFixture
         Assert.Equal(16 * 16 * 4, first.Pixels!.Length);
         Assert.Equal(32 * 16 * 4, larger.Pixels!.Length);
     }
+
+    [Fact]
+    public void AvatarCache_StartingOver_ReleasesTheTexturesItHeld_AndPaintsAFreshOneWhenAskedAgain()
+    {
+        var first = AvatarPainter.Paint("release-0", 4, 4);
+        // However full the cache was, it starts over once within these.
+        var later = Enumerable.Range(1, 512).Select(i => AvatarPainter.Paint($"release-{i}", 4, 4)).ToList();
+
+        Assert.True(first.IsReleased);
+        Assert.False(later[^1].IsReleased);
+        var again = AvatarPainter.Paint("release-0", 4, 4);
+        Assert.NotSame(first, again);
+        Assert.False(again.IsReleased);
+        Assert.Equal(first.Pixels, again.Pixels);
+    }
 }
