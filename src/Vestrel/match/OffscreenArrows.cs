@@ -82,9 +82,23 @@ public class OffscreenArrows : Component
                 continue;
             var p = ship.Transform.Position;
             if (!view.Contains(new Vector2(p.X, p.Y)))
-                enemies.Add((Vector3.DistanceSquared(from, p), ship));
+                KeepIfNear(Vector3.DistanceSquared(from, p), ship);
         }
-        enemies.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+    }
+
+    // Keeps the nearest enemies, as many as there are arrows, nearest first (of equally near ones the first met): a
+    // crowded arena has hundreds out of sight, and sorting them all every frame cost more than the rest of the arrows.
+    private void KeepIfNear(float distance, Ship ship)
+    {
+        var wanted = arrows.Count;
+        if (wanted == 0 || (enemies.Count == wanted && distance.CompareTo(enemies[^1].Distance) >= 0))
+            return;
+        if (enemies.Count == wanted)
+            enemies.RemoveAt(wanted - 1);
+        var at = enemies.Count;
+        while (at > 0 && enemies[at - 1].Distance.CompareTo(distance) > 0)
+            at--;
+        enemies.Insert(at, (distance, ship));
     }
 
     private void ReadPanels()

@@ -62,6 +62,26 @@ public sealed class OffscreenArrowTests : WorldFixture
     }
 
     [Fact]
+    public void MoreEnemiesOutOfSightThanArrows_TheNearestGetThem_NearestFirst()
+    {
+        var (player, bots) = Start(Types.GameMode.Solo, SceneNames.Solo, bots: 19);
+        var half = Camera.Main!.HalfExtents;
+        // Each bot in its own direction; how far it is has nothing to do with its place in the roster.
+        int[] rank = [7, 15, 2, 11, 0, 18, 5, 13, 9, 3, 16, 1, 12, 6, 17, 10, 4, 14, 8];
+        for (var i = 0; i < bots.Count; i++)
+        {
+            var angle = i * 2 * MathF.PI / bots.Count;
+            Place(bots[i], player, new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * (half.Length() + 2 + 3 * rank[i]));
+        }
+        Runner.Step();
+
+        var nearest = Enumerable.Range(0, bots.Count).OrderBy(i => rank[i]).Take(Arrows.arrows.Count)
+            .Select(i => Normalised(i * 360f / bots.Count - 90f)).ToList();
+        var shown = Shown.Select(a => Normalised(a.Transform.LocalEulerAngles.Z)).ToList();
+        Assert.Equal(nearest, shown, (a, b) => MathF.Abs(a - b) < 0.1f);
+    }
+
+    [Fact]
     public void TeamMatch_ArrowsTakeTheEnemyTeamsColour_AndAnInvisibleShipGetsNone()
     {
         var (player, bots) = Start(Types.GameMode.TeamDeathScore, SceneNames.TeamDeath, bots: 2);
