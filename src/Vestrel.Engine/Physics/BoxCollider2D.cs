@@ -17,6 +17,8 @@ public sealed class BoxCollider2D : Collider2D
         }
     }
 
+    internal override bool MovesWhenTurned => true;
+
     internal override Aabb Sync(ref ColliderData data)
     {
         var center = WorldCenter(out var scale, out var angle);

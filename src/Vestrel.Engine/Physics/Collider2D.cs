@@ -55,6 +55,9 @@ public abstract class Collider2D : Component
     /// <summary>Reads the transform, writes the shape's world centre and size, and returns its world bounds.</summary>
     internal abstract Aabb Sync(ref ColliderData data);
 
+    /// <summary>Whether turning the object alone changes what <see cref="Sync"/> gives: an offset goes round with it.</summary>
+    internal virtual bool MovesWhenTurned => offset != Vector2.Zero;
+
     // A shape set before the collider is attached is read when it is enabled; later changes count as a move, so
     // the next physics step reads the collider again.
     protected void ShapeChanged()

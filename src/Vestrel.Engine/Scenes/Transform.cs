@@ -78,7 +78,7 @@ public sealed class Transform
         set
         {
             localEulerAngles = value;
-            Changed();
+            Turned();
         }
     }
 
@@ -111,7 +111,7 @@ public sealed class Transform
         set
         {
             localEulerAngles = new Vector3(value.X, value.Y, value.Z - (Parent?.Angle ?? 0f));
-            Changed();
+            Turned();
         }
     }
 
@@ -163,7 +163,7 @@ public sealed class Transform
     public void Rotate(float degreesAboutZ)
     {
         localEulerAngles.Z += degreesAboutZ;
-        Changed();
+        Turned();
     }
 
     /// <summary>Re-parents the object; by default it keeps its world placement.</summary>
@@ -265,6 +265,16 @@ public sealed class Transform
             if (child.collidersBelow > 0)
                 child.Changed();
         }
+    }
+
+    // A turn of this object alone leaves a collider on it in place when the collider is a circle about the object's
+    // origin (a spinning black hole): its sync would give what physics already holds, so it is not told.
+    private void Turned()
+    {
+        if (collidersBelow == 0 || (collidersBelow == 1 && collider is { MovesWhenTurned: false }))
+            MarkStale();
+        else
+            Changed();
     }
 
     private void MarkStale()

@@ -165,6 +165,36 @@ public sealed class PhysicsTests : WorldFixture
         Assert.Equal(1, Physics2D.OverlapCircle(new Vector2(x, y), 0.1f, results));
     }
 
+    public enum TurnedShape { CircleAboutOrigin, CircleOffCentre, Box }
+
+    // Turning an object alone is not read again for a circle about its origin, which the turn leaves where it was;
+    // an offset goes round with the object and a box turns, so those are.
+    [Theory]
+    [InlineData(TurnedShape.CircleAboutOrigin, 3f, 0f, 0.5f, 0.5f)]
+    [InlineData(TurnedShape.CircleOffCentre, 3f, 1f, 0.5f, 0.5f)]
+    [InlineData(TurnedShape.Box, 3f, 0f, 0.5f, 1f)]
+    public void OwnTurn_MovesWhatGoesRoundWithTheObject(TurnedShape shape, float x, float y, float halfWidth, float halfHeight)
+    {
+        var turned = new GameObject("Turned");
+        turned.Transform.Position = new Vector3(3, 0, 0);
+        Collider2D collider = shape switch
+        {
+            TurnedShape.Box => turned.AddComponent(new BoxCollider2D { Size = new Vector2(2, 1) }),
+            _ => turned.AddComponent(new CircleCollider2D { Radius = 0.5f, Offset = shape == TurnedShape.CircleOffCentre ? new Vector2(1, 0) : Vector2.Zero }),
+        };
+        PhysicsStep();
+
+        turned.Transform.Rotate(90);
+        PhysicsStep();
+
+        var bounds = collider.WorldBounds;
+        Assert.Equal(x, (bounds.Min.X + bounds.Max.X) / 2, 3);
+        Assert.Equal(y, (bounds.Min.Y + bounds.Max.Y) / 2, 3);
+        Assert.Equal(halfWidth, (bounds.Max.X - bounds.Min.X) / 2, 3);
+        Assert.Equal(halfHeight, (bounds.Max.Y - bounds.Min.Y) / 2, 3);
+        Assert.Equal(1, Physics2D.OverlapCircle(new Vector2(x, y), 0.1f, []));
+    }
+
     // A parent that moved once in a step has told what was below it then; what arrives below it afterwards (a
     // collider switched on, an object re-parented, under it or under its children) must still hear its next move.
     [Theory]
