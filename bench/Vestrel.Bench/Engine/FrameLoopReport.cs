@@ -21,15 +21,16 @@ public static class FrameLoopReport
 
             const int frames = 600;
             var contactsBefore = MovingCollidersScene.Contacts;
+            // The clock is read as time stamps: starting a stopwatch object would count its own bytes.
             var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-            var clock = Stopwatch.StartNew();
+            var started = Stopwatch.GetTimestamp();
             for (var i = 0; i < frames; i++)
                 World.Step(1f / 60f);
-            clock.Stop();
+            var elapsed = Stopwatch.GetElapsedTime(started);
             var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
             var contacts = MovingCollidersScene.Contacts - contactsBefore;
 
-            Console.WriteLine($"{count,9}  {clock.Elapsed.TotalMilliseconds / frames,8:F3}  {bytes / (double)frames,11:F1}  {contacts / 10.0,10:F0}");
+            Console.WriteLine($"{count,9}  {elapsed.TotalMilliseconds / frames,8:F3}  {bytes / (double)frames,11:F1}  {contacts / 10.0,10:F0}");
         }
     }
 }

@@ -9,7 +9,8 @@ using Stopwatch = System.Diagnostics.Stopwatch;
 namespace Vestrel.Bench.Match;
 
 /// <summary>
-/// The sandbox arena with every ship firing as fast as its fire rate allows: after a warm-up, the mean wall time
+/// The sandbox arena with every ship firing as fast as its fire rate allows: after a warm-up (a first visit of ten
+/// seconds, then ten seconds of a second one), the mean wall time
 /// and bytes allocated per 60 Hz frame, the share of frames that allocate at all, and how many bullets fly at once. With type sampling, a longer run and
 /// the types still allocated.
 /// </summary>
@@ -43,6 +44,11 @@ public static class SandboxReport
             runner.Step();
         }
 
+        // The first visit fills the pools; the second is loaded with them built ahead from what the first made,
+        // as a player's next visit is, and its first ten seconds are warm-up too.
+        for (var i = 0; i < 600; i++)
+            Frame();
+        runner.LoadScene(SceneNames.Sandbox);
         for (var i = 0; i < 600; i++)
             Frame();
         var frames = sampleTypes ? 36000 : 1200;
@@ -50,7 +56,8 @@ public static class SandboxReport
         sampler?.StartRecording();
         var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         var allocating = 0;
-        var clock = Stopwatch.StartNew();
+        // Time stamps, not a stopwatch object, which would count its own bytes.
+        var started = Stopwatch.GetTimestamp();
         for (var i = 0; i < frames; i++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
@@ -58,14 +65,14 @@ public static class SandboxReport
             if (GC.GetAllocatedBytesForCurrentThread() > before)
                 allocating++;
         }
-        clock.Stop();
+        var elapsed = Stopwatch.GetElapsedTime(started);
         sampler?.StopRecording();
         var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         var bullets = GameObject.FindGameObjectsWithTag(Tags.BULLET).Count;
 
         var share = $"{allocating * 100.0 / frames:F1} %";
         Console.WriteLine("ships  ms/frame  bytes/frame  frames-allocating  bullets-in-flight");
-        Console.WriteLine($"{SpawnShipController.Instance.listShips.Count,5}  {clock.Elapsed.TotalMilliseconds / frames,8:F3}  {bytes / (double)frames,11:F1}  {share,17}  {bullets,17}");
+        Console.WriteLine($"{SpawnShipController.Instance.listShips.Count,5}  {elapsed.TotalMilliseconds / frames,8:F3}  {bytes / (double)frames,11:F1}  {share,17}  {bullets,17}");
         sampler?.Print(Console.Out);
     }
 }
