@@ -16,7 +16,9 @@ internal struct CellList
     // Room enough that a crowded cell's array rarely grows during play: in a match, cells crowded by pickups and
     // ships often hold more than 16.
     public const int CrowdedCapacity = 32;
-    private const int InlineCapacity = 4;
+    // Six inside the cell (40 bytes in all): the cells that bots query around themselves in a crowded arena hold
+    // three or four on average, their own bullets among them, and a fifth or sixth sent them to a second array.
+    private const int InlineCapacity = 6;
 
     private InlineSlots inline;
     private int[]? crowded;
