@@ -258,7 +258,7 @@ public sealed class Transform
             return;
         toldAfterSync = Physics2D.Syncs;
         TellAttached(Physics2D.MarkMoved);
-        if (collidersBelow == 0)
+        if (!CollidersOnChildren)
             return;
         foreach (var child in CollectionsMarshal.AsSpan(children))
         {
@@ -347,6 +347,10 @@ public sealed class Transform
             tell(other);
     }
 
+    // Whether the children's branches hold enabled colliders: a ship's own collider is no reason to look through its
+    // dozen parts.
+    private bool CollidersOnChildren => collidersBelow > (collider == null ? 0 : 1 + (moreColliders?.Count ?? 0));
+
     private void CountColliders(int change)
     {
         for (var transform = this; transform != null; transform = transform.Parent)
@@ -373,7 +377,7 @@ public sealed class Transform
     internal void RefreshBodiesBelow()
     {
         TellAttached(Physics2D.RefreshBody);
-        if (collidersBelow == 0)
+        if (!CollidersOnChildren)
             return;
         foreach (var child in CollectionsMarshal.AsSpan(children))
         {

@@ -165,6 +165,28 @@ public sealed class PhysicsTests : WorldFixture
         Assert.Equal(1, Physics2D.OverlapCircle(new Vector2(x, y), 0.1f, results));
     }
 
+    // An object with colliders of its own still has those on its parts follow it (a ship and its fireball).
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void ColliderOnAPart_FollowsItsHolderThatHasCollidersOfItsOwn(int ownColliders)
+    {
+        var ship = Body("Ship", Vector2.Zero);
+        if (ownColliders > 1)
+            ship.AddComponent(new BoxCollider2D { Size = new Vector2(1, 2) });
+        var part = ship.CreateChild("Part");
+        part.Transform.LocalPosition = new Vector3(0, 1.5f, 0);
+        var collider = part.AddComponent(new CircleCollider2D { Radius = 0.25f });
+        PhysicsStep();
+
+        ship.Transform.Position = new Vector3(5, 0, 0);
+        PhysicsStep();
+
+        var bounds = collider.WorldBounds;
+        Assert.Equal(5f, (bounds.Min.X + bounds.Max.X) / 2, 3);
+        Assert.Equal(1.5f, (bounds.Min.Y + bounds.Max.Y) / 2, 3);
+    }
+
     public enum TurnedShape { CircleAboutOrigin, CircleOffCentre, Box }
 
     // Turning an object alone is not read again for a circle about its origin, which the turn leaves where it was;
