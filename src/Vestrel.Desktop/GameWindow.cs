@@ -57,6 +57,7 @@ public static class GameWindow
             else
                 SceneManager.LoadScene(options.Scene);
             World.FlushEndOfFrame();
+            var ranItsFrames = false;
             for (var frame = 1; !Raylib.WindowShouldClose() && !Application.IsQuitRequested; frame++)
             {
                 statistics.BeginFrame();
@@ -97,9 +98,13 @@ public static class GameWindow
                     statistics.BeginFrame();
                     if (statistics.Report() is { } report)
                         Debug.Log(report);
+                    ranItsFrames = true;
                     break;
                 }
             }
+            // Closed by the player: the scene goes as leaving it would, so a match in play keeps its replay as far as it went.
+            if (!ranItsFrames)
+                SceneManager.Unload();
         }
         finally
         {

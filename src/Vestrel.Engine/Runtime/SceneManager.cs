@@ -33,16 +33,23 @@ public static class SceneManager
         pendingLoad = name;
     }
 
+    /// <summary>
+    /// Takes the scene down now, as loading another would, and builds none: for a host that closes in the middle of
+    /// a scene, so that its objects still run their destruction moments. Objects marked persistent stay.
+    /// </summary>
+    public static void Unload()
+    {
+        pendingLoad = null;
+        DestroySceneObjects();
+        ActiveSceneName = "";
+    }
+
     internal static void ApplyPendingLoad()
     {
         if (pendingLoad is not { } name)
             return;
         pendingLoad = null;
-        foreach (var root in World.Roots.ToArray())
-        {
-            if (!root.IsPersistent)
-                Lifecycle.DestroyNow(root);
-        }
+        DestroySceneObjects();
         ActiveSceneName = name;
         World.BeginConstruction();
         try
@@ -60,9 +67,19 @@ public static class SceneManager
         SceneLoaded?.Invoke(name);
     }
 
+    private static void DestroySceneObjects()
+    {
+        foreach (var root in World.Roots.ToArray())
+        {
+            if (!root.IsPersistent)
+                Lifecycle.DestroyNow(root);
+        }
+    }
+
     internal static void ResetState()
     {
         pendingLoad = null;
+        DestroySceneObjects();
         ActiveSceneName = "";
     }
 }

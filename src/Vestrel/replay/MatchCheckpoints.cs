@@ -15,6 +15,10 @@ public sealed class MatchCheckpoints
     public const int PositionEvery = 30;
 
     private readonly List<Ship> ships = [];
+    // The ranking and the team scores as the match keeps them, held here so that a match left before its end still
+    // has its place and scores when the scene is being taken down and its controllers are already gone.
+    private List<Ship>? ranking;
+    private TeamDeathController? teams;
     private int[] kills = [];
     private int[] deaths = [];
     private int team1Score;
@@ -24,7 +28,8 @@ public sealed class MatchCheckpoints
     {
         if (ships.Count == 0 && SpawnShipController.HasInstance && SpawnShipController.Instance.listShips.Count > 0)
         {
-            ships.AddRange(SpawnShipController.Instance.listShips);
+            ranking = SpawnShipController.Instance.listShips;
+            ships.AddRange(ranking);
             kills = new int[ships.Count];
             deaths = new int[ships.Count];
         }
@@ -35,7 +40,7 @@ public sealed class MatchCheckpoints
         }
         if (TeamDeathController.HasInstance)
         {
-            var team = TeamDeathController.Instance;
+            var team = teams = TeamDeathController.Instance;
             Changed(frame, CheckField.Team1Score, 0, ref team1Score, team.team1score, check);
             Changed(frame, CheckField.Team2Score, 0, ref team2Score, team.team2score, check);
         }
@@ -67,9 +72,9 @@ public sealed class MatchCheckpoints
 
     public ReplayOutcome Outcome(bool finished)
     {
-        var ranked = SpawnShipController.HasInstance ? SpawnShipController.Instance.listShips : [];
+        var ranked = SpawnShipController.HasInstance ? SpawnShipController.Instance.listShips : ranking ?? [];
         var player = ranked.FindIndex(s => !s.isAI);
-        var team = TeamDeathController.HasInstance ? TeamDeathController.Instance : null;
+        var team = TeamDeathController.HasInstance ? TeamDeathController.Instance : teams;
         return new ReplayOutcome(finished, player + 1, team?.team1score ?? 0, team?.team2score ?? 0,
             ships.ConvertAll(s => new ReplayShip(s.user.name, s.team, !s.isAI, s.killed, s.death)));
     }

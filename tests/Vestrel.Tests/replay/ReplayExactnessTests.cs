@@ -1,5 +1,7 @@
+using Vestrel.Arena;
 using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Match;
 using Vestrel.Home;
 using Vestrel.Platform;
 using Vestrel.Profile;
@@ -51,6 +53,41 @@ public sealed class ReplayExactnessTests : WorldFixture
         Assert.Null(playback.Divergence);
         Assert.Equal(recorded.Outcome.Ships, playback.Outcome!.Ships);
         Assert.True(playback.Outcome.Finished);
+    }
+
+    [Theory]
+    [InlineData(Types.GameMode.Solo, 5, false)]
+    [InlineData(Types.GameMode.TeamDeathScore, 6, false)]
+    [InlineData(Types.GameMode.TeamDeathTime, 7, true)]
+    public void MatchLeftBeforeItsEnd_IsKeptWithItsPlaceAndScores_AndReplaysIdentically(Types.GameMode mode, int seed, bool gameClosed)
+    {
+        GameRandom.Seed(seed);
+        GameScenes.RegisterAll();
+        GameManager.Instance.CurrentGameMode = mode;
+        Runner.LoadScene(mode == Types.GameMode.Solo ? SceneNames.SearchingSolo : SceneNames.SearchTeamDeath);
+        Assert.True(Runner.RunUntil(() => GameController.HasInstance && GameController.Instance.gameSate == GameSate.Playing, 10f));
+        Runner.RunFor(20f);
+        var ranking = SpawnShipController.Instance.listShips;
+        var place = ranking.FindIndex(s => !s.isAI) + 1;
+        var scores = TeamDeathController.HasInstance ? (TeamDeathController.Instance.team1score, TeamDeathController.Instance.team2score) : (0, 0);
+
+        // Left through the pause menu, or the window closed in the middle of the match.
+        if (gameClosed)
+            SceneManager.Unload();
+        else
+            Runner.LoadScene(SceneNames.Home);
+        var recorded = ReplayLibrary.LastRecorded!;
+        Assert.False(recorded.Outcome.Finished);
+        Assert.Equal(place, recorded.Outcome.PlayerPlace);
+        Assert.Equal(scores, (recorded.Outcome.Team1Score, recorded.Outcome.Team2Score));
+        if (mode != Types.GameMode.Solo)
+            Assert.True(scores.Item1 + scores.Item2 > 0);
+        FreshProcess();
+
+        var playback = ReplayRunner.Play(ThroughFile(recorded));
+
+        Assert.Null(playback.Divergence);
+        Assert.False(playback.Outcome!.Finished);
     }
 
     [Fact]
