@@ -12,11 +12,15 @@ internal sealed class TweenRecord
     // frame times that do not divide the duration exactly still finish on the frame that reaches it.
     private const double TimeTolerance = 1e-6;
 
-    private static readonly Stack<TweenRecord> free = new();
+    // Records made up front for as many runs at once as a busy match has (at most 57 were seen: the gold pieces of
+    // a few deaths hopping together), so play makes none; past that, one more at a time.
+    private const int PreparedRecords = 64;
+
     // Every record made, so that a world reset can take back the ones still running: their drivers are forgotten,
     // and a record kept for years must not keep pointing into a scene that is gone (the collector would keep the
     // scene's young objects alive through it until its next full collection).
-    private static readonly List<TweenRecord> made = [];
+    private static readonly List<TweenRecord> made = new(PreparedRecords);
+    private static readonly Stack<TweenRecord> free = Prepare();
 
     public TweenDriver? Driver;
     public TweenKind Kind;
@@ -45,6 +49,18 @@ internal sealed class TweenRecord
         record.Height = 0;
         record.StartedAt = Time.GameTime;
         return record;
+    }
+
+    private static Stack<TweenRecord> Prepare()
+    {
+        var records = new Stack<TweenRecord>(PreparedRecords);
+        for (var i = 0; i < PreparedRecords; i++)
+        {
+            var record = new TweenRecord();
+            made.Add(record);
+            records.Push(record);
+        }
+        return records;
     }
 
     public void Recycle()
