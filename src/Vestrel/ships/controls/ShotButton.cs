@@ -19,16 +19,20 @@ public class ShotButton : Component
     public bool isFireHeld;
 
     private Selectable? button;
+    // Made once: a method group passed to the bus would be a new delegate at every call.
+    private readonly Action<float> changeFireRate;
+
+    public ShotButton() => changeFireRate = ChangeFireRate;
 
     // Heard from creation, dropped at disable: a button that is shown again keeps the cooldown it last heard.
     protected override void Awake()
     {
         button = GetComponent<Selectable>();
-        EventManagerWithParam<float>.AddListener(Types.EventName.ChangeShipFireRate, ChangeFireRate);
+        EventManagerWithParam<float>.AddListener(Types.EventName.ChangeShipFireRate, changeFireRate);
     }
 
     protected override void OnDisable() =>
-        EventManagerWithParam<float>.RemoveListener(Types.EventName.ChangeShipFireRate, ChangeFireRate);
+        EventManagerWithParam<float>.RemoveListener(Types.EventName.ChangeShipFireRate, changeFireRate);
 
     protected override void Update()
     {

@@ -27,22 +27,33 @@ public class SpecialSkillButton : Component
 
     private bool isSuperRunning;
     private float superElapsed;
+    // Made once: method groups passed to the buses would be new delegates at every enable and disable.
+    private readonly Action<int> changeExp;
+    private readonly Action superStarted;
+    private readonly Action superEnded;
+
+    public SpecialSkillButton()
+    {
+        changeExp = ChangeExp;
+        superStarted = SuperStarted;
+        superEnded = SuperEnded;
+    }
 
     public bool IsSuperRunning => isSuperRunning;
 
     protected override void OnEnable()
     {
         maxShipExp = 100;
-        EventManagerWithParam<int>.AddListener(Types.EventName.ChangeExp, ChangeExp);
-        EventManager.AddListener(Types.EventName.UseSuper, SuperStarted);
-        EventManager.AddListener(Types.EventName.PlayerDeath, SuperEnded);
+        EventManagerWithParam<int>.AddListener(Types.EventName.ChangeExp, changeExp);
+        EventManager.AddListener(Types.EventName.UseSuper, superStarted);
+        EventManager.AddListener(Types.EventName.PlayerDeath, superEnded);
     }
 
     protected override void OnDisable()
     {
-        EventManagerWithParam<int>.RemoveListener(Types.EventName.ChangeExp, ChangeExp);
-        EventManager.RemoveListener(Types.EventName.UseSuper, SuperStarted);
-        EventManager.RemoveListener(Types.EventName.PlayerDeath, SuperEnded);
+        EventManagerWithParam<int>.RemoveListener(Types.EventName.ChangeExp, changeExp);
+        EventManager.RemoveListener(Types.EventName.UseSuper, superStarted);
+        EventManager.RemoveListener(Types.EventName.PlayerDeath, superEnded);
         isSuperRunning = false;
     }
 
