@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Runtime.CompilerServices;
 
 namespace Vestrel.Desktop;
 
@@ -7,12 +6,17 @@ namespace Vestrel.Desktop;
 /// Shortens a one-line text that is wider than its space to the longest start that fits with an ellipsis after it.
 /// It cuts between whole characters as the player sees them (a letter with its accents stays whole), and the
 /// shortened form of each text is kept until its value or space changes, so a text drawn every frame is measured once.
-/// A text's fit and its shortened form are kept in buffers of its own, rewritten in place: a text whose value
-/// changes every frame allocates nothing once it has been seen.
+/// A text's fit and its shortened form are kept in buffers of its own, rewritten in place, and taken from ones made
+/// ahead: a text first seen, or whose value changes every frame, allocates nothing.
 /// </summary>
 internal sealed class TextFit
 {
     public const string Ellipsis = "\u2026";
+
+    // Fits made ahead: enough for the labels of a crowded screen. A full table first drops the fits of destroyed
+    // texts; past that, fits are made as needed.
+    private const int Room = 256;
+    private const int NameLength = 32;
 
     /// <summary>The width of a piece of text as drawn.</summary>
     public delegate float Measure(ReadOnlySpan<char> text);
@@ -23,25 +27,56 @@ internal sealed class TextFit
         public float Size;
         public float Width;
         // The shortened form, or a length of -1 when the whole value fits.
-        public char[] Shown = [];
+        public char[] Shown = new char[NameLength];
         public int Length = -1;
     }
 
-    private readonly ConditionalWeakTable<Engine.Text, Fitted> fitted = new();
+    private readonly Dictionary<Engine.Text, Fitted> fitted = new(Room);
+    private readonly Stack<Fitted> spare = new(Room);
+    private readonly List<Engine.Text> gone = new(Room);
     // Where each whole character of the text being shortened starts.
     private int[] starts = new int[64];
+
+    public TextFit()
+    {
+        for (var i = 0; i < Room; i++)
+            spare.Push(new Fitted());
+    }
 
     /// <summary>What to draw of <paramref name="text"/> in <paramref name="width"/>, measured by <paramref name="measure"/>.</summary>
     public ReadOnlySpan<char> Shown(Engine.Text text, float size, float width, Measure measure)
     {
         var value = text.Value;
-        var last = fitted.GetOrCreateValue(text);
+        if (!fitted.TryGetValue(text, out var last))
+        {
+            last = Take();
+            fitted.Add(text, last);
+        }
         if (last.Value != value || last.Size != size || last.Width != width)
         {
             (last.Value, last.Size, last.Width) = (value, size, width);
             last.Length = Shorten(value, width, measure, ref last.Shown);
         }
         return last.Length < 0 ? value : last.Shown.AsSpan(0, last.Length);
+    }
+
+    private Fitted Take()
+    {
+        if (spare.Count == 0)
+        {
+            foreach (var (text, _) in fitted)
+            {
+                if (text.IsDestroyed)
+                    gone.Add(text);
+            }
+            foreach (var text in gone)
+            {
+                fitted.Remove(text, out var fit);
+                spare.Push(fit!);
+            }
+            gone.Clear();
+        }
+        return spare.Count > 0 ? spare.Pop() : new Fitted();
     }
 
     // -1 when the whole value fits; else the length of the longest start of it (spaces at its end dropped) with the

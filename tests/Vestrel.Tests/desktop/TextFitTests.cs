@@ -55,4 +55,26 @@ public sealed class TextFitTests : WorldFixture
         text.Value = "Wanjiru Kamau-Otieno";
         Assert.Equal("Wanjiru…", fit.Shown(text, 20, 90, Counting).ToString());
     }
+
+    [Fact]
+    public void Shown_StaysRightForMoreTextsThanItKeepsFitsFor_WithDestroyedOnesGivingTheirFitsBack()
+    {
+        var fit = new TextFit();
+        Vestrel.Engine.Text Label(int i)
+        {
+            var text = Spawn<Vestrel.Engine.Text>($"Name {i}");
+            text.Value = $"Pilot number {i:D3}";
+            return text;
+        }
+        var first = Enumerable.Range(0, 300).Select(Label).ToList();
+        foreach (var text in first)
+            Assert.Equal(text.Value[..9] + TextFit.Ellipsis, fit.Shown(text, 20, 100, Measure).ToString());
+        foreach (var text in first.Take(200))
+            Vestrel.Engine.GameObject.Destroy(text.GameObject);
+        Runner.Step();
+
+        var later = Enumerable.Range(300, 300).Select(Label).ToList();
+        foreach (var text in later.Concat(first.Skip(200)))
+            Assert.Equal(text.Value[..7] + TextFit.Ellipsis, fit.Shown(text, 20, 80, Measure).ToString());
+    }
 }
