@@ -19,6 +19,11 @@ public class LeaderBoardItem : Component
     public Text rankTxt = null!;
     public Text winTxt = null!;
 
+    // Made once: the row asks for its picture each time it is filled.
+    private readonly Action<Sprite> setAvatar;
+
+    public LeaderBoardItem() => setAvatar = SetAvatar;
+
     public void SetInfor(UserData userData, int rank)
     {
         nameTxt.Value = userData.name;
@@ -33,7 +38,7 @@ public class LeaderBoardItem : Component
         rankTxt.GameObject.SetActive(!hasMedal);
         rankImg.SetNativeSize();
         if (!string.IsNullOrEmpty(userData.id))
-            UserPictures.GetFBPicture(userData.id, SetAvatar, AvatarSize, AvatarSize);
+            UserPictures.GetFBPicture(userData.id, setAvatar, AvatarSize, AvatarSize);
         // Without a picture for the code the row keeps the flag it has, which is how the player's rows keep theirs.
         if (UtilsClass.GetFlag(userData.cc) is { } flag)
             flagImage.Sprite = flag;

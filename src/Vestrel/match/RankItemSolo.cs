@@ -32,6 +32,11 @@ public class RankItemSolo : Component
     public Color rowColor = Color.Clear;
     public Color playerRowColor = Color.Clear;
 
+    // Made once: every row asks for its picture at the end of each match.
+    private readonly Action<Sprite> setAvatar;
+
+    public RankItemSolo() => setAvatar = SetAvatar;
+
     public void SetInfor(Ship ship, int rank)
     {
         var teamMode = GameManager.HasInstance && GameManager.Instance.IsTeamMode;
@@ -49,7 +54,7 @@ public class RankItemSolo : Component
         rankImg.SetNativeSize();
         starTxt.Value = (stars >= 0 ? "+" : "") + stars.ToString(CultureInfo.InvariantCulture);
         if (!string.IsNullOrEmpty(ship.user.id))
-            UserPictures.GetFBPicture(ship.user.id, SetAvatar, AvatarSize, AvatarSize);
+            UserPictures.GetFBPicture(ship.user.id, setAvatar, AvatarSize, AvatarSize);
         if (teamMode)
         {
             // The player's own row is highlighted; its name takes a lighter team colour and an outline to read on it.
