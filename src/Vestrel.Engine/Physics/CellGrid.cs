@@ -10,6 +10,9 @@ namespace Vestrel.Engine;
 internal sealed class CellGrid
 {
     private CellList[] cells;
+    // Per cell, a bit for each layer with a slot listed there, kept by the broadphase as it changes the cell: a query
+    // for a layer that few colliders are on (ships among pickups) passes over a row's cells in a few bytes.
+    private int[] layers;
     // The area's corner and height, kept apart for the index arithmetic of every lookup.
     private int minX;
     private int minY;
@@ -19,6 +22,7 @@ internal sealed class CellGrid
     {
         SetArea(area);
         cells = new CellList[RowLength * height];
+        layers = new int[cells.Length];
     }
 
     /// <summary>The cells held, both ends included.</summary>
@@ -29,6 +33,9 @@ internal sealed class CellGrid
 
     /// <summary>Every cell, row by row from the lowest; see <see cref="IndexOf"/>.</summary>
     public Span<CellList> Cells => cells;
+
+    /// <summary>The layers listed in each cell, at the cell's place in <see cref="Cells"/>.</summary>
+    public Span<int> Layers => layers;
 
     public static long CountOf(CellRect area) => (long)(area.MaxX - area.MinX + 1) * (area.MaxY - area.MinY + 1);
 
@@ -55,15 +62,18 @@ internal sealed class CellGrid
     {
         var old = Area;
         var oldCells = cells;
+        var oldLayers = layers;
         var oldWidth = RowLength;
         SetArea(new CellRect(
             Math.Min(old.MinX, area.MinX), Math.Min(old.MinY, area.MinY),
             Math.Max(old.MaxX, area.MaxX), Math.Max(old.MaxY, area.MaxY)));
         cells = new CellList[RowLength * height];
+        layers = new int[cells.Length];
         for (var y = old.MinY; y <= old.MaxY; y++)
         {
             var from = (y - old.MinY) * oldWidth;
             oldCells.AsSpan(from, oldWidth).CopyTo(cells.AsSpan(IndexOf(old.MinX, y)));
+            oldLayers.AsSpan(from, oldWidth).CopyTo(layers.AsSpan(IndexOf(old.MinX, y)));
         }
     }
 

@@ -63,7 +63,11 @@ internal sealed class SpatialHash(float cellSize, int slots = 256)
         for (var x = rect.MinX; x <= rect.MaxX; x++)
         {
             for (var y = rect.MinY; y <= rect.MaxY; y++)
-                CellAt(x, y).Add(packed, Listens(marks), spareCrowds);
+            {
+                ref var cell = ref CellAt(x, y);
+                cell.Add(packed, Listens(marks), spareCrowds);
+                NoteLayers(x, y, ref cell);
+            }
         }
         listings[slot] = new Listing(rect, marks);
     }
@@ -81,6 +85,7 @@ internal sealed class SpatialHash(float cellSize, int slots = 256)
                 if (!Unsafe.IsNullRef(ref cell))
                 {
                     cell.Remove(packed, listens, spareCrowds);
+                    NoteLayers(x, y, ref cell);
                     continue;
                 }
                 var key = Key(x, y);
@@ -102,6 +107,7 @@ internal sealed class SpatialHash(float cellSize, int slots = 256)
     {
         foreach (ref var cell in grid.Cells)
             cell.Clear(spareCrowds);
+        grid.Layers.Clear();
         for (var i = 0; i < farCount; i++)
             farCells[i].Clear(spareCrowds);
         farIndex.Clear();
@@ -140,8 +146,25 @@ internal sealed class SpatialHash(float cellSize, int slots = 256)
     {
         var rect = listing.Range;
         for (var x = rect.MinX; x <= rect.MaxX; x++)
+        {
             for (var y = rect.MinY; y <= rect.MaxY; y++)
-                FindCell(x, y).Replace(from, to, Listens(from), Listens(to));
+            {
+                ref var cell = ref FindCell(x, y);
+                cell.Replace(from, to, Listens(from), Listens(to));
+                NoteLayers(x, y, ref cell);
+            }
+        }
+    }
+
+    // After a change to the cell at (x, y): the layers now listed in it, for the grid's cells.
+    private void NoteLayers(int x, int y, ref CellList cell)
+    {
+        if (!grid.Holds(x, y))
+            return;
+        var layers = 0;
+        foreach (var packed in cell.Slots)
+            layers |= 1 << (packed & LayerPart);
+        grid.Layers[grid.IndexOf(x, y)] = layers;
     }
 
     /// <summary>
@@ -184,7 +207,8 @@ internal sealed class SpatialHash(float cellSize, int slots = 256)
     /// Shows the visitor every slot on the masked layers listed in the cells the box touches, a row of cells at a
     /// time as they lie in memory. A slot listed in several of those cells is shown once for each, so this suits
     /// visitors that a second sight of a slot does not change (one keeping the lowest of something), and nothing
-    /// needs marking. The visitor must not change the broadphase or query it.
+    /// needs marking. Inside the grid, a cell listing nothing on the masked layers is passed over unread. The visitor
+    /// must not change the broadphase or query it.
     /// </summary>
     public void VisitRows<TVisitor>(Aabb box, int layerMask, ref TVisitor visitor) where TVisitor : struct, ISlotVisitor
     {
@@ -192,11 +216,15 @@ internal sealed class SpatialHash(float cellSize, int slots = 256)
         if (grid.Covers(rect))
         {
             var cells = grid.Cells;
+            var layers = grid.Layers;
             for (var y = rect.MinY; y <= rect.MaxY; y++)
             {
                 var index = grid.IndexOf(rect.MinX, y);
                 for (var x = rect.MinX; x <= rect.MaxX; x++, index++)
-                    VisitEvery(ref cells[index], layerMask, ref visitor);
+                {
+                    if ((layers[index] & layerMask) != 0)
+                        VisitEvery(ref cells[index], layerMask, ref visitor);
+                }
             }
             return;
         }
@@ -347,7 +375,9 @@ internal sealed class SpatialHash(float cellSize, int slots = 256)
         grid.Grow(area);
         foreach (var (key, index) in farIndex)
         {
-            grid.At((int)(key >> 32), (int)key) = farCells[index];
+            var (cellX, cellY) = ((int)(key >> 32), (int)key);
+            grid.At(cellX, cellY) = farCells[index];
+            NoteLayers(cellX, cellY, ref grid.At(cellX, cellY));
             farCells[index] = default;
         }
         farIndex.Clear();

@@ -3,7 +3,8 @@ using Vestrel.Engine;
 
 namespace Vestrel.Tests.Engine.Physics;
 
-/// <summary>The broadphase on its own: crowded cells hand their arrays on, and a cleared one starts over as if new.</summary>
+/// <summary>The broadphase on its own: crowded cells hand their arrays on, a cleared one starts over as if new, and
+/// walks by layer see what the cells list.</summary>
 public sealed class SpatialHashTests
 {
     private const float CellSize = 4f;
@@ -16,6 +17,56 @@ public sealed class SpatialHashTests
         var found = new List<int>();
         hash.Query(box, found);
         return found;
+    }
+
+    public enum CellChange { None, MovedAway, Relayered, SlotMoved, Removed, TakenIntoTheGrowingGrid, Cleared }
+
+    private readonly struct Collect(List<int> into) : ISlotVisitor
+    {
+        public void Visit(int slot) => into.Add(slot);
+    }
+
+    // The row walk passes over cells by the layers they list; after any change it must find, layer by layer, what a
+    // walk through every listed slot finds.
+    public static TheoryData<CellChange> CellChanges => new(Enum.GetValues<CellChange>());
+
+    [Theory]
+    [MemberData(nameof(CellChanges))]
+    public void RowWalkForALayer_FindsWhatTheCellsList_AfterEachChange(CellChange change)
+    {
+        var hash = new SpatialHash(CellSize);
+        // Slot s on layer s % 3, in a crowd of cells; slot 0 spans four of them.
+        hash.Insert(0, Aabb.FromCenter(new Vector2(4, 4), new Vector2(1)), SpatialHash.Marks(0, false));
+        for (var slot = 1; slot < 30; slot++)
+            hash.Insert(slot, InCell(1 + 4 * (slot % 4), 1 + 4 * (slot % 3)), SpatialHash.Marks(slot % 3, false));
+        List<Aabb> areas = [Aabb.FromCenter(new Vector2(8, 8), new Vector2(12))];
+
+        switch (change)
+        {
+            case CellChange.MovedAway: hash.Update(5, InCell(-30, -30)); break;
+            case CellChange.Relayered: hash.Remark(0, SpatialHash.Marks(4, false)); break;
+            case CellChange.SlotMoved: hash.Remove(4); hash.Move(29, 4); break;
+            case CellChange.Removed: hash.Remove(0); hash.Remove(3); break;
+            case CellChange.TakenIntoTheGrowingGrid:
+                for (var slot = 30; slot < 110; slot++)
+                    hash.Insert(slot, InCell(100 + 4 * (slot - 30), 100), SpatialHash.Marks(slot % 3, false));
+                areas.Add(Aabb.FromCenter(new Vector2(232, 100), new Vector2(130, 10)));
+                break;
+            case CellChange.Cleared: hash.Clear(); hash.Insert(7, InCell(5, 5), SpatialHash.Marks(2, false)); break;
+        }
+
+        foreach (var area in areas)
+        {
+            for (var layer = 0; layer < 5; layer++)
+            {
+                var walked = new List<int>();
+                var collect = new Collect(walked);
+                hash.VisitRows(area, 1 << layer, ref collect);
+                var listed = new List<int>();
+                hash.Query(area, listed, 1 << layer);
+                Assert.Equal(listed.Order(), walked.Distinct().Order());
+            }
+        }
     }
 
     [Theory]
