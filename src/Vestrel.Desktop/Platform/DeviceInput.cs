@@ -18,6 +18,8 @@ internal sealed class DeviceInput
         (Key.Backspace, KeyboardKey.Backspace), (Key.F11, KeyboardKey.F11), (Key.F12, KeyboardKey.F12),
     ];
 
+    private static readonly Func<int> nextPressedKey = Raylib.GetKeyPressed;
+
     private readonly StringBuilder typed = new();
     private bool? hadGamepad;
 
@@ -40,9 +42,26 @@ internal sealed class DeviceInput
             if (Raylib.IsKeyDown(device) || Raylib.IsKeyPressed(device))
                 state.Press(key);
         }
+        PressQueued(ref state, nextPressedKey);
         ReadGamepad(ref state);
         state.TypedText = ReadTyped();
         return state;
+    }
+
+    /// <summary>
+    /// Marks the keys that went down since the last reading, from the window's queue of presses (read until it gives
+    /// 0): a key tapped quicker than a frame is up again by now, and only the queue still has it.
+    /// </summary>
+    internal static void PressQueued(ref InputState state, Func<int> nextPressed)
+    {
+        for (var pressed = (KeyboardKey)nextPressed(); pressed != KeyboardKey.Null; pressed = (KeyboardKey)nextPressed())
+        {
+            foreach (var (key, device) in keys)
+            {
+                if (device == pressed)
+                    state.Press(key);
+            }
+        }
     }
 
     private void ReadGamepad(ref InputState state)

@@ -1,0 +1,29 @@
+using Raylib_cs;
+using Vestrel.Desktop;
+using Vestrel.Engine;
+
+namespace Vestrel.Tests.Desktop;
+
+/// <summary>Keys read from the window: a tap quicker than a frame is still one press.</summary>
+public sealed class DeviceInputTests : WorldFixture
+{
+    [Fact]
+    public void KeyTappedBetweenTwoReadings_IsPressedForOneFrame()
+    {
+        // The window's queue of presses since the last reading: Esc and Space went down (and up again), Q is no key of the game's.
+        var queue = new Queue<int>([(int)KeyboardKey.Escape, (int)KeyboardKey.Q, (int)KeyboardKey.Space]);
+        var state = new InputState();
+
+        DeviceInput.PressQueued(ref state, () => queue.Count > 0 ? queue.Dequeue() : 0);
+
+        Assert.Empty(queue);
+        Assert.True(state.IsDown(Key.Escape));
+        Assert.True(state.IsDown(Key.Space));
+        Assert.Equal(2u, uint.PopCount(state.Keys));
+        Input.Feed(default);
+        Input.Feed(state);
+        Assert.True(Input.GetKeyDown(Key.Escape));
+        Input.Feed(default);
+        Assert.False(Input.GetKey(Key.Escape));
+    }
+}
