@@ -64,9 +64,9 @@ internal sealed class SpatialHash(float cellSize, int slots = 256)
         {
             for (var y = rect.MinY; y <= rect.MaxY; y++)
             {
-                ref var cell = ref CellAt(x, y);
-                cell.Add(packed, Listens(marks), spareCrowds);
-                NoteLayers(x, y, ref cell);
+                CellAt(x, y).Add(packed, Listens(marks), spareCrowds);
+                if (grid.Holds(x, y))
+                    grid.Layers[grid.IndexOf(x, y)] |= LayerBit(marks);
             }
         }
         listings[slot] = new Listing(rect, marks);
@@ -145,27 +145,32 @@ internal sealed class SpatialHash(float cellSize, int slots = 256)
     private void Relist(Listing listing, int from, int to)
     {
         var rect = listing.Range;
+        var relayered = LayerBit(from) != LayerBit(to);
         for (var x = rect.MinX; x <= rect.MaxX; x++)
         {
             for (var y = rect.MinY; y <= rect.MaxY; y++)
             {
                 ref var cell = ref FindCell(x, y);
                 cell.Replace(from, to, Listens(from), Listens(to));
-                NoteLayers(x, y, ref cell);
+                if (relayered)
+                    NoteLayers(x, y, ref cell);
             }
         }
     }
 
-    // After a change to the cell at (x, y): the layers now listed in it, for the grid's cells.
+    // After a slot left the cell at (x, y) or changed layer there: the layers now listed in it, for the grid's cells.
     private void NoteLayers(int x, int y, ref CellList cell)
     {
         if (!grid.Holds(x, y))
             return;
         var layers = 0;
         foreach (var packed in cell.Slots)
-            layers |= 1 << (packed & LayerPart);
+            layers |= LayerBit(packed);
         grid.Layers[grid.IndexOf(x, y)] = layers;
     }
+
+    // The bit of a listing's layer in a layer mask; marks and packed listings carry the layer alike.
+    private static int LayerBit(int marks) => 1 << (marks & LayerPart);
 
     /// <summary>
     /// Adds every slot on the masked layers listed in the cells that the box touches, once each. Not re-entrant.
@@ -414,7 +419,7 @@ internal sealed class SpatialHash(float cellSize, int slots = 256)
     private static bool Listens(int marks) => (marks & HearsBit) != 0;
 
     private static bool Wanted(int packed, int layerMask, int required) =>
-        (layerMask & (1 << (packed & LayerPart))) != 0 && (packed & required) == required;
+        (layerMask & LayerBit(packed)) != 0 && (packed & required) == required;
 
     /// <summary>The cells a slot is listed in and the marks it is listed with.</summary>
     private readonly record struct Listing(CellRect Range, int Marks);
