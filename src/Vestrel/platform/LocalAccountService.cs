@@ -100,45 +100,58 @@ public sealed class LocalAccountService : ISocialLogin
         answer(() => callback(result));
     }
 
+    // Read in place: the result panel asks for every row's picture at the end of each match, and only a part that
+    // holds an escape is unescaped into a string of its own.
     private SocialResult Answer(string path)
     {
         var split = path.IndexOf('?');
-        var route = (split < 0 ? path : path[..split]).TrimStart('/');
-        var query = Query(split < 0 ? "" : path[(split + 1)..]);
-        var segments = route.Split('/');
-        if (segments is ["me"] && query.TryGetValue("fields", out var fields) && fields == "name")
+        var route = (split < 0 ? path.AsSpan() : path.AsSpan(0, split)).TrimStart('/');
+        var query = split < 0 ? [] : path.AsSpan(split + 1);
+        var slash = route.IndexOf('/');
+        if (slash < 0 && route is "me" && TryQueryValue(query, "fields", out var fields) && fields is "name")
             return IsLoggedIn
                 ? new SocialResult { ResultDictionary = new Dictionary<string, object> { ["name"] = accountName } }
                 : new SocialResult { Error = "nobody is logged in" };
-        if (segments is not [var subject, "picture"] || subject.Length == 0)
+        // Exactly two segments, the second "picture" and the first not empty.
+        if (slash <= 0 || route[(slash + 1)..] is not "picture")
             return new SocialResult { Error = "unknown request" };
-        if (subject == "me")
+        var segment = route[..slash];
+        string subject;
+        if (segment is "me")
         {
             if (!IsLoggedIn)
                 return new SocialResult { Error = "nobody is logged in" };
             subject = CurrentUserId;
         }
         else
-            subject = Uri.UnescapeDataString(subject);
+            subject = Uri.UnescapeDataString(segment);
         var width = Size(query, "width");
         var height = Size(query, "height");
         return new SocialResult { Texture = AvatarPainter.Paint(subject, width, height) };
     }
 
-    private static Dictionary<string, string> Query(string query)
+    // The value of the last pair of the query with this name, names and values unescaped; a pair without a name or
+    // without "=" counts for nothing.
+    private static bool TryQueryValue(ReadOnlySpan<char> query, string name, out ReadOnlySpan<char> value)
     {
-        var entries = new Dictionary<string, string>();
-        foreach (var pair in query.Split('&', StringSplitOptions.RemoveEmptyEntries))
+        value = default;
+        var found = false;
+        foreach (var range in query.Split('&'))
         {
+            var pair = query[range];
             var equals = pair.IndexOf('=');
-            if (equals > 0)
-                entries[Uri.UnescapeDataString(pair[..equals])] = Uri.UnescapeDataString(pair[(equals + 1)..]);
+            if (equals <= 0 || !Unescaped(pair[..equals]).SequenceEqual(name))
+                continue;
+            value = Unescaped(pair[(equals + 1)..]);
+            found = true;
         }
-        return entries;
+        return found;
     }
 
-    private static int Size(Dictionary<string, string> query, string key) =>
-        query.TryGetValue(key, out var text) && int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var size)
+    private static ReadOnlySpan<char> Unescaped(ReadOnlySpan<char> text) => text.Contains('%') ? Uri.UnescapeDataString(text) : text;
+
+    private static int Size(ReadOnlySpan<char> query, string name) =>
+        TryQueryValue(query, name, out var text) && int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var size)
             ? Math.Clamp(size, 1, MaxPictureSize)
             : DefaultPictureSize;
 }
