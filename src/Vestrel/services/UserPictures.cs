@@ -10,6 +10,12 @@ namespace Vestrel.Services;
 public static class UserPictures
 {
     private const int MaxUserPictureSize = 128;
+    // Enough for every user of the roster at the sizes the screens ask for; a full set starts over.
+    private const int MaxPathsKept = 512;
+
+    // Each user's picture path at each size, made once: the result panel asks for every row's picture at the end of
+    // each match. Asked for on the main thread only.
+    private static readonly Dictionary<(string Id, int Width, int Height), string> paths = [];
 
     /// <summary>
     /// The service path of a user's picture. The identifier is escaped into its one path segment, so no identifier
@@ -44,7 +50,16 @@ public static class UserPictures
         }
         _ = MainThreadQueue.Instance;
         var reply = MainThreadQueue.Reply();
-        service.Get(Getpicture(fbID, width, height), result => reply(() => DeliverPicture(result, callBack)));
+        service.Get(PicturePath(fbID, width, height), result => reply(() => DeliverPicture(result, callBack)));
+    }
+
+    private static string PicturePath(string id, int width, int height)
+    {
+        if (paths.TryGetValue((id, width, height), out var path))
+            return path;
+        if (paths.Count >= MaxPathsKept)
+            paths.Clear();
+        return paths[(id, width, height)] = Getpicture(id, width, height);
     }
 
     // Escaping alone leaves dot segments, which clients fold into the parent, and "me", which names the logged-in
