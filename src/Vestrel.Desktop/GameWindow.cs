@@ -3,6 +3,7 @@ using Raylib_cs;
 using Vestrel.Engine;
 using Vestrel.Replay;
 using Vestrel.Home;
+using Vestrel.Scenes;
 using Vestrel.Services;
 
 namespace Vestrel.Desktop;
@@ -48,6 +49,10 @@ public static class GameWindow
         var ui = new UiDrawer(textures, fonts);
         var devices = new DeviceInput();
         var statistics = new FrameStatistics();
+        // Loaded one a frame after the first, so the texture cache uploads each ahead of its first draw: a picture a
+        // match first shows in play (an explosion, a gift) is then ready, instead of costing that frame its upload.
+        var pictures = GameSprites.Names();
+        var nextPicture = 0;
         ReplayControls? replayControls = null;
         var watchedLastFrame = false;
         try
@@ -84,6 +89,8 @@ public static class GameWindow
                     World.Step(frameTime);
                 }
                 audio?.Update();
+                if (frame > 1 && nextPicture < pictures.Length)
+                    GameSprites.Get(pictures[nextPicture++]);
                 // Mipmaps moved and pictures uploaded ahead from the second frame on, so that the first one shows
                 // without waiting for them.
                 Draw(world, ui, textures, screen, statistics, replayControls, frame > 1 ? mipmaps : null);
