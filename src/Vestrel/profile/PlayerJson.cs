@@ -1,3 +1,4 @@
+using System.Text.Json;
 using System.Text.Json.Serialization;
 using Vestrel.Core;
 
@@ -9,5 +10,12 @@ namespace Vestrel.Profile;
 internal sealed partial class PlayerJson : JsonSerializerContext
 {
     /// <summary>For writing the stored record, with the options every stored form shares.</summary>
-    public static PlayerJson Writing { get; } = new(StoredJson.WritingOptions());
+    public static PlayerJson Writing { get; } = new(WritingOptions());
+
+    private static JsonSerializerOptions WritingOptions()
+    {
+        var options = StoredJson.WritingOptions();
+        options.Converters.Add(new ShipListWriter());
+        return options;
+    }
 }
