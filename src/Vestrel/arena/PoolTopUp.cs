@@ -30,6 +30,10 @@ public abstract class PoolTopUp<T> : Component where T : Component
     {
     }
 
+    // Room for all it may hold at once, made as it is created: the first top-up of a match (ten black holes at
+    // once, thirty seconds in) would otherwise grow its list of children in play.
+    protected override void Awake() => Transform.EnsureChildCapacity(Capacity);
+
     /// <summary>Starts the checks; the first comes one second from now.</summary>
     protected void StartTopUp() => StartRepeating(WaitForSecondCache.GetWFSCache(CheckSeconds), topUp);
 

@@ -20,7 +20,11 @@ public class SpawnExp : PoolTopUp<Exp>
     protected override int Capacity => maxExpInMap;
 
     // Started at creation rather than at the first tick, so the arena is full one second after the scene loads.
-    protected override void Awake() => StartTopUp();
+    protected override void Awake()
+    {
+        base.Awake();
+        StartTopUp();
+    }
 
     protected override Template? NextTemplate() => expPrefab;
 
