@@ -18,8 +18,8 @@ internal sealed class TextureCache(Mipmaps mipmaps) : IDisposable, IMipmapOwner
     private readonly List<Engine.Texture?> sources = new(256);
     private readonly List<int> drawnIn = new(256);
     private readonly Stack<int> freePlaces = new(64);
-    // Places of released textures still uploaded.
-    private readonly List<int> releasing = new(64);
+    // Places of released textures still uploaded: room for a whole avatar cache given up at once (512).
+    private readonly List<int> releasing = new(512);
     private readonly Utf8Text path = new();
     // Pictures painted on demand (avatars) are painted here and uploaded from here, so the draw pass that first
     // shows one allocates no pixels; made for a 256-pixel square, the largest the screens ask for.
