@@ -26,6 +26,9 @@ internal sealed class SpatialHash(float cellSize, int slots = 256)
     // Arrays made up front for more crowded cells than a busy match has at once (at most 80 were seen), so its
     // crowds take spares rather than allocate; more are made one at a time past that.
     private const int PreparedCrowds = 128;
+    // Far enough that no body reaches it, near enough that a range across the whole plane, with the growth margin
+    // on both sides, still counts its cells in an int.
+    private const int OutermostCell = 1 << 29;
 
     private readonly CellGrid grid = new(new CellRect(-InitialHalfSide, -InitialHalfSide, InitialHalfSide - 1, InitialHalfSide - 1));
     private readonly float inverseCellSize = 1f / cellSize;
@@ -325,8 +328,13 @@ internal sealed class SpatialHash(float cellSize, int slots = 256)
     // Worked out for every moved collider at every step, and for every query.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private CellRect CellsOf(Aabb box) => new(
-        (int)MathF.Floor(box.Min.X * inverseCellSize), (int)MathF.Floor(box.Min.Y * inverseCellSize),
-        (int)MathF.Floor(box.Max.X * inverseCellSize), (int)MathF.Floor(box.Max.Y * inverseCellSize));
+        CellOf(box.Min.X), CellOf(box.Min.Y), CellOf(box.Max.X), CellOf(box.Max.Y));
+
+    // A coordinate past the outermost cells (an infinity, or far beyond where anything flies) counts in the outermost
+    // one, so walking a range up to it ends and the grid's growth works out sizes without overflow; a NaN converts
+    // to cell 0.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private int CellOf(float coordinate) => Math.Clamp((int)MathF.Floor(coordinate * inverseCellSize), -OutermostCell, OutermostCell);
 
     /// <summary>The cell at (x, y), or a null reference where nothing was ever listed beyond the grid.</summary>
     private ref CellList FindCell(int x, int y)

@@ -91,6 +91,56 @@ public sealed class SpatialHashTests
         Assert.Empty(Listed(hash, InCell(900, 900)));
     }
 
+    // Places a collider's bounds may reach: the edges of the grid the hash starts with (16 cells of 4 each side of
+    // the origin), and coordinates a broken motion can produce (NaN, infinities, far past any cell a float can name).
+    public static TheoryData<float, float> EdgePositions => new()
+    {
+        { 64f, 64f }, { 63.9f, 63.9f }, { -64f, -64f }, { -64.05f, 0 },
+        { float.NaN, 0 }, { 0, float.NaN }, { float.NaN, float.NaN },
+        { float.PositiveInfinity, 0 }, { 0, float.PositiveInfinity }, { float.NegativeInfinity, float.NegativeInfinity },
+        { 1e10f, 1e10f }, { -1e10f, 1e10f }, { float.MaxValue, float.MaxValue }, { float.MinValue, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(EdgePositions))]
+    public void ColliderAtAnEdgePosition_IsListedFoundAndMovedAway(float x, float y)
+    {
+        var hash = new SpatialHash(CellSize);
+        hash.Insert(0, InCell(1, 1), SpatialHash.Marks(0, true));
+        var edge = InCell(x, y);
+        hash.Insert(1, edge, SpatialHash.Marks(0, true));
+
+        Assert.Contains(1, Listed(hash, edge));
+        var around = new List<int>();
+        hash.QueryAround(1, around);
+        Assert.Contains(1, around);
+
+        hash.Update(1, InCell(9, 9));
+        Assert.Equal([0], Listed(hash, InCell(1, 1)));
+        Assert.Equal([1], Listed(hash, InCell(9, 9)));
+        hash.Remove(1);
+        Assert.Empty(Listed(hash, InCell(9, 9)));
+    }
+
+    [Fact]
+    public void CrowdsPastTheLastCellsOnBothSides_StayListed()
+    {
+        // Enough cells out there to make the grid try to spread over them, as far apart as cells can be.
+        var hash = new SpatialHash(CellSize);
+        for (var slot = 0; slot < 100; slot++)
+        {
+            var x = slot % 2 == 0 ? float.PositiveInfinity : -1e12f;
+            hash.Insert(slot, InCell(x, 4 * slot), 0);
+        }
+
+        for (var slot = 0; slot < 100; slot++)
+        {
+            var x = slot % 2 == 0 ? 1e12f : float.NegativeInfinity;
+            Assert.Equal([slot], Listed(hash, InCell(x, 4 * slot)));
+        }
+        Assert.Empty(Listed(hash, InCell(1, 1)));
+    }
+
     [Fact]
     public void CellsCrowdingInTurn_EachKeepTheirOwnSlots()
     {
