@@ -88,11 +88,16 @@ public static class ReplayFile
         {
             throw new ReplayFormatException("It is cut short.");
         }
-        catch (Exception e) when (e is InvalidDataException or DecoderFallbackException or FormatException)
+        catch (Exception e) when (e is InvalidDataException or DecoderFallbackException or FormatException || IsUnpackerError(e))
         {
             throw new ReplayFormatException($"It is damaged ({e.Message.TrimEnd('.')}).");
         }
     }
+
+    // A damaged packed body mostly fails in the unpacker as bad data, but some damage (a body that asks for a preset
+    // dictionary, say) comes out as an error code of the compression library, in an exception type it keeps to itself.
+    // A failure to read the file underneath keeps its own type and stays the caller's to report.
+    private static bool IsUnpackerError(Exception e) => e is IOException && e.GetType().FullName == "System.IO.Compression.ZLibException";
 
     private static void WriteHeader(BinaryWriter w, ReplayHeader h)
     {

@@ -8,6 +8,9 @@ namespace Vestrel.Tests.Replays;
 
 public sealed class ReplayFileTests
 {
+    // The mark, the format number and the game's version behind its one-byte length.
+    private static readonly int BodyStart = 4 + 1 + 1 + Encoding.UTF8.GetByteCount(GameVersion.Current);
+
     private static RecordedMatch Read(byte[] bytes) => ReplayFile.Read(new MemoryStream(bytes));
 
     [Fact]
@@ -33,6 +36,9 @@ public sealed class ReplayFileTests
         { "It is cut short.", b => b[..^30] },
         { "It is cut short.", b => b[..6] },
         { "It is damaged", b => { var c = (byte[])b.Clone(); c[^12] ^= 0x5A; return c; } },
+        // A packed body whose header (0x78 0xBB, a valid one) asks for a preset dictionary, which the unpacker reports
+        // in an error of its own.
+        { "It is damaged", b => { var c = (byte[])b.Clone(); c[BodyStart] = 0x78; c[BodyStart + 1] = 0xBB; return c; } },
     };
 
     [Theory]
