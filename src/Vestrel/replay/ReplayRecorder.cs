@@ -2,6 +2,7 @@ using System.Numerics;
 using Vestrel.Core;
 using Vestrel.Engine;
 using Vestrel.Home;
+using Vestrel.Platform;
 using Vestrel.Profile;
 
 namespace Vestrel.Replay;
@@ -24,7 +25,7 @@ public sealed class ReplayRecorder : MatchTape
             GameVersion = GameVersion.Current,
             Mode = mode,
             Difficulty = PlayerSettings.Difficulty,
-            PlayedAt = DateTime.UtcNow,
+            PlayedAt = GameClock.Current.Now.ToUniversalTime(),
             Random = GameRandom.State,
             Clock = World.Clock,
             TimeScale = Time.TimeScale,

@@ -2,6 +2,7 @@ using CsCheck;
 using Vestrel.Core;
 using Vestrel.Engine;
 using Vestrel.Fuzzing;
+using Vestrel.Platform;
 using Vestrel.Replay;
 using Vestrel.Scenes;
 using Vestrel.Simulation;
@@ -15,8 +16,17 @@ namespace Vestrel.Tests.Faults;
 /// file cut short anywhere). Reading one either gives a replay or one clear reason; nothing else may come out of
 /// it, and a replay that still reads plays to its end without stopping the game.
 /// </summary>
-public sealed class ReplayFileFuzzTests : WorldFixture
+/// <remarks>
+/// The recording is made on a clock of the test's own: its date is packed into the body with everything else, so on
+/// the device's clock every run would damage another file and the seed would not say which cases were tried. It
+/// answers in universal time, which no time zone moves.
+/// </remarks>
+public sealed class ReplayFileFuzzTests : WorldFixture, IClock
 {
+    public ReplayFileFuzzTests() => GameClock.Current = this;
+
+    public DateTime Now { get; } = new(2026, 12, 24, 10, 0, 0, DateTimeKind.Utc);
+
     private static Gen<Func<byte[], byte[]>> Change { get; } = Gen.Frequency(
         (6, Gen.Select(Gen.Int.NonNegative, Gen.Int[0, 7], (at, bit) => (Func<byte[], byte[]>)(b => ByteEdits.Edit(b, at, (x, i) => x[i] ^= (byte)(1 << bit))))),
         (3, Gen.Select(Gen.Int.NonNegative, Gen.Byte, (at, value) => (Func<byte[], byte[]>)(b => ByteEdits.Edit(b, at, (x, i) => x[i] = value)))),
