@@ -10,7 +10,10 @@ namespace Vestrel.Services;
 /// Owns the social login and the player's own name and avatar from it. It lives with its screen, so every screen
 /// starts with fresh flags and asks again for what it has not received.
 /// </summary>
-/// <remarks>Every answer of the service is queued and handled in a frame moment: it changes the record and screen objects.</remarks>
+/// <remarks>
+/// Every answer of the service is queued and handled in a frame moment: it changes the record and screen objects. It
+/// goes back to the world it was asked in, so one that arrives after a reset is dropped rather than run in the next.
+/// </remarks>
 public class FBController : Singleton<FBController>
 {
     private const int AvatarSize = 256;
@@ -37,11 +40,17 @@ public class FBController : Singleton<FBController>
             return;
         _ = MainThreadQueue.Instance;
         if (!Service.IsInitialized)
-            Service.Init(() => MainThreadQueue.Post(InitCallback));
+        {
+            var reply = MainThreadQueue.Reply();
+            Service.Init(() => reply(InitCallback));
+        }
     }
 
-    public void LoginWithFB() =>
-        Service.LogInWithReadPermissions(ReadPermissions, result => MainThreadQueue.Post(() => AuthCallback(result)));
+    public void LoginWithFB()
+    {
+        var reply = MainThreadQueue.Reply();
+        Service.LogInWithReadPermissions(ReadPermissions, result => reply(() => AuthCallback(result)));
+    }
 
     /// <summary>
     /// A cancelled and a failed login look alike here: neither leaves a logged-in user. A login under another account
@@ -72,7 +81,8 @@ public class FBController : Singleton<FBController>
     {
         if (isLoadPlayerNameSuccess)
             return;
-        Service.Get("me?fields=name", result => MainThreadQueue.Post(() => FbGetName(result)));
+        var reply = MainThreadQueue.Reply();
+        Service.Get("me?fields=name", result => reply(() => FbGetName(result)));
     }
 
     /// <summary>The name answer is trusted to carry a "name" entry, as the service promises.</summary>
@@ -90,7 +100,8 @@ public class FBController : Singleton<FBController>
     {
         if (isLoadAvatarSuccess)
             return;
-        Service.Get("/me/picture?type=square&height=256&width=256", result => MainThreadQueue.Post(() => FbGetPicture(result)));
+        var reply = MainThreadQueue.Reply();
+        Service.Get("/me/picture?type=square&height=256&width=256", result => reply(() => FbGetPicture(result)));
     }
 
     public void FbGetPicture(SocialResult result)

@@ -165,6 +165,24 @@ public class SocialLoginTests : SocialFixture
     }
 
     [Fact]
+    public void AnswersAskedForBeforeAWorldReset_ArriveAfterIt_AndAreNeverHandled()
+    {
+        var controller = Spawn<FBController>();
+        TypedName = "Nova";
+        controller.LoginWithFB();
+        controller.GetFBName();
+
+        World.Reset();
+        DeliverAnswersFromWorker();
+        _ = MainThreadQueue.Instance;
+        Runner.Step(2);
+
+        // Handled, they would find the next world's service not started ("Khoi tao fb loi") and nobody logged in.
+        Assert.Empty(Log.Lines);
+        Assert.Equal("", Record.id);
+    }
+
+    [Fact]
     public void PlayerPictureMissing_LogsNullAvatar_AndLeavesItToBeAskedForAgain()
     {
         var controller = StartController();
