@@ -197,6 +197,7 @@ public static class MatchHud
         var text = Ui.Label(holder, caption, caption, 60, Ui.Center, Vector2.Zero, new Vector2(900, 100), bold: true, color: Palette.Gold);
         text.Outline = true;
         text.GameObject.AddComponent<AutoDisable>().timeDisable = 1.4f;
+        text.GameObject.AddComponent<StreakBanner>();
         text.GameObject.SetActive(false);
         return text.GameObject;
     }

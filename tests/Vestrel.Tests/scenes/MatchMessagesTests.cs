@@ -102,4 +102,22 @@ public sealed class MatchMessagesTests : WorldFixture
         Runner.Step();
         Assert.False(gauge.IsSuperRunning);
     }
+
+    [Fact]
+    public void StreakSoonAfterAnother_TakesTheBannersPlace_SoTheCaptionsNeverOverlap()
+    {
+        Start(Types.GameMode.Solo, SceneNames.Solo);
+        var streaks = World.FindObjectOfType<KillFx>()!;
+        GameObject[] banners = [streaks.twoKillFx!, streaks.threeKillFx!, streaks.fourKillFx!];
+
+        for (var streak = 2; streak <= 4; streak++)
+        {
+            EventManagerWithParam<int>.CallEvent(Types.EventName.KillStreak, streak);
+            Runner.RunFor(0.3f);
+
+            Assert.Equal([banners[streak - 2]], banners.Where(b => b.ActiveInHierarchy));
+        }
+        Runner.RunFor(1.5f);
+        Assert.DoesNotContain(banners, b => b.ActiveInHierarchy);
+    }
 }
