@@ -170,7 +170,8 @@ public static class Program
             return ReplayCommand.Compare(replay);
         if (options.Headless)
             return RunHeadless(options);
-        if (!DisplayProbe.CanOpenWindow())
+        using var display = DisplayProbe.Ask();
+        if (!display.CanOpenWindow)
         {
             Debug.LogError("There is no display to open the window on (DISPLAY is not set or does not answer); run with --headless --frames N or --simulate MODE.");
             return 1;
