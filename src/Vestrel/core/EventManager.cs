@@ -17,7 +17,7 @@ public static class EventManager
     // A reset starts a fresh world for the next test or run; listeners of the old one must not hear it.
     static EventManager() => World.Resetting += Clear;
 
-    public static Dictionary<Types.EventName, List<Action>> EventDictionary { get; } = [];
+    public static Dictionary<Types.EventName, List<Action>> EventDictionary { get; } = new(EventNameComparer.Instance);
 
     /// <summary>Appends the callback even when an equal one is already listed: it is then called once per copy.</summary>
     public static void AddListener(Types.EventName EventName, Action method)

@@ -12,7 +12,7 @@ public static class EventManagerWithParam<T>
     // Runs once per argument type, on its first use, so every registry that ever held listeners is emptied on a reset.
     static EventManagerWithParam() => World.Resetting += Clear;
 
-    public static Dictionary<Types.EventName, List<Action<T>>> EventDictionaryWithParam { get; } = [];
+    public static Dictionary<Types.EventName, List<Action<T>>> EventDictionaryWithParam { get; } = new(EventNameComparer.Instance);
 
     /// <summary>Appends the callback unless an equal one is already listed.</summary>
     public static void AddListener(Types.EventName _event, Action<T> method)
