@@ -130,15 +130,18 @@ public sealed class StepRoutineTests : WorldFixture
             counter.StartCoroutine(counter.Wait, counter.CountOn, counter);
             Runner.RunFor(0.5f);
         }
-        Round();
-        Round();
+        // Stopped records go back for reuse when the list of routines is closed up, after every 32 stops: warming up
+        // past one closing-up makes the measured rounds start from recycled records and a grown list, whatever tests
+        // ran before in this process.
+        for (var i = 0; i < 20; i++)
+            Round();
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 10; i++)
             Round();
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(24, counter.Steps);
+        Assert.Equal(60, counter.Steps);
     }
 
     private sealed class Counter : Component
