@@ -81,7 +81,7 @@ public static class GameWindow
                 if (Application.Fullscreen != Raylib.IsWindowFullscreen())
                     Raylib.ToggleFullscreen();
                 var frameTime = MathF.Min(Raylib.GetFrameTime(), LongestFrame);
-                replayControls?.Update(frameTime, screen);
+                replayControls?.Update(frameTime, screen, devices);
                 if (!watching)
                 {
                     if (Camera.Main is { } main)

@@ -54,15 +54,15 @@ internal sealed class ReplayControls(FontLibrary fonts)
     }
 
     /// <summary>Reads the replay keys and buttons, then plays this frame's share of the replay.</summary>
-    public void Update(float realSeconds, Vector2 screen)
+    public void Update(float realSeconds, Vector2 screen, DeviceInput devices)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.Space) || Raylib.IsKeyPressed(KeyboardKey.P)) viewer.TogglePause();
-        if (Raylib.IsKeyPressed(KeyboardKey.One)) viewer.Speed = 1f;
-        if (Raylib.IsKeyPressed(KeyboardKey.Two)) viewer.Speed = 2f;
-        if (Raylib.IsKeyPressed(KeyboardKey.Four)) viewer.Speed = 4f;
-        if (Raylib.IsKeyPressed(KeyboardKey.R)) viewer.Restart();
-        if (Raylib.IsKeyPressed(KeyboardKey.Tab)) viewer.FollowNext();
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+        if (devices.WentDown(KeyboardKey.Space) || devices.WentDown(KeyboardKey.P)) viewer.TogglePause();
+        if (devices.WentDown(KeyboardKey.One)) viewer.Speed = 1f;
+        if (devices.WentDown(KeyboardKey.Two)) viewer.Speed = 2f;
+        if (devices.WentDown(KeyboardKey.Four)) viewer.Speed = 4f;
+        if (devices.WentDown(KeyboardKey.R)) viewer.Restart();
+        if (devices.WentDown(KeyboardKey.Tab)) viewer.FollowNext();
+        if (devices.WentDown(KeyboardKey.Escape))
         {
             // The way home is a scene load, which needs the replay to run a frame to take effect.
             viewer.Paused = false;

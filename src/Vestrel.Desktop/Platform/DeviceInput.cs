@@ -21,6 +21,8 @@ internal sealed class DeviceInput
     private static readonly Func<int> nextPressedKey = Raylib.GetKeyPressed;
 
     private readonly StringBuilder typed = new();
+    // Every key the window's queue gave at the last reading, the game's or not (the replay bar's keys too).
+    private readonly List<KeyboardKey> queued = new(16);
     private bool? hadGamepad;
 
     public InputState Read()
@@ -42,20 +44,39 @@ internal sealed class DeviceInput
             if (Raylib.IsKeyDown(device) || Raylib.IsKeyPressed(device))
                 state.Press(key);
         }
-        PressQueued(ref state, nextPressedKey);
+        queued.Clear();
+        PressQueued(ref state, nextPressedKey, queued);
         ReadGamepad(ref state);
         state.TypedText = ReadTyped();
         return state;
     }
 
     /// <summary>
-    /// Marks the keys that went down since the last reading, from the window's queue of presses (read until it gives
-    /// 0): a key tapped quicker than a frame is up again by now, and only the queue still has it.
+    /// Whether the key went down since the last reading: pressed this frame, or tapped quicker than a frame and so
+    /// known only from the window's queue of presses.
     /// </summary>
-    internal static void PressQueued(ref InputState state, Func<int> nextPressed)
+    public bool WentDown(KeyboardKey key)
+    {
+        if (Raylib.IsKeyPressed(key))
+            return true;
+        foreach (var tapped in queued)
+        {
+            if (tapped == key)
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Marks the keys that went down since the last reading, from the window's queue of presses (read until it gives
+    /// 0), and keeps every key it gave in <paramref name="queue"/>: a key tapped quicker than a frame is up again by
+    /// now, and only the queue still has it.
+    /// </summary>
+    internal static void PressQueued(ref InputState state, Func<int> nextPressed, List<KeyboardKey> queue)
     {
         for (var pressed = (KeyboardKey)nextPressed(); pressed != KeyboardKey.Null; pressed = (KeyboardKey)nextPressed())
         {
+            queue.Add(pressed);
             foreach (var (key, device) in keys)
             {
                 if (device == pressed)

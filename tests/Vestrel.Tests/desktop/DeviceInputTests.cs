@@ -13,10 +13,13 @@ public sealed class DeviceInputTests : WorldFixture
         // The window's queue of presses since the last reading: Esc and Space went down (and up again), Q is no key of the game's.
         var queue = new Queue<int>([(int)KeyboardKey.Escape, (int)KeyboardKey.Q, (int)KeyboardKey.Space]);
         var state = new InputState();
+        var heard = new List<KeyboardKey>();
 
-        DeviceInput.PressQueued(ref state, () => queue.Count > 0 ? queue.Dequeue() : 0);
+        DeviceInput.PressQueued(ref state, () => queue.Count > 0 ? queue.Dequeue() : 0, heard);
 
         Assert.Empty(queue);
+        // Every queued key is kept for the window's own keys (the replay bar's), the game's or not.
+        Assert.Equal([KeyboardKey.Escape, KeyboardKey.Q, KeyboardKey.Space], heard);
         Assert.True(state.IsDown(Key.Escape));
         Assert.True(state.IsDown(Key.Space));
         Assert.Equal(2u, uint.PopCount(state.Keys));
