@@ -6,6 +6,12 @@ using Vestrel.Platform;
 using Vestrel.Replay;
 using Vestrel.Scenes;
 using Vestrel.Services;
+using Vestrel.Desktop.Balancing;
+using Vestrel.Desktop.Options;
+using Vestrel.Desktop.Platform;
+using Vestrel.Desktop.Replays;
+using Vestrel.Desktop.Storage;
+using Vestrel.Desktop.Window;
 
 namespace Vestrel.Desktop;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
-using Vestrel.Desktop;
+using Vestrel.Desktop.Rendering;
 using Vestrel.Engine;
 using Stopwatch = System.Diagnostics.Stopwatch;
 

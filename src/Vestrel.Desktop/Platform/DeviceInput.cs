@@ -3,7 +3,7 @@ using System.Text;
 using Raylib_cs;
 using Vestrel.Engine;
 
-namespace Vestrel.Desktop;
+namespace Vestrel.Desktop.Platform;
 
 /// <summary>Reads mouse, touch, keyboard and the first gamepad into one frame of engine input.</summary>
 internal sealed class DeviceInput

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Vestrel.Desktop;
+namespace Vestrel.Desktop.Platform;
 
 /// <summary>
 /// Asks, before the window library is started, whether a window can be opened at all: on Linux the window library

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Vestrel.Desktop;
+namespace Vestrel.Desktop.Platform;
 
 /// <summary>
 /// Functions of the system's OpenGL library that Raylib does not pass on, looked up by name while the window's

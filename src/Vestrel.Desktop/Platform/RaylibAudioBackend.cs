@@ -1,7 +1,7 @@
 using Raylib_cs;
 using Vestrel.Engine;
 
-namespace Vestrel.Desktop;
+namespace Vestrel.Desktop.Platform;
 
 /// <summary>
 /// Plays through the sound card: a source's own clip streams as music, one-shots play from loaded sounds, with a

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Vestrel.Desktop;
+namespace Vestrel.Desktop.Platform;
 
 /// <summary>
 /// The name the OpenGL driver gives its renderer (for example "llvmpipe (LLVM 15.0.7, 256 bits)"), read from the

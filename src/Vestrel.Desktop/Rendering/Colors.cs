@@ -1,7 +1,7 @@
 using RayColor = Raylib_cs.Color;
 using EngineColor = Vestrel.Engine.Color;
 
-namespace Vestrel.Desktop;
+namespace Vestrel.Desktop.Rendering;
 
 /// <summary>Turns the engine's float colours into displayable bytes, clamping channels the game keeps above 1.</summary>
 internal static class Colors

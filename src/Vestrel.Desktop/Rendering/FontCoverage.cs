@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Vestrel.Desktop;
+namespace Vestrel.Desktop.Rendering;
 
 /// <summary>
 /// Which characters a TrueType font has glyphs for, read from its character map (formats 4 and 12), so text

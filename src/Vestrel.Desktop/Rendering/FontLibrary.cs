@@ -2,7 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Vestrel.Engine;
 
-namespace Vestrel.Desktop;
+namespace Vestrel.Desktop.Rendering;
 
 /// <summary>
 /// The game's TTF fonts, rasterised once at a large size and scaled down when drawn. Play gives the game its

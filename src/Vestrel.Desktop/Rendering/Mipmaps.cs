@@ -1,7 +1,8 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using Vestrel.Desktop.Platform;
 
-namespace Vestrel.Desktop;
+namespace Vestrel.Desktop.Rendering;
 
 /// <summary>
 /// Gives uploaded textures their smaller copies (mipmaps), made by the driver and filtered trilinearly, and later

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 
-namespace Vestrel.Desktop;
+namespace Vestrel.Desktop.Rendering;
 
 /// <summary>
 /// Draws a 9-slice picture: corners kept at their shape, edges and centre stretched. Borders grow with the canvas

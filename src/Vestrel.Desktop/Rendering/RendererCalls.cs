@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Raylib_cs;
 
-namespace Vestrel.Desktop;
+namespace Vestrel.Desktop.Rendering;
 
 /// <summary>
 /// The time the game's thread spends inside the renderer during a frame's work: handing Raylib's batch of quads

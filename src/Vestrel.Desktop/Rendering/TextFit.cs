@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Vestrel.Desktop;
+namespace Vestrel.Desktop.Rendering;
 
 /// <summary>
 /// Shortens a one-line text that is wider than its space to the longest start that fits with an ellipsis after it.

@@ -3,7 +3,7 @@ using System.Text;
 using Raylib_cs;
 using Vestrel.Engine;
 
-namespace Vestrel.Desktop;
+namespace Vestrel.Desktop.Rendering;
 
 /// <summary>
 /// Draws a text's dark outline in one pass: a shader reads each glyph's coverage at the eight points around it

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 
-namespace Vestrel.Desktop;
+namespace Vestrel.Desktop.Rendering;
 
 /// <summary>Draws a text's line at a position, with its outline when it asks for one.</summary>
 internal static class TextPainter

@@ -1,7 +1,7 @@
 using Raylib_cs;
 using Vestrel.Engine;
 
-namespace Vestrel.Desktop;
+namespace Vestrel.Desktop.Rendering;
 
 /// <summary>
 /// Uploads engine textures (from file or from pixels made in memory) with mipmaps, so sprites drawn smaller than

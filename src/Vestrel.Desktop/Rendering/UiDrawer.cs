@@ -2,7 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Vestrel.Engine;
 
-namespace Vestrel.Desktop;
+namespace Vestrel.Desktop.Rendering;
 
 /// <summary>
 /// Draws every canvas over the world, lower sorting order first; within a canvas, parents before children and

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Vestrel.Desktop;
+namespace Vestrel.Desktop.Rendering;
 
 /// <summary>
 /// Text as Raylib reads it, zero-terminated UTF-8, written into one buffer kept for every call: a text drawn every

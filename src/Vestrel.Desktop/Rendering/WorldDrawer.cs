@@ -2,7 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Vestrel.Engine;
 
-namespace Vestrel.Desktop;
+namespace Vestrel.Desktop.Rendering;
 
 /// <summary>
 /// Draws the world as the main camera sees it: sprites, lines and world texts, lower sorting order first and,

@@ -1,4 +1,4 @@
-using Vestrel.Desktop;
+using Vestrel.Desktop.Options;
 
 namespace Vestrel.Tests.Desktop;
 

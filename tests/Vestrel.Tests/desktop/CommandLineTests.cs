@@ -1,5 +1,5 @@
 using Vestrel.Core;
-using Vestrel.Desktop;
+using Vestrel.Desktop.Options;
 
 namespace Vestrel.Tests.Desktop;
 

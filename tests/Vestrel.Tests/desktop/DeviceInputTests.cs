@@ -1,5 +1,5 @@
 using Raylib_cs;
-using Vestrel.Desktop;
+using Vestrel.Desktop.Platform;
 using Vestrel.Engine;
 
 namespace Vestrel.Tests.Desktop;

@@ -2,7 +2,7 @@ using System.Reflection.Metadata;
 using System.Reflection.Metadata.Ecma335;
 using System.Reflection.PortableExecutable;
 using System.Text;
-using Vestrel.Desktop;
+using Vestrel.Desktop.Rendering;
 using Vestrel.Engine;
 
 namespace Vestrel.Tests.Desktop;

@@ -1,4 +1,4 @@
-using Vestrel.Desktop;
+using Vestrel.Desktop.Platform;
 
 namespace Vestrel.Tests.Desktop;
 

@@ -1,4 +1,4 @@
-using Vestrel.Desktop;
+using Vestrel.Desktop.Replays;
 using Vestrel.Engine;
 
 namespace Vestrel.Tests.Desktop;

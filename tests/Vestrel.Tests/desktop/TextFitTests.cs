@@ -1,5 +1,5 @@
 using System.Globalization;
-using Vestrel.Desktop;
+using Vestrel.Desktop.Rendering;
 
 namespace Vestrel.Tests.Desktop;
 

@@ -4,8 +4,10 @@ using Vestrel.Core;
 using Vestrel.Engine;
 using Vestrel.Match;
 using Vestrel.Replay;
+using Vestrel.Desktop.Platform;
+using Vestrel.Desktop.Rendering;
 
-namespace Vestrel.Desktop;
+namespace Vestrel.Desktop.Replays;
 
 /// <summary>
 /// The window's side of watching a replay: the keys and the bar of buttons at the bottom of the screen (pause,

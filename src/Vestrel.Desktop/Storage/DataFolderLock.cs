@@ -1,6 +1,7 @@
 using System.Text;
+using Vestrel.Desktop.Options;
 
-namespace Vestrel.Desktop;
+namespace Vestrel.Desktop.Storage;
 
 /// <summary>
 /// The data folder held by one run of the game: an exclusive lock on a file in it, taken before anything else in the

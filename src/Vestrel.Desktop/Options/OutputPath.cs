@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Vestrel.Desktop;
+namespace Vestrel.Desktop.Options;
 
 /// <summary>
 /// Checks a file the run will write at its end (a screenshot, a JSON report) before the run starts, so a mistyped

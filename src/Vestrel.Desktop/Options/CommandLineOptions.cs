@@ -3,7 +3,7 @@ using System.CommandLine.Parsing;
 using System.Text;
 using Vestrel.Core;
 
-namespace Vestrel.Desktop;
+namespace Vestrel.Desktop.Options;
 
 /// <summary>
 /// Every option of the desktop build, once: its name, the name of its value and what it does. The parser reads the

@@ -6,8 +6,9 @@ using Debug = Vestrel.Engine.Debug;
 using Vestrel.Core;
 using Vestrel.Engine;
 using Vestrel.Simulation;
+using Vestrel.Desktop.Options;
 
-namespace Vestrel.Desktop;
+namespace Vestrel.Desktop.Balancing;
 
 /// <summary>
 /// Shares a simulation between worker processes: each is this program started again with <c>--worker K</c>, plays

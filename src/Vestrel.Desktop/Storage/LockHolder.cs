@@ -1,4 +1,4 @@
-namespace Vestrel.Desktop;
+namespace Vestrel.Desktop.Storage;
 
 /// <summary>Which process has a file open, where the system tells: on Linux, from the open files it lists under /proc.</summary>
 internal static class LockHolder

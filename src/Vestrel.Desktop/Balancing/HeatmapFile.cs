@@ -2,7 +2,7 @@ using Raylib_cs;
 using Vestrel.Engine;
 using Vestrel.Simulation;
 
-namespace Vestrel.Desktop;
+namespace Vestrel.Desktop.Balancing;
 
 /// <summary>Saves the balancing run's <see cref="DeathHeatmap"/> as a PNG picture; says why when it cannot.</summary>
 public static class HeatmapFile

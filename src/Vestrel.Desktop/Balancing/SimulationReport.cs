@@ -5,7 +5,7 @@ using Vestrel.Core;
 using Vestrel.Engine;
 using Vestrel.Simulation;
 
-namespace Vestrel.Desktop;
+namespace Vestrel.Desktop.Balancing;
 
 /// <summary>
 /// What the balancing tool prints and writes: a line per match as it comes, then the sum of the run (see

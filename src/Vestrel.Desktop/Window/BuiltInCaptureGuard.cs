@@ -1,7 +1,7 @@
 using Raylib_cs;
 using Vestrel.Engine;
 
-namespace Vestrel.Desktop;
+namespace Vestrel.Desktop.Window;
 
 /// <summary>
 /// Raylib's native library has its own F12 capture, with no switch to turn it off while running: it writes

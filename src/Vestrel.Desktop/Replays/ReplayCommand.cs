@@ -1,8 +1,9 @@
 using System.Globalization;
 using Vestrel.Engine;
 using Vestrel.Replay;
+using Vestrel.Desktop.Options;
 
-namespace Vestrel.Desktop;
+namespace Vestrel.Desktop.Replays;
 
 /// <summary>--replay FILE: reads the file (refusing one that cannot be replayed, with the reason) and, with --headless, replays it at full speed against its recorded outcome.</summary>
 public static class ReplayCommand

@@ -1,4 +1,4 @@
-namespace Vestrel.Desktop;
+namespace Vestrel.Desktop.Balancing;
 
 /// <summary>
 /// A line on a terminal's standard error that rewrites itself as a long run goes on ("played 12/200…"). When standard

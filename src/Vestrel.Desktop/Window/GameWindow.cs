@@ -5,8 +5,12 @@ using Vestrel.Replay;
 using Vestrel.Home;
 using Vestrel.Scenes;
 using Vestrel.Services;
+using Vestrel.Desktop.Options;
+using Vestrel.Desktop.Platform;
+using Vestrel.Desktop.Rendering;
+using Vestrel.Desktop.Replays;
 
-namespace Vestrel.Desktop;
+namespace Vestrel.Desktop.Window;
 
 /// <summary>The native window: reads the devices, steps the world once per displayed frame, plays sound and draws.</summary>
 public static class GameWindow

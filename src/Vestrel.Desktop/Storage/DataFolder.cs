@@ -1,4 +1,6 @@
-namespace Vestrel.Desktop;
+using Vestrel.Desktop.Options;
+
+namespace Vestrel.Desktop.Storage;
 
 /// <summary>Where the player's saves, settings and logs live on each desktop system.</summary>
 public static class DataFolder

@@ -4,7 +4,7 @@ using System.Globalization;
 using System.Text;
 using Vestrel.Core;
 
-namespace Vestrel.Desktop;
+namespace Vestrel.Desktop.Options;
 
 /// <summary>The options of the desktop build. Unknown, malformed, repeated or meaningless options are reported, never guessed at.</summary>
 public sealed record CommandLine

@@ -2,8 +2,9 @@ using System.Globalization;
 using Vestrel.Core;
 using Vestrel.Engine;
 using Vestrel.Simulation;
+using Vestrel.Desktop.Options;
 
-namespace Vestrel.Desktop;
+namespace Vestrel.Desktop.Balancing;
 
 /// <summary>
 /// The balancing tool: plays matches headless with the player's ship on autopilot, here or in worker processes, and

@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
+using Vestrel.Desktop.Rendering;
 
-namespace Vestrel.Desktop;
+namespace Vestrel.Desktop.Window;
 
 /// <summary>
 /// Frame times of the window build: the whole frame as displayed (vsync and the 60 fps cap included) and the work
