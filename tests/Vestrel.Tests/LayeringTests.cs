@@ -18,6 +18,7 @@ public class LayeringTests
 
     private static readonly Assembly engine = typeof(GameObject).Assembly;
     private static readonly Assembly game = typeof(Vestrel.Core.UtilsClass).Assembly;
+    private static readonly Assembly desktop = typeof(Vestrel.Desktop.Program).Assembly;
 
     private static readonly string[] gameNamespaces =
     [
@@ -45,6 +46,31 @@ public class LayeringTests
         return rules;
     }
 
+    /// <summary>
+    /// The desktop build's parts: the command line is read before anything else and uses none of them; drawing and
+    /// the devices serve the window and the replay bar without knowing of them; the balancing tool runs headless in
+    /// worker processes and opens no window.
+    /// </summary>
+    public static TheoryData<string, string[]> DesktopRules()
+    {
+        const string Options = "Vestrel.Desktop.Options";
+        const string Balancing = "Vestrel.Desktop.Balancing";
+        const string Replays = "Vestrel.Desktop.Replays";
+        const string Window = "Vestrel.Desktop.Window";
+        const string Storage = "Vestrel.Desktop.Storage";
+        const string DesktopPlatform = "Vestrel.Desktop.Platform";
+        const string Rendering = "Vestrel.Desktop.Rendering";
+        return new TheoryData<string, string[]>
+        {
+            { Options, [Balancing, Replays, Window, Storage, DesktopPlatform, Rendering] },
+            { Storage, [Balancing, Replays, Window, DesktopPlatform, Rendering] },
+            { Rendering, [Options, Balancing, Replays, Window, Storage] },
+            { DesktopPlatform, [Options, Balancing, Replays, Window, Storage, Rendering] },
+            { Balancing, [Replays, Window, DesktopPlatform, Rendering] },
+            { Replays, [Balancing, Window, Storage] },
+        };
+    }
+
     [Fact]
     public void Engine_UsesNothingOfTheGame_NorRaylib() =>
         AssertNone(ArchTypes.InAssembly(engine), [.. gameNamespaces, "Vestrel.Desktop", "Raylib_cs"]);
@@ -67,6 +93,11 @@ public class LayeringTests
     [MemberData(nameof(GameRules))]
     public void GameNamespace_DoesNotUse(string user, string[] used) =>
         AssertNone(ArchTypes.InAssembly(game).That().ResideInNamespace(user), used);
+
+    [Theory]
+    [MemberData(nameof(DesktopRules))]
+    public void DesktopNamespace_DoesNotUse(string user, string[] used) =>
+        AssertNone(ArchTypes.InAssembly(desktop).That().ResideInNamespace(user), used);
 
     private static string[] Others(string own) => [.. gameNamespaces.Where(name => name != own)];
 
