@@ -87,14 +87,15 @@ public class PlayerSettings : Component
     {
         get
         {
-            var stored = PlayerPrefs.GetString(DIFFICULTY, nameof(Difficulty.Normal));
-            switch (stored)
+            if (!PlayerPrefs.HasKey(DIFFICULTY))
+                return Difficulty.Normal;
+            switch (PlayerPrefs.GetString(DIFFICULTY))
             {
                 case nameof(Difficulty.Easy): return Difficulty.Easy;
                 case nameof(Difficulty.Normal): return Difficulty.Normal;
                 case nameof(Difficulty.Hard): return Difficulty.Hard;
             }
-            Debug.LogWarning($"The stored difficulty \"{stored}\" is not Easy, Normal or Hard; it is set back to Normal.");
+            Debug.LogWarning($"The stored difficulty is {Found(DIFFICULTY)}, not Easy, Normal or Hard; it is set back to Normal.");
             PlayerPrefs.SetString(DIFFICULTY, nameof(Difficulty.Normal));
             return Difficulty.Normal;
         }
@@ -118,13 +119,12 @@ public class PlayerSettings : Component
         {
             if (!PlayerPrefs.HasKey(GRAPHICS_QUALITY))
                 return null;
-            var stored = PlayerPrefs.GetString(GRAPHICS_QUALITY);
-            switch (stored)
+            switch (PlayerPrefs.GetString(GRAPHICS_QUALITY))
             {
                 case nameof(GraphicsQuality.Standard): return GraphicsQuality.Standard;
                 case nameof(GraphicsQuality.High): return GraphicsQuality.High;
             }
-            Debug.LogWarning($"The stored graphics quality \"{stored}\" is not High or Standard; the window chooses one again.");
+            Debug.LogWarning($"The stored graphics quality is {Found(GRAPHICS_QUALITY)}, not High or Standard; the window chooses one again.");
             PlayerPrefs.DeleteKey(GRAPHICS_QUALITY);
             return null;
         }
@@ -155,18 +155,29 @@ public class PlayerSettings : Component
     {
         if (!PlayerPrefs.HasKey(key))
             return fallback;
-        var number = PlayerPrefs.GetInt(key, int.MinValue);
-        var isNumber = number != int.MinValue || PlayerPrefs.GetInt(key, int.MaxValue) == int.MinValue;
+        var isNumber = IsNumber(key, out var number);
         if (isNumber && number >= min && number <= max)
             return number;
         var kept = isNumber && clamp ? Math.Clamp(number, min, max) : fallback;
         if (reported.Add(key))
-        {
-            var text = PlayerPrefs.GetString(key, "\0");
-            var found = isNumber ? number.ToString(CultureInfo.InvariantCulture) : text != "\0" ? $"the text \"{text}\"" : "of another kind";
-            Debug.LogWarning($"The stored setting \"{key}\" is {found}, not a whole number from {min} to {max}; {kept} is used instead.");
-        }
+            Debug.LogWarning($"The stored setting \"{key}\" is {Found(key)}, not a whole number from {min} to {max}; {kept} is used instead.");
         return kept;
+    }
+
+    // Whether the key holds a whole number; no default value of GetInt can tell a stored one from a missing one alone.
+    private static bool IsNumber(string key, out int number)
+    {
+        number = PlayerPrefs.GetInt(key, int.MinValue);
+        return number != int.MinValue || PlayerPrefs.GetInt(key, int.MaxValue) == int.MinValue;
+    }
+
+    /// <summary>What a stored key holds, as a warning names it: the number, the text, or a value of another kind.</summary>
+    private static string Found(string key)
+    {
+        if (IsNumber(key, out var number))
+            return number.ToString(CultureInfo.InvariantCulture);
+        var text = PlayerPrefs.GetString(key, "\0");
+        return text != "\0" ? $"the text \"{text}\"" : "of another kind";
     }
 
     private void Change(string key, int delta)

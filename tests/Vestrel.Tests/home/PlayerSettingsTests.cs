@@ -79,20 +79,27 @@ public sealed class PlayerSettingsTests : WorldFixture
         Assert.Equal(warning == null ? Array.Empty<string>() : [$"The stored setting \"{key}\" {warning}"], Log.Warnings);
     }
 
-    // Nothing stored means the window has not chosen yet; a hand-edited value is reported and chosen again.
+    // Nothing stored means the window has not chosen yet; a hand-edited value is reported as found and chosen again.
     [Theory]
-    [InlineData(null, null, false)]
-    [InlineData("High", GraphicsQuality.High, false)]
-    [InlineData("Standard", GraphicsQuality.Standard, false)]
-    [InlineData("Ultra", null, true)]
-    [InlineData("high", null, true)]
-    public void StoredGraphicsQuality_IsReadBack_OrChosenAgainWhenUnreadable(string? stored, GraphicsQuality? expected, bool warned)
+    [InlineData(null, null, null)]
+    [InlineData("High", GraphicsQuality.High, null)]
+    [InlineData("Standard", GraphicsQuality.Standard, null)]
+    [InlineData("Ultra", null, "the text \"Ultra\"")]
+    [InlineData("high", null, "the text \"high\"")]
+    [InlineData("", null, "the text \"\"")]
+    [InlineData(1, null, "1")]
+    [InlineData(0, null, "0")]
+    public void StoredGraphicsQuality_IsReadBack_OrChosenAgainWhenUnreadable(object? stored, GraphicsQuality? expected, string? found)
     {
-        if (stored != null)
-            PlayerPrefs.SetString(PlayerSettings.GRAPHICS_QUALITY, stored);
+        if (stored is int number)
+            PlayerPrefs.SetInt(PlayerSettings.GRAPHICS_QUALITY, number);
+        else if (stored != null)
+            PlayerPrefs.SetString(PlayerSettings.GRAPHICS_QUALITY, (string)stored);
 
         Assert.Equal(expected, PlayerSettings.StoredGraphicsQuality);
-        Assert.Equal(warned, Log.Warnings.Any(w => w.Contains("graphics quality")));
+        Assert.Equal(
+            found == null ? Array.Empty<string>() : [$"The stored graphics quality is {found}, not High or Standard; the window chooses one again."],
+            Log.Warnings);
         Assert.Equal(expected != null, PlayerPrefs.HasKey(PlayerSettings.GRAPHICS_QUALITY));
     }
 
@@ -125,15 +132,19 @@ public sealed class PlayerSettingsTests : WorldFixture
     }
 
     [Theory]
-    [InlineData("hard")]
-    [InlineData("2")]
-    [InlineData("")]
-    public void HandEditedDifficulty_IsReported_AndSetBackToNormal(string stored)
+    [InlineData("hard", "the text \"hard\"")]
+    [InlineData("2", "the text \"2\"")]
+    [InlineData("", "the text \"\"")]
+    [InlineData(2, "2")]
+    public void HandEditedDifficulty_IsReportedAsFound_AndSetBackToNormal(object stored, string found)
     {
-        PlayerPrefs.SetString(PlayerSettings.DIFFICULTY, stored);
+        if (stored is int number)
+            PlayerPrefs.SetInt(PlayerSettings.DIFFICULTY, number);
+        else
+            PlayerPrefs.SetString(PlayerSettings.DIFFICULTY, (string)stored);
 
         Assert.Equal(Difficulty.Normal, PlayerSettings.Difficulty);
-        Assert.Contains(Log.Warnings, line => line.Contains("is not Easy, Normal or Hard"));
+        Assert.Equal([$"The stored difficulty is {found}, not Easy, Normal or Hard; it is set back to Normal."], Log.Warnings);
         Assert.Equal("Normal", PlayerPrefs.GetString(PlayerSettings.DIFFICULTY));
     }
 
