@@ -10,6 +10,11 @@ public class SelectMapController : Component
     /// <summary>Map 1 is Solo, map 2 Team Death Score, map 3 Team Death Time.</summary>
     public const int MapCount = 3;
 
+    // Whether this run has reported the stored map as unknown: the home screen and its play button both read it.
+    private static bool reported;
+
+    static SelectMapController() => World.Resetting += () => reported = false;
+
     public List<GameObject> maps = [];
     public List<GameObject> darkbgs = [];
     public int currentMap = 1;
@@ -24,7 +29,8 @@ public class SelectMapController : Component
 
     /// <summary>
     /// The stored map number, 1 when none is stored. A number outside the known maps (a hand-edited or older
-    /// preference file) also reads as 1, so the selector lights a map and the play button starts the one it shows.
+    /// preference file) also reads as 1, so the selector lights a map and the play button starts the one it shows;
+    /// it is reported once a run, and the file keeps it until a map is chosen.
     /// </summary>
     public static int StoredMap()
     {
@@ -33,7 +39,9 @@ public class SelectMapController : Component
         var map = PlayerPrefs.GetInt(CURRENT_MAP);
         if (map is >= 1 and <= MapCount)
             return map;
-        Debug.LogWarning($"The stored map {map} is not one of the {MapCount} maps; map 1 is used.");
+        if (!reported)
+            Debug.LogWarning($"The stored map {map} is not one of the {MapCount} maps; map 1 is used.");
+        reported = true;
         return 1;
     }
 

@@ -68,4 +68,24 @@ public sealed class HomeSceneTests : WorldFixture
         Assert.Equal(5, PlayerData.Instance.player.energy);
         Assert.Empty(Log.Errors);
     }
+
+    // The selector and the play button both read the stored map, and every return home reads it again.
+    [Fact]
+    public void UnknownStoredMap_IsReportedOnceARun_ThroughHomeStartsAndPlay()
+    {
+        PlayerPrefs.SetInt(SelectMapController.CURRENT_MAP, 7);
+
+        Runner.LoadScene(SceneNames.Home);
+        Runner.Step();
+        Runner.Click(Named<RectTransform>("Hangar"));
+        Runner.Step();
+        Runner.Click(Named<RectTransform>("Back"));
+        Runner.Step();
+        Runner.Click(Named<RectTransform>("Play"));
+        Runner.Step();
+
+        Assert.Equal(SceneNames.SearchingSolo, SceneManager.ActiveSceneName);
+        Assert.Equal(["The stored map 7 is not one of the 3 maps; map 1 is used."], Log.Warnings);
+        Assert.Equal(7, PlayerPrefs.GetInt(SelectMapController.CURRENT_MAP));
+    }
 }
