@@ -27,7 +27,10 @@ public class LocalAdService : Component, IAdService
     public Button closeButton = null!;
     public Text closeLabel = null!;
 
-    /// <summary>What the panel shows, one card a show, in turn; none shows an empty panel.</summary>
+    /// <summary>
+    /// What the panel shows, one card a show, in turn, passing over a card whose <see cref="IAdCard"/> has nothing to
+    /// tell now; with none to show, the panel is empty.
+    /// </summary>
     public List<GameObject> cards = [];
 
     private readonly List<IAdServiceListener> listeners = [];
@@ -121,10 +124,17 @@ public class LocalAdService : Component, IAdService
     // In turn rather than by chance: the game's one random generator is left to the game, so a seeded run stays the same.
     private void ShowNextCard()
     {
+        var shown = -1;
+        for (var tried = 0; tried < cards.Count && shown < 0; tried++)
+        {
+            var card = (nextCard + tried) % cards.Count;
+            if (cards[card].GetComponent<IAdCard>() is not { IsWorthShowing: false })
+                shown = card;
+        }
         for (var i = 0; i < cards.Count; i++)
-            cards[i].SetActive(i == nextCard);
-        if (cards.Count > 0)
-            nextCard = (nextCard + 1) % cards.Count;
+            cards[i].SetActive(i == shown);
+        if (shown >= 0)
+            nextCard = (shown + 1) % cards.Count;
     }
 
     private void RefreshCloseButton()

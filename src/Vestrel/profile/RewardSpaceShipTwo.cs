@@ -6,7 +6,7 @@ namespace Vestrel.Profile;
 /// <summary>The second-ship popup: it grants ship 2 when it first opens, and its try button flies it straight away.</summary>
 public class RewardSpaceShipTwo : Component
 {
-    private const int RewardShip = 2;
+    private const int RewardShip = RewardShipTwoMessage.RewardShip;
 
     protected override void Start() => ReceivedShipTwo();
 

@@ -8,7 +8,8 @@ namespace Vestrel.Scenes;
 
 /// <summary>
 /// The local ad player's full-screen panel, on a canvas above every screen, kept across scene loads. What it shows is
-/// the game's own: the ships of the hangar with their notes and prices, in turn with tips on the modes and pickups.
+/// the game's own: the ships of the hangar that the player does not own yet, with their notes and prices, in turn with
+/// tips on the modes and pickups.
 /// </summary>
 public static class AdPanel
 {
@@ -84,6 +85,7 @@ public static class AdPanel
     private static GameObject ShipCard(GameObject panel, int id)
     {
         var card = Card(panel, $"Ship{id}");
+        card.AddComponent<ShipOnSaleCard>().spaceShipID = id;
         Ui.Image(card, "Ship", GameSprites.Get($"ship{id}"), Ui.Left, new Vector2(40, 0), new Vector2(260, 260)).PreserveAspect = true;
         Ui.Label(card, "Kicker", "NEW IN THE HANGAR", 20, Ui.TopLeft, new Vector2(330, 50), new Vector2(460, 28), TextAlign.Left, bold: true, color: Palette.Accent);
         Ui.Label(card, "Name", HangarScene.ShipNames[id - 1].ToUpperInvariant(), 54, Ui.TopLeft, new Vector2(330, 84), new Vector2(460, 66), TextAlign.Left, bold: true).Outline = true;

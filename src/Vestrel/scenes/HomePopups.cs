@@ -69,9 +69,12 @@ public static class HomePopups
     private static GameObject ShipTwoPopup(PopupController popups)
     {
         var panel = Ui.Panel(popups.popupParent, "ShipTwo", Ui.Center, Vector2.Zero, new Vector2(600, 400)).GameObject;
-        Ui.Label(panel, "Heading", "A NEW SHIP FOR YOU!", 36, Ui.Top, new Vector2(0, 24), new Vector2(540, 50), bold: true);
+        var message = panel.AddComponent<RewardShipTwoMessage>();
+        message.heading = Ui.Label(panel, "Heading", "A NEW SHIP FOR YOU!", 36, Ui.Top, new Vector2(0, 24), new Vector2(540, 50), bold: true);
         Ui.Image(panel, "Ship", GameSprites.Get("ship2"), Ui.Top, new Vector2(0, 80), new Vector2(170, 170));
-        Ui.Label(panel, "Message", "The Arrow joins your hangar.", 24, Ui.Top, new Vector2(0, 256), new Vector2(540, 34), color: Palette.DimText);
+        message.message = Ui.Label(panel, "Message", "The Arrow joins your hangar.", 24, Ui.Top, new Vector2(0, 256), new Vector2(540, 34), color: Palette.DimText);
+        message.ownedHeading = "YOUR ARROW IS READY!";
+        message.ownedMessage = "It is in your hangar already: take it out for a flight.";
         var reward = panel.AddComponent<RewardSpaceShipTwo>();
         Ui.Button(panel, "Try", "TRY IT NOW", Ui.BottomLeft, new Vector2(40, -26), new Vector2(240, 60)).OnClick.AddListener(reward.TryNowShip);
         Ui.Button(panel, "Later", "LATER", Ui.BottomRight, new Vector2(-40, -26), new Vector2(200, 60)).OnClick.AddListener(popups.HiddenPopup);

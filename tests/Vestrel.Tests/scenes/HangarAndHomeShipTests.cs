@@ -88,6 +88,33 @@ public sealed class HangarAndHomeShipTests : WorldFixture
         Assert.Equal(2, Record.currentActiveShip);
     }
 
+    // The popup opens once on gold 5 or more whatever the player owns; one who bought the Arrow first is not told it is new.
+    [Theory]
+    [InlineData(false, "A NEW SHIP FOR YOU!", "The Arrow joins your hangar.")]
+    [InlineData(true, "YOUR ARROW IS READY!", "It is in your hangar already: take it out for a flight.")]
+    public void SecondShipPopup_TellsANewShipOnlyToAPlayerWithoutIt(bool boughtFirst, string heading, string message)
+    {
+        Record.gold = 100;
+        if (boughtFirst)
+        {
+            Runner.LoadScene(SceneNames.SpaceShip);
+            Runner.Step();
+            Runner.Click("Right");
+            Runner.Click(BuyButton.GetComponent<RectTransform>()!);
+            Runner.Click(Named<RectTransform>(Shown("BuyConfirm"), "Confirm"));
+            Assert.Contains(2, Record.listShipUnlocked);
+        }
+
+        StartHome();
+        Runner.Step();
+
+        var popup = Shown("ShipTwo");
+        Assert.True(popup.ActiveInHierarchy);
+        Assert.Equal(heading, Named<Text>(popup, "Heading").Value);
+        Assert.Equal(message, Named<Text>(popup, "Message").Value);
+        Assert.Equal([1, 2], Record.listShipUnlocked);
+    }
+
     /// <summary>Plays the video the popup offers to the end, as the ad service reports it.</summary>
     private void WatchTheVideoOf(GameObject popup)
     {

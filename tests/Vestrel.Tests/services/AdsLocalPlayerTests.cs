@@ -66,6 +66,53 @@ public class AdsLocalPlayerTests : WorldFixture
         Assert.Contains(shown, name => name.StartsWith("Tip", StringComparison.Ordinal));
     }
 
+    /// <summary>The names of the cards shown by a run of interstitials, one each, skipped at once.</summary>
+    private List<string> ShowInTurn(int shows)
+    {
+        var shown = new List<string>();
+        for (var i = 0; i < shows; i++)
+        {
+            Runner.RunFor(player.loadSeconds + 0.05f);
+            player.Show();
+            Runner.Step();
+            shown.Add(player.cards.SingleOrDefault(c => c.ActiveInHierarchy)?.Name ?? "");
+            player.closeButton.Click();
+        }
+        return shown;
+    }
+
+    // A ship the player owns, bought in the hangar or given, is not offered for sale; every other card still comes round.
+    [Theory]
+    [InlineData(new int[0])]
+    [InlineData(new[] { 2 })]
+    [InlineData(new[] { 3, 5, 9 })]
+    [InlineData(new[] { 2, 3, 4, 5, 6, 7, 8, 9 })]
+    public void OwnedShips_AreNotAdvertised_TheOtherCardsStillTakeTheirTurn(int[] owned)
+    {
+        foreach (var ship in owned)
+            PlayerData.Instance.player.AddNewShip(ship);
+        var expected = player.cards.Select(c => c.Name)
+            .Where(name => !owned.Any(ship => name == $"Ship{ship}")).ToList();
+
+        var shown = ShowInTurn(2 * player.cards.Count);
+
+        Assert.Equal(Enumerable.Range(0, shown.Count).Select(i => expected[i % expected.Count]), shown);
+    }
+
+    [Fact]
+    public void AShipBoughtBetweenTwoAds_IsNotAdvertisedByTheSecond()
+    {
+        Assert.Equal("Ship2", ShowInTurn(1)[0]);
+        var next = ShowInTurn(1)[0];
+        Assert.StartsWith("Tip", next);
+
+        PlayerData.Instance.player.AddNewShip(3);
+        var rest = ShowInTurn(player.cards.Count);
+
+        Assert.DoesNotContain("Ship3", rest);
+        Assert.Contains("Ship2", rest);
+    }
+
     [Fact]
     public void RewardedVideo_RunToItsEnd_Finishes_AndItsCloseCountsAsSkipped()
     {
