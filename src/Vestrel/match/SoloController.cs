@@ -1,7 +1,6 @@
 using System.Collections;
 using Vestrel.Arena;
 using Vestrel.Core;
-using Vestrel.Engine;
 using Vestrel.Ships;
 
 namespace Vestrel.Match;
@@ -35,20 +34,10 @@ public class SoloController : Singleton<SoloController>
 
     public void EndGame()
     {
-        var arena = GameController.Instance;
-        if (arena.gameSate == GameSate.GameOver)
+        if (!MatchEnd.GameOver(SortKilled))
             return;
-        EventManager.CallEvent(Types.EventName.GameOver);
-        arena.gameSate = GameSate.GameOver;
-        var spawner = SpawnShipController.Instance;
-        spawner.SortShips(SortKilled);
-        foreach (var ship in spawner.listShips)
-        {
-            if (ship.IsAlive())
-                ship.GameObject.SetActive(false);
-        }
         GameUIController.Instance.ShowGameOver();
-        GamePlayRank.Instance.SetRankEndGame(spawner.listShips, 0);
+        GamePlayRank.Instance.SetRankEndGame(SpawnShipController.Instance.listShips, 0);
         StartCoroutine(IEShowRankEndGame());
     }
 

@@ -1,6 +1,5 @@
 using Vestrel.Core;
 using Vestrel.Engine;
-using Vestrel.Services;
 
 namespace Vestrel.Match;
 
@@ -10,19 +9,8 @@ public class SoloUIController : Singleton<SoloUIController>
     public Text timePlayTxt = null!;
     public GameObject rankEndGame = null!;
 
-    /// <summary>A replay costs no energy and sends no start events; those belong to the home screen's play button.</summary>
-    public void ClickPlayAgain()
-    {
-        ShowInterstitialAd();
-        SceneManager.LoadScene(SceneNames.SearchingSolo);
-    }
+    /// <summary>Straight back to matchmaking; the energy and the start events belong to the home screen's play button.</summary>
+    public void ClickPlayAgain() => MatchEnd.PlayAgain(SceneNames.SearchingSolo);
 
     public void LoadHome() => SceneManager.LoadScene(SceneNames.Home);
-
-    // The scene loads whatever the ad does; the advertising manager paces interstitials itself.
-    private static void ShowInterstitialAd()
-    {
-        if (AdsManager.HasInstance)
-            AdsManager.Instance.ShowInterstitialAd(null, null);
-    }
 }

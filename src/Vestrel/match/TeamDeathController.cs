@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using Vestrel.Arena;
 using Vestrel.Core;
-using Vestrel.Engine;
 using Vestrel.Ships;
 
 namespace Vestrel.Match;
@@ -90,18 +89,12 @@ public class TeamDeathController : Singleton<TeamDeathController>
     /// <summary>Ends a score match once; the winner is read from the scores, <paramref name="teamWin"/> is ignored.</summary>
     public void EndGameDeathScore(int teamWin)
     {
-        var arena = GameController.Instance;
-        if (arena.gameSate == GameSate.GameOver)
+        if (!MatchEnd.GameOver(SortKilled))
             return;
-        EventManager.CallEvent(Types.EventName.GameOver);
-        arena.gameSate = GameSate.GameOver;
-        var spawner = SpawnShipController.Instance;
-        spawner.SortShips(SortKilled);
-        HideShips(spawner.listShips);
         var winner = team1score > team2score ? 1 : 2;
         ShowWinner(winner);
         GameUIController.Instance.ShowGameOver();
-        GamePlayRank.Instance.SetRankEndGameTeamDeath(spawner.listShips, winner);
+        GamePlayRank.Instance.SetRankEndGameTeamDeath(SpawnShipController.Instance.listShips, winner);
         StartCoroutine(IEShowRankEndGame());
     }
 
@@ -114,7 +107,7 @@ public class TeamDeathController : Singleton<TeamDeathController>
         GameUIController.Instance.HiddenGameplayUI();
         GameController.Instance.gameSate = GameSate.GameOver;
         var ships = SpawnShipController.Instance.listShips;
-        HideShips(ships);
+        MatchEnd.HideShips(ships);
         if (team1score > team2score)
             teamWin = 1;
         else if (team2score > team1score)
@@ -170,15 +163,6 @@ public class TeamDeathController : Singleton<TeamDeathController>
             ui.TeamDeathTimeWin();
         else
             ui.TeamDeathTimeLose();
-    }
-
-    private static void HideShips(List<Ship> ships)
-    {
-        foreach (var ship in ships)
-        {
-            if (ship.IsAlive())
-                ship.GameObject.SetActive(false);
-        }
     }
 
     private static bool IsModePlayed(Types.GameMode mode) =>

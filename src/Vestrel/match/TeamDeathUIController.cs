@@ -2,7 +2,6 @@ using System.Globalization;
 using Vestrel.Core;
 using Vestrel.Engine;
 using Vestrel.Profile;
-using Vestrel.Services;
 
 namespace Vestrel.Match;
 
@@ -109,17 +108,6 @@ public class TeamDeathUIController : Singleton<TeamDeathUIController>
 
     public void TeamDeathTimeTie() => rankMissionTieUI.SetActive(true);
 
-    /// <summary>Back to matchmaking in the same mode; a replay costs no energy and sends no start events.</summary>
-    public void ReplayGame()
-    {
-        ShowInterstitialAd();
-        SceneManager.LoadScene(SceneNames.SearchTeamDeath);
-    }
-
-    // The scene loads whatever the ad does; the advertising manager paces interstitials itself.
-    private static void ShowInterstitialAd()
-    {
-        if (AdsManager.HasInstance)
-            AdsManager.Instance.ShowInterstitialAd(null, null);
-    }
+    /// <summary>Back to matchmaking in the same mode.</summary>
+    public void ReplayGame() => MatchEnd.PlayAgain(SceneNames.SearchTeamDeath);
 }

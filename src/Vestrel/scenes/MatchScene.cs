@@ -19,12 +19,7 @@ public static class MatchScene
 
     public static void BuildSolo()
     {
-        var tape = MatchTape.Begin(Types.GameMode.Solo);
-        GameObject.Instantiate(SoundManagerTemplate.Template);
-        var arena = MatchArena.Build(ShipTemplates.Bot);
-        var hud = MatchHud.Build();
-        var screen = Ui.Canvas("MatchCanvas", sortingOrder: 20);
-        var ui = Screen(screen, hud.Canvas);
+        var (tape, arena, hud, screen, ui) = Open(Types.GameMode.Solo, static () => ShipTemplates.Bot);
         ui.timePlayTxt = Clock(screen, "01:30");
         var results = ResultPanel.Build(screen, hud.Rank, "RESULTS", teams: false);
         ui.rankEndGame = results.Root;
@@ -41,12 +36,7 @@ public static class MatchScene
 
     public static void BuildTeam()
     {
-        var tape = MatchTape.Begin(GameManager.Instance.CurrentGameMode);
-        GameObject.Instantiate(SoundManagerTemplate.Template);
-        var arena = MatchArena.Build(ShipTemplates.TeamBot);
-        var hud = MatchHud.Build();
-        var screen = Ui.Canvas("MatchCanvas", sortingOrder: 20);
-        var ui = Screen(screen, hud.Canvas);
+        var (tape, arena, hud, screen, ui) = Open(GameManager.Instance.CurrentGameMode, static () => ShipTemplates.TeamBot);
         // The team screen shows its time in the score board; its clock label stays hidden.
         ui.timePlayTxt = Clock(screen, "");
         ui.timePlayTxt.GameObject.SetActive(false);
@@ -65,6 +55,22 @@ public static class MatchScene
         results.Home.OnClick.AddListener(ui.LoadHome);
         results.PlayAgain.OnClick.AddListener(team.ReplayGame);
         Deck(tape, results.Root);
+    }
+
+    /// <summary>
+    /// What both match scenes begin with: the replay tape, the sound, the arena, the HUD and the shared match screen.
+    /// The bots' template is asked for after the sound is in: made on first use, it takes its number from the same
+    /// count as the objects, in this order.
+    /// </summary>
+    private static (MatchTape Tape, MatchArena.Parts Arena, MatchHud.Parts Hud, GameObject Screen, GameUIController Ui) Open(
+        Types.GameMode mode, Func<Template> bot)
+    {
+        var tape = MatchTape.Begin(mode);
+        GameObject.Instantiate(SoundManagerTemplate.Template);
+        var arena = MatchArena.Build(bot());
+        var hud = MatchHud.Build();
+        var screen = Ui.Canvas("MatchCanvas", sortingOrder: 20);
+        return (tape, arena, hud, screen, Screen(screen, hud.Canvas));
     }
 
     private static void Deck(MatchTape tape, GameObject results)
