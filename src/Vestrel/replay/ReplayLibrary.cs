@@ -1,6 +1,7 @@
 using System.Globalization;
 using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Platform;
 
 namespace Vestrel.Replay;
 
@@ -8,6 +9,12 @@ namespace Vestrel.Replay;
 /// Where recorded matches go: the last one stays in memory (for the result panel's WATCH REPLAY), and with a
 /// <see cref="Folder"/> each one is also written there, atomically, keeping the newest <see cref="Keep"/> files.
 /// </summary>
+/// <remarks>
+/// A file is named for the local moment its match was played, so the names sort oldest to newest, as long as the
+/// clock was right. A name dated further ahead of the present than a change of time zone can explain was made by a
+/// clock set wrong (and set right since, or now set back): it counts as the oldest, so such files leave first
+/// instead of outranking every match played after them. The file just written is never the one removed.
+/// </remarks>
 public static class ReplayLibrary
 {
     public const int DefaultKept = 20;
@@ -15,6 +22,11 @@ public static class ReplayLibrary
 
     /// <summary>The preference that says how many replay files to keep.</summary>
     public const string REPLAYS_KEPT = "replays_kept";
+
+    private const string NameDateFormat = "yyyyMMdd-HHmmss";
+
+    // Local times the world over lie within 26 hours of each other (UTC-12 to UTC+14).
+    private static readonly TimeSpan MostZoneShift = TimeSpan.FromHours(26);
 
     private static int sequence;
 
@@ -55,9 +67,7 @@ public static class ReplayLibrary
         LastSaved = null;
         if (Folder == null)
             return;
-        var name = string.Create(CultureInfo.InvariantCulture,
-            $"{replay.Header.PlayedAt.ToLocalTime():yyyyMMdd-HHmmss}-{++sequence:D4}-{ModeName(replay.Header.Mode)}{ReplayFile.Extension}");
-        var path = Path.Combine(Folder, name);
+        var path = FreePath(replay.Header);
         try
         {
             AtomicFile.Write(path, stream => ReplayFile.Write(stream, replay));
@@ -68,7 +78,22 @@ public static class ReplayLibrary
             Debug.LogError($"The replay of this match could not be saved to {path}: {e.Message}");
             return;
         }
-        Prune();
+        Prune(path);
+    }
+
+    // The count restarts with each process, so a name can already stand in the folder: another run's match that
+    // ended in the same second, or one from before the clock was set back.
+    private static string FreePath(ReplayHeader header)
+    {
+        var played = header.PlayedAt.ToLocalTime().ToString(NameDateFormat, CultureInfo.InvariantCulture);
+        string path;
+        do
+        {
+            path = Path.Combine(Folder!, string.Create(CultureInfo.InvariantCulture,
+                $"{played}-{++sequence:D4}-{ModeName(header.Mode)}{ReplayFile.Extension}"));
+        }
+        while (File.Exists(path));
+        return path;
     }
 
     /// <summary>Reads a replay file; a file that cannot be read or played is a <see cref="ReplayFormatException"/> saying why.</summary>
@@ -115,8 +140,10 @@ public static class ReplayLibrary
         try
         {
             var files = Directory.GetFiles(Folder, "*" + ReplayFile.Extension);
-            Array.Sort(files, (a, b) => string.CompareOrdinal(Path.GetFileName(b), Path.GetFileName(a)));
-            return [.. files];
+            var now = GameClock.Current.Now;
+            var latest = DateTime.MaxValue - now > MostZoneShift ? now + MostZoneShift : DateTime.MaxValue;
+            return [.. files.OrderBy(f => IsDatedAfter(Path.GetFileName(f), latest))
+                .ThenByDescending(Path.GetFileName, StringComparer.Ordinal)];
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -132,11 +159,17 @@ public static class ReplayLibrary
         _ => "time",
     };
 
-    private static void Prune()
+    private static bool IsDatedAfter(string name, DateTime latest) =>
+        name.Length >= NameDateFormat.Length
+        && DateTime.TryParseExact(name.AsSpan(0, NameDateFormat.Length), NameDateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var played)
+        && played > latest;
+
+    private static void Prune(string written)
     {
         if (Keep is not { } keep)
             return;
-        foreach (var old in Files().Skip(Math.Max(1, keep)))
+        var name = Path.GetFileName(written);
+        foreach (var old in Files().Where(f => Path.GetFileName(f) != name).Skip(Math.Max(1, keep) - 1))
         {
             try
             {

@@ -1,15 +1,18 @@
 using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Platform;
 using Vestrel.Replay;
 using Vestrel.Scenes;
 
 namespace Vestrel.Tests.Replays;
 
-public sealed class ReplayLibraryTests : WorldFixture
+public sealed class ReplayLibraryTests : WorldFixture, IClock
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "vestrel-replays-" + Guid.NewGuid().ToString("N"));
 
     public ReplayLibraryTests() => ReplayLibrary.Folder = folder;
+
+    public DateTime Now { get; } = new(2027, 1, 3, 12, 0, 0, DateTimeKind.Local);
 
     public override void Dispose()
     {
@@ -31,6 +34,52 @@ public sealed class ReplayLibraryTests : WorldFixture
         Assert.Equal(ReplayLibrary.LastSaved, ReplayLibrary.Files()[0]);
         Assert.Equal([3, 2], ReplayLibrary.Recent(10).Select(e => e.Replay!.Header.PlayedAt.Minute));
     }
+
+    // Files already in the folder, by the hours their names lie from the present, and the ones left after a new
+    // recording (0) with three kept, newest first as the folder lists them.
+    [Theory]
+    [InlineData("-3 -2 -1", "0 -1 -2")]
+    // A clock that was far ahead: its files go first, and never outrank what is played after them.
+    [InlineData("720 721 722", "0 722 721")]
+    [InlineData("-1 720 -2", "0 -1 -2")]
+    // A clock set back a little (or a trip west): the names may be right, but the new match is not the one removed.
+    [InlineData("1 2 3", "3 2 0")]
+    public void Pruning_KeepsTheNewRecording_AndDropsNamesDatedFarAheadFirst(string existing, string left)
+    {
+        GameClock.Current = this;
+        ReplayLibrary.Keep = 3;
+        Directory.CreateDirectory(folder);
+        foreach (var hours in Hours(existing))
+            File.WriteAllBytes(Path.Combine(folder, NameAt(hours)), ReplaySamples.Bytes(ReplaySamples.Sample()));
+
+        ReplayLibrary.Recorded(ReplaySamples.Sample(playedAt: Now.ToUniversalTime()));
+
+        var names = ReplayLibrary.Files().Select(Path.GetFileName).ToList();
+        Assert.Equal(Hours(left).Select(h => h == 0 ? Path.GetFileName(ReplayLibrary.LastSaved) : NameAt(h)), names);
+    }
+
+    [Fact]
+    public void ANameAlreadyTaken_IsNeverWrittenOver()
+    {
+        ReplayLibrary.Keep = null;
+        var playedAt = new DateTime(2026, 12, 24, 10, 0, 0, DateTimeKind.Utc);
+        ReplayLibrary.Recorded(ReplaySamples.Sample(playedAt: playedAt));
+        var first = Path.GetFileName(ReplayLibrary.LastSaved)!;
+        // The name the next recording of the same second would get, left by another run.
+        var number = int.Parse(first.Split('-')[2], System.Globalization.CultureInfo.InvariantCulture);
+        var taken = Path.Combine(folder, first.Replace($"-{number:D4}-", $"-{number + 1:D4}-"));
+        File.WriteAllBytes(taken, [.. "another run"u8]);
+
+        ReplayLibrary.Recorded(ReplaySamples.Sample(playedAt: playedAt));
+
+        Assert.Equal("another run", File.ReadAllText(taken));
+        Assert.Equal(3, Directory.GetFiles(folder).Length);
+        Assert.Equal(playedAt, ReplayLibrary.Load(ReplayLibrary.LastSaved!).Header.PlayedAt);
+    }
+
+    private static List<int> Hours(string list) => [.. list.Split(' ').Select(h => int.Parse(h, System.Globalization.CultureInfo.InvariantCulture))];
+
+    private string NameAt(int hours) => $"{Now.AddHours(hours):yyyyMMdd-HHmmss}-0001-time{ReplayFile.Extension}";
 
     [Theory]
     [InlineData(null, ReplayLibrary.DefaultKept, false)]
