@@ -100,12 +100,12 @@ public static class GameWindow
                 Draw(world, ui, textures, screen, statistics, replayControls, frame > 1 ? mipmaps : null);
                 capture.Update();
                 if (Input.GetKeyDown(Key.F12))
-                    SaveScreenshot(Path.Combine(Application.PersistentDataPath, "screenshots", $"vestrel-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
+                    Screenshot.Save(Screenshot.NextPath(Application.PersistentDataPath, DateTime.Now));
 
                 if (options.Frames is { } frames && frame >= frames)
                 {
                     if (options.Screenshot != null)
-                        SaveScreenshot(options.Screenshot);
+                        Screenshot.Save(options.Screenshot);
                     statistics.BeginFrame();
                     if (statistics.Report() is { } report)
                         Debug.Log(report);
@@ -175,18 +175,5 @@ public static class GameWindow
         var quality = RendererName.IsSoftware(renderer) ? GraphicsQuality.Standard : GraphicsQuality.High;
         PlayerSettings.GraphicsQuality = quality;
         Debug.Log($"Graphics quality {quality} chosen for the renderer {renderer ?? "(unknown)"}; the window uses it from the next start.");
-    }
-
-    private static void SaveScreenshot(string path)
-    {
-        var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        var image = Raylib.LoadImageFromScreen();
-        var saved = Raylib.ExportImage(image, full);
-        Raylib.UnloadImage(image);
-        if (saved)
-            Debug.Log($"Screenshot saved to {full}.");
-        else
-            Debug.LogError($"The screenshot could not be saved to {full}.");
     }
 }
