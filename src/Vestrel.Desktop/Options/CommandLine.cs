@@ -25,6 +25,12 @@ public sealed record CommandLine
 
     public string? Screenshot { get; init; }
 
+    /// <summary>
+    /// A seeded screenshot run: the window steps the headless runner's fixed frame time instead of the clock's, so
+    /// two runs draw the same picture. Play and every other run follow the clock.
+    /// </summary>
+    public bool StepsFixedFrameTime => Screenshot != null && Seed != null;
+
     public bool Headless { get; init; }
 
     public bool ShowHelp { get; init; }

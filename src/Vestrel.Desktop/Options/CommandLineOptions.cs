@@ -23,7 +23,10 @@ internal sealed class CommandLineOptions
     public readonly Option<int?> Seed = Number("--seed", "N", "seed the random generator, for a repeatable run");
     public readonly Option<string> Scene = Text("--scene", "NAME", "start in the named scene (default Home)");
     public readonly Option<int?> Frames = Number("--frames", "N", "run N frames, then exit");
-    public readonly Option<string> Screenshot = Text("--screenshot", "FILE", "with --frames: save the last frame as a PNG picture");
+    public readonly Option<string> Screenshot = Text("--screenshot", "FILE", """
+        with --frames: save the last frame as a PNG picture; with --seed too, every
+        frame steps a fixed frame time (as --headless), so each run draws the same picture
+        """);
     public readonly Option<bool> Headless = Flag("--headless", """
         no window: with --frames, run at full speed with a fixed frame time;
         exits 1 if an error was logged

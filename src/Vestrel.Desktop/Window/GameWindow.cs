@@ -18,6 +18,8 @@ public static class GameWindow
     private const int DefaultWidth = 1280;
     private const int DefaultHeight = 720;
     private const float LongestFrame = 0.1f;
+    // The headless runner's step (see CommandLine.StepsFixedFrameTime).
+    private const float FixedFrameTime = 1f / 60f;
 
     public static int Run(CommandLine options, RecordedMatch? replay = null)
     {
@@ -84,7 +86,7 @@ public static class GameWindow
                     PlayerSettings.SetFullscreen(!Application.Fullscreen);
                 if (Application.Fullscreen != Raylib.IsWindowFullscreen())
                     Raylib.ToggleFullscreen();
-                var frameTime = MathF.Min(Raylib.GetFrameTime(), LongestFrame);
+                var frameTime = options.StepsFixedFrameTime ? FixedFrameTime : MathF.Min(Raylib.GetFrameTime(), LongestFrame);
                 replayControls?.Update(frameTime, screen, devices);
                 if (!watching)
                 {

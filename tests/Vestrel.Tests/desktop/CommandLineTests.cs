@@ -132,6 +132,22 @@ public class CommandLineTests
         Assert.Null(error);
     }
 
+    // Only a seeded screenshot steps a fixed frame time; play, frame measuring and unseeded pictures follow the clock.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(false, "--frames", "600", "--uncapped")]
+    [InlineData(false, "--frames", "60", "--screenshot", "home.png")]
+    [InlineData(false, "--seed", "3", "--scene", "Solo")]
+    [InlineData(false, "--seed", "3", "--frames", "60")]
+    [InlineData(true, "--seed", "3", "--frames", "60", "--screenshot", "home.png")]
+    [InlineData(true, "--frames", "400", "--screenshot", "solo.png", "--scene", "Solo", "--mode", "solo", "--seed", "0")]
+    public void FixedFrameTime_IsForSeededScreenshotsOnly(bool expected, params string[] args)
+    {
+        var options = CommandLine.Parse(args, out var error);
+        Assert.Null(error);
+        Assert.Equal(expected, options!.StepsFixedFrameTime);
+    }
+
     [Fact]
     public void Help_ListsEveryOptionButTheWorkers_AndTheReadmeTableIsMadeFromTheSameWords()
     {
