@@ -55,7 +55,11 @@ public static class AtomicFile
         }
     }
 
-    private static void TryDelete(string path)
+    /// <summary>
+    /// Deletes the file where it can. What stays behind does no harm: a write's temporary file goes with the next
+    /// look for leftovers, a damaged file is kept aside already or replaced by the next whole write.
+    /// </summary>
+    internal static void TryDelete(string path)
     {
         try
         {

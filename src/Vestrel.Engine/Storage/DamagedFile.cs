@@ -15,7 +15,7 @@ internal static class DamagedFile
         failure = "";
         if (FindCopy(path, bytes) is { } existing)
         {
-            TryDelete(path);
+            AtomicFile.TryDelete(path);
             return existing;
         }
         var aside = FreeName(path);
@@ -30,7 +30,7 @@ internal static class DamagedFile
         }
         var copy = WriteCopy(path, bytes, ref failure);
         if (copy != null)
-            TryDelete(path);
+            AtomicFile.TryDelete(path);
         return copy;
     }
 
@@ -60,7 +60,7 @@ internal static class DamagedFile
             failure = failure.Length == 0 ? e.Message : $"{failure}; {e.Message}";
             // Half a copy (a full disk) would pass for a kept file.
             if (created)
-                TryDelete(aside);
+                AtomicFile.TryDelete(aside);
             return null;
         }
     }
@@ -90,17 +90,5 @@ internal static class DamagedFile
         for (var n = 2; File.Exists(name); n++)
             name = $"{stem}-{n}";
         return name;
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Whatever stays behind is either kept aside already or replaced by the next whole write.
-        }
     }
 }
