@@ -36,7 +36,6 @@ public static class ReplayReport
         {
             World.Reset();
             GameRandom.Seed(200 + m);
-            PlayerPrefs.Store = new MemoryPreferenceStore();
             var clock = Stopwatch.StartNew();
             var result = new MatchSimulator(gameMode, new RandomPilot(m)).Play(m);
             clock.Stop();

@@ -23,7 +23,6 @@ public static class SandboxReport
         World.Reset();
         Debug.Reset();
         GameRandom.Seed(11);
-        PlayerPrefs.Store = new MemoryPreferenceStore();
         GameScenes.RegisterAll();
         var runner = new HeadlessRunner(FrameTime);
         runner.LoadScene(SceneNames.Sandbox);

@@ -63,7 +63,6 @@ public static class ScaleReport
         World.Reset();
         Debug.Reset();
         GameRandom.Seed(11);
-        PlayerPrefs.Store = new MemoryPreferenceStore();
         GameScenes.RegisterAll();
         SceneManager.Register(SceneName, () => SandboxScene.Build(brain.Template, settings));
         GameManager.Instance.CurrentGameMode = brain.Mode;

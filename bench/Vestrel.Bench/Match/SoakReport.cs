@@ -18,7 +18,6 @@ public static class SoakReport
         World.Reset();
         Debug.Reset();
         GameRandom.Seed(2026);
-        PlayerPrefs.Store = new MemoryPreferenceStore();
         GameScenes.RegisterAll();
 
         Console.WriteLine("round  mode            finished  listeners(home)  pooled  profile  errors  heap-MB  wall-s");

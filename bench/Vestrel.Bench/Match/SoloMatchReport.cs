@@ -51,7 +51,6 @@ public static class SoloMatchReport
             // Headless: nothing is drawn, as in the balancing tool.
             Application.IsDrawn = false;
             GameRandom.Seed(100 + m);
-            PlayerPrefs.Store = new MemoryPreferenceStore();
             GameManager.Instance.CurrentGameMode = gameMode;
             var runner = new HeadlessRunner(FrameTime);
             var gen2 = GC.CollectionCount(2);
