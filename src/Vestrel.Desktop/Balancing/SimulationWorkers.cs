@@ -4,7 +4,6 @@ using System.Globalization;
 using System.Text.Json;
 using Debug = Vestrel.Engine.Debug;
 using Vestrel.Core;
-using Vestrel.Engine;
 using Vestrel.Simulation;
 using Vestrel.Desktop.Options;
 

@@ -1,5 +1,4 @@
 using Vestrel.Arena;
-using Vestrel.Engine;
 using Vestrel.Match;
 using Vestrel.Ships;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Vestrel.Arena;
 using Vestrel.Core;
-using Vestrel.Engine;
 using Vestrel.Ships;
 
 namespace Vestrel.Simulation;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Vestrel.Core;
-using Vestrel.Engine;
 
 namespace Vestrel.Tests.Core;
 

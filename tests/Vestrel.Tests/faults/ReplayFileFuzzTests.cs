@@ -1,6 +1,5 @@
 using CsCheck;
 using Vestrel.Core;
-using Vestrel.Engine;
 using Vestrel.Fuzzing;
 using Vestrel.Platform;
 using Vestrel.Replay;

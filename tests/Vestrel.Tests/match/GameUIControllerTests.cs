@@ -1,5 +1,4 @@
 using Vestrel.Core;
-using Vestrel.Engine;
 using Vestrel.Match;
 
 namespace Vestrel.Tests.Match;

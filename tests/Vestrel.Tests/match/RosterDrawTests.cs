@@ -1,5 +1,4 @@
 using Vestrel.Core;
-using Vestrel.Engine;
 
 namespace Vestrel.Tests.Match;
 

@@ -1,4 +1,3 @@
-using System.Text.RegularExpressions;
 using Vestrel.Core;
 using Vestrel.Engine;
 

@@ -1,6 +1,5 @@
 using System.Text;
 using Vestrel.Core;
-using Vestrel.Engine;
 using Vestrel.Profile;
 using Vestrel.Replay;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Vestrel.Core;
 using Vestrel.Engine;
 using Vestrel.Home;

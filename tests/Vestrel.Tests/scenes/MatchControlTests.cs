@@ -1,4 +1,3 @@
-using System.Numerics;
 using Vestrel.Arena;
 using Vestrel.Core;
 using Vestrel.Engine;

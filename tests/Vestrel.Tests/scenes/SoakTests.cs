@@ -1,4 +1,3 @@
-using Vestrel.Engine;
 using Vestrel.Scenes;
 using Vestrel.Soak;
 

@@ -3,10 +3,8 @@ using Vestrel.Core;
 using Vestrel.Engine;
 using Vestrel.Home;
 using Vestrel.Match;
-using Vestrel.Platform;
 using Vestrel.Profile;
 using Vestrel.Scenes;
-using Vestrel.Services;
 
 namespace Vestrel.Tests.Scenes;
 

@@ -1,4 +1,3 @@
-using Vestrel.Engine;
 using Vestrel.Platform;
 using Vestrel.Services;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Vestrel.Core;
-using Vestrel.Engine;
 using Vestrel.Scenes;
 using Vestrel.Ships;
 using Vestrel.Simulation;

@@ -1,4 +1,3 @@
-using System.Collections;
 using Vestrel.Engine;
 
 namespace Vestrel.Tests.Engine.Scenes;
