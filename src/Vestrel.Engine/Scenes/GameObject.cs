@@ -199,10 +199,6 @@ public sealed class GameObject
             child.GameObject.CollectInChildren(results, includeInactive);
     }
 
-    internal void SetActiveSilently(bool value) => ActiveSelf = value;
-
-    internal void RemoveComponent(Component component) => components.Remove(component);
-
     /// <summary>Builds a fresh object tree from a template and places it, as active as the template says.</summary>
     public static GameObject Instantiate(Template template, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null) =>
         World.Instantiate(template, position, rotation, parent);

@@ -145,8 +145,6 @@ public sealed class Transform
         return worldPosition + TurnByAngle(local * worldScale);
     }
 
-    public Vector3 InverseTransformPoint(Vector3 world) => ToLocal(world);
-
     // Inlined into the position setter, the common way here (a moving bullet under its pool).
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private Vector3 ToLocal(Vector3 world)
