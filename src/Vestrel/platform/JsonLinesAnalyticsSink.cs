@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 using Vestrel.Engine;
 
@@ -42,7 +41,10 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(file))!);
-            File.AppendAllText(file, Line(name, new DateTimeOffset(GameClock.Current.Now)) + "\n");
+            var line = Line(name, new DateTimeOffset(GameClock.Current.Now));
+            using var stream = new FileStream(file, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.ReadWrite);
+            EndLastLine(stream);
+            stream.Write(line);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -54,8 +56,22 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink
         }
     }
 
+    /// <summary>
+    /// Puts the end of the stream after a last line that was cut short (a disk that filled up in the middle of a line,
+    /// a process killed while writing), so that the next event starts a line of its own instead of running into it.
+    /// </summary>
+    private static void EndLastLine(FileStream stream)
+    {
+        if (stream.Length > 0)
+        {
+            stream.Seek(-1, SeekOrigin.End);
+            if (stream.ReadByte() != '\n')
+                stream.WriteByte((byte)'\n');
+        }
+    }
+
     /// <summary>The game's events carry no parameters; the empty object keeps every line the same shape as a general event record.</summary>
-    private static string Line(string name, DateTimeOffset time)
+    private static byte[] Line(string name, DateTimeOffset time)
     {
         using var buffer = new MemoryStream();
         using (var writer = new Utf8JsonWriter(buffer))
@@ -67,6 +83,7 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink
             writer.WriteEndObject();
             writer.WriteEndObject();
         }
-        return Encoding.UTF8.GetString(buffer.ToArray());
+        buffer.WriteByte((byte)'\n');
+        return buffer.ToArray();
     }
 }

@@ -51,6 +51,27 @@ public class AnalyticsFileTests : WorldFixture, IClock
         AssertLine(lines[1], "ClickShop", Now);
     }
 
+    // What a file may hold before an event: a last line cut short is what a disk that filled up, or a process
+    // killed, in the middle of a line leaves behind.
+    [Theory]
+    [InlineData("")]
+    [InlineData("{\"name\":\"Earlier\",\"time\":\"2026-01-01T00:00:00+00:00\",\"parameters\":{}}\n")]
+    [InlineData("{\"name\":\"Earlier\",\"time\":\"2026-01-01T00:00:00+00:00\",\"parameters\":{}}\n{\"name\":\"Cut\",\"ti")]
+    [InlineData("{\"na")]
+    public void AnEvent_StartsALineOfItsOwn_AfterWhateverTheFileHolds(string before)
+    {
+        var path = folder.File("analytics.jsonl");
+        File.WriteAllText(path, before);
+
+        new JsonLinesAnalyticsSink(path).LogEvent("ClickShop");
+
+        var after = File.ReadAllText(path);
+        var kept = before.Length == 0 || before.EndsWith('\n') ? before : before + "\n";
+        Assert.StartsWith(kept, after);
+        Assert.EndsWith("\n", after);
+        AssertLine(after[kept.Length..^1], "ClickShop", Now);
+    }
+
     [Fact]
     public async Task UnwritableFolder_FailsTheCheck_AndEventsAreDroppedWithOneWarning()
     {
