@@ -23,10 +23,7 @@ public sealed class DataFolderLock : IDisposable
         FileStream file;
         try
         {
-            // An open that shares nothing is the exclusive lock: the system's file lock on Linux and macOS, a sharing
-            // mode on Windows, both held by the open file and never left behind by a dead process.
-            // Unbuffered, so that a holder number the disk had no room for is not tried again when the lock is let go.
-            file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
+            file = Open(path);
         }
         catch (IOException e) when (HeldElsewhere(e))
         {
@@ -41,6 +38,23 @@ public sealed class DataFolderLock : IDisposable
 
     public void Dispose() => file.Dispose();
 
+    private static FileStream Open(string path)
+    {
+        // An open that shares nothing is the exclusive lock: the system's file lock on Linux and macOS, a sharing
+        // mode on Windows, both held by the open file and never left behind by a dead process.
+        // Unbuffered, so that a holder number the disk had no room for is not tried again when the lock is let go.
+        try
+        {
+            return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
+        }
+        catch (UnauthorizedAccessException) when (File.Exists(path))
+        {
+            // A lock file this user may not write (left by a run as another user, or made read-only) locks as well
+            // when opened only to read; the holder's number is then not written.
+            return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None, bufferSize: 0);
+        }
+    }
+
     // The lock taken already (EWOULDBLOCK on Linux and macOS), or the file open without sharing (Windows); any other
     // failure to open the file is a folder that cannot be used, said as such by the caller.
     private static bool HeldElsewhere(IOException e) =>
@@ -49,6 +63,8 @@ public sealed class DataFolderLock : IDisposable
     /// <summary>This process's number in the file, for a person looking into the folder; a full disk only leaves it empty.</summary>
     private static void WriteHolder(FileStream file)
     {
+        if (!file.CanWrite)
+            return;
         try
         {
             file.SetLength(0);

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Vestrel.Core;
 using Vestrel.Desktop;
+using Vestrel.Desktop.Storage;
 using Vestrel.Engine;
 using Vestrel.Profile;
 using Vestrel.Tests.Profile;
@@ -59,12 +60,33 @@ public sealed class DataFolderLockTests : WorldFixture
         Assert.Equal(("Mai", 321), (PlayerData.Instance.player.playerName, PlayerData.Instance.player.gold));
     }
 
-    /// <summary>The game on the home screen, headless, for far longer than the test takes.</summary>
-    private Process StartGame()
+    [FactAsPlainUser]
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
+    public void ALockFileTheGameMayNotWrite_StillHoldsTheFolderAgainstASecondCopy()
     {
-        var info = new ProcessStartInfo(DotnetHost.Path) { UseShellExecute = false, RedirectStandardError = true };
-        foreach (var argument in new[] { typeof(Program).Assembly.Location, "--headless", "--frames", "100000000", "--scene", "Home", "--data-dir", Data })
-            info.ArgumentList.Add(argument);
+        var lockFile = Path.Combine(Data, DataFolderLock.FileName);
+        Directory.CreateDirectory(Data);
+        File.WriteAllText(lockFile, "");
+        File.SetUnixFileMode(lockFile, UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+        using var first = StartGame(asPlainUser: true);
+        WaitFor(() => File.Exists(Preferences) && File.ReadAllText(Preferences).Contains(NDefine.LAST_TIME_REGEN_ENERGY), first);
+
+        var code = Program.Main(["--headless", "--frames", "3", "--data-dir", Data]);
+
+        Assert.Equal(2, code);
+        Assert.Contains("is in use by another copy of Vestrel", console.Errors.ToString());
+        Assert.False(first.HasExited);
+        first.Kill(entireProcessTree: true);
+        first.WaitForExit();
+    }
+
+    /// <summary>The game on the home screen, headless, for far longer than the test takes.</summary>
+    private Process StartGame(bool asPlainUser = false)
+    {
+        var assembly = typeof(Program).Assembly.Location;
+        string[] arguments = ["--headless", "--frames", "100000000", "--scene", "Home", "--data-dir", Data];
+        var info = asPlainUser ? PlainUser.Start(assembly, arguments) : new ProcessStartInfo(DotnetHost.Path, [assembly, .. arguments]) { UseShellExecute = false };
+        info.RedirectStandardError = true;
         var process = Process.Start(info)!;
         process.ErrorDataReceived += (_, _) => { };
         process.BeginErrorReadLine();

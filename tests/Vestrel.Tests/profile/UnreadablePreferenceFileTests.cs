@@ -19,21 +19,7 @@ public sealed class UnreadablePreferenceFileTests : WorldFixture
         base.Dispose();
     }
 
-    // Root reads a file whatever its mode unless the right is dropped; setpriv drops it for the child.
-    private sealed class FactWithoutReadRightAttribute : FactAttribute
-    {
-        public FactWithoutReadRightAttribute()
-        {
-            if (!OperatingSystem.IsLinux())
-                Skip = "file modes that deny reading are tested on Linux";
-            else if (Environment.UserName == "root" && !File.Exists(SetPriv))
-                Skip = "running as root, and there is no setpriv to give up root's right to read every file";
-        }
-    }
-
-    private const string SetPriv = "/usr/bin/setpriv";
-
-    [FactWithoutReadRight]
+    [FactAsPlainUser]
     [System.Runtime.Versioning.SupportedOSPlatform("linux")]
     public void AFileThatMayNotBeRead_IsLeftAsItIs_SaidToBeUnreadable_AndNeverWrittenOver()
     {
@@ -53,15 +39,9 @@ public sealed class UnreadablePreferenceFileTests : WorldFixture
     /// <summary>Runs the writer, which changes the record over and over, and returns what it printed and logged.</summary>
     private (string Printed, string Logged) RunWriterFor(TimeSpan time)
     {
-        var root = Environment.UserName == "root";
-        var info = new ProcessStartInfo(root ? SetPriv : DotnetHost.Path) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (root)
-        {
-            foreach (var argument in new[] { "--bounding-set=-dac_override,-dac_read_search", "--", DotnetHost.Path })
-                info.ArgumentList.Add(argument);
-        }
-        info.ArgumentList.Add(typeof(StoreWriter.Program).Assembly.Location);
-        info.ArgumentList.Add(folder.Path);
+        var info = PlainUser.Start(typeof(StoreWriter.Program).Assembly.Location, folder.Path);
+        info.RedirectStandardOutput = true;
+        info.RedirectStandardError = true;
         using var process = Process.Start(info)!;
         var printed = process.StandardOutput.ReadLineAsync();
         var logged = process.StandardError.ReadToEndAsync();
