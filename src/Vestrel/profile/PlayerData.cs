@@ -104,10 +104,12 @@ public class PlayerData : Singleton<PlayerData>
             loaded.listShipUnlocked.Insert(0, Player.StarterShip);
             repairs.Add($"ship {Player.StarterShip} was missing from the owned ships and is owned again");
         }
-        if (!Player.IsShip(loaded.currentActiveShip))
+        // Only the hangar chooses, and only owned ships, so a chosen ship the record does not own was put there by hand.
+        if (!Player.IsShip(loaded.currentActiveShip) || !loaded.listShipUnlocked.Contains(loaded.currentActiveShip))
         {
             var mended = loaded.listShipUnlocked.Find(Player.IsShip);
-            repairs.Add($"the chosen ship was {loaded.currentActiveShip}, now {mended}");
+            var owned = Player.IsShip(loaded.currentActiveShip) ? " (not an owned ship)" : "";
+            repairs.Add($"the chosen ship was {loaded.currentActiveShip}{owned}, now {mended}");
             loaded.currentActiveShip = mended;
         }
         if (loaded.star < 0)

@@ -135,6 +135,8 @@ public class PlayerRecordLoadingTests : WorldFixture
         { """{"listShipUnlocked":[4,1],"currentActiveShip":10}""", "chosen ship was 10, now 4", "[4,1] 4 gold=0 star=0 energy=100" },
         { """{"listShipUnlocked":[12,1,6],"currentActiveShip":-3}""", "chosen ship was -3, now 1", "[12,1,6] 1 gold=0 star=0 energy=100" },
         { """{"listShipUnlocked":[7],"currentActiveShip":2147483647}""", "chosen ship was 2147483647, now 1", "[1,7] 1 gold=0 star=0 energy=100" },
+        { """{"currentActiveShip":3}""", "chosen ship was 3 (not an owned ship), now 1", "[1] 1 gold=0 star=0 energy=100" },
+        { """{"listShipUnlocked":[6,1,2],"currentActiveShip":5}""", "chosen ship was 5 (not an owned ship), now 6", "[6,1,2] 6 gold=0 star=0 energy=100" },
     };
 
     [Theory]
