@@ -45,13 +45,14 @@ internal sealed class Mipmaps
         }
     }
 
-    /// <summary>Moves the texture that has waited longest, if any.</summary>
-    public void MoveOne()
+    /// <summary>Moves the texture that has waited longest; false when none was waiting.</summary>
+    public bool MoveOne()
     {
         if (!waiting.TryDequeue(out var next))
-            return;
+            return false;
         if (Move(next.Texture) is { } fresh)
             next.Owner.Moved(next.Place, fresh);
+        return true;
     }
 
     /// <summary>Moves every waiting texture.</summary>

@@ -5,8 +5,7 @@ namespace Vestrel.Desktop.Rendering;
 
 /// <summary>
 /// Uploads engine textures (from file or from pixels made in memory) with mipmaps, so sprites drawn smaller than
-/// their pictures stay smooth: on first use, or ahead of it, one picture a frame, for the sprites the resources
-/// have loaded. The engine texture keeps its place among the uploads (plus one), so finding an uploaded texture
+/// their pictures stay smooth: on first use, or ahead of it for the sprites the resources have loaded. The engine texture keeps its place among the uploads (plus one), so finding an uploaded texture
 /// allocates nothing. A released texture is unloaded once a frame has gone by without drawing it, and its place
 /// is taken by the next upload.
 /// </summary>
@@ -35,12 +34,8 @@ internal sealed class TextureCache(Mipmaps mipmaps) : IDisposable, IMipmapOwner
         return loaded[place];
     }
 
-    /// <summary>
-    /// Called once a frame before anything is drawn: unloads the released textures the last frame did not draw,
-    /// then, with <paramref name="uploadAhead"/>, uploads one loaded sprite's picture not drawn yet, so a match's
-    /// pictures are ready before they show.
-    /// </summary>
-    public void BeginFrame(bool uploadAhead)
+    /// <summary>Called once a frame before anything is drawn: unloads the released textures the last frame did not draw.</summary>
+    public void BeginFrame()
     {
         frame++;
         if (Engine.Texture.Releases != releasesSeen)
@@ -60,11 +55,13 @@ internal sealed class TextureCache(Mipmaps mipmaps) : IDisposable, IMipmapOwner
             Unload(releasing[i]);
             releasing.RemoveAt(i);
         }
-        if (uploadAhead)
-            UploadAhead();
     }
 
-    private void UploadAhead()
+    /// <summary>
+    /// Uploads one loaded sprite's picture not drawn yet, so that it is ready before it shows; false when every
+    /// loaded picture is up. Called before the frame's drawing begins.
+    /// </summary>
+    public bool UploadAhead()
     {
         var known = Resources.LoadedTextures;
         // The list starts over when the resources folder changes.
@@ -76,9 +73,10 @@ internal sealed class TextureCache(Mipmaps mipmaps) : IDisposable, IMipmapOwner
             if (texture.NativeHandle == 0 && !texture.IsReleased)
             {
                 Upload(texture);
-                return;
+                return true;
             }
         }
+        return false;
     }
 
     // A method of its own, off the path of a texture already uploaded. Returns the texture's handle.

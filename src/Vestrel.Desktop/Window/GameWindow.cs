@@ -55,10 +55,7 @@ public static class GameWindow
         var ui = new UiDrawer(textures, fonts);
         var devices = new DeviceInput();
         var statistics = new FrameStatistics();
-        // Loaded one a frame after the first, so the texture cache uploads each ahead of its first draw: a picture a
-        // match first shows in play (an explosion, a gift) is then ready, instead of costing that frame its upload.
-        var pictures = GameSprites.Names();
-        var nextPicture = 0;
+        var ahead = new PicturesAhead(textures, mipmaps);
         ReplayControls? replayControls = null;
         var watchedLastFrame = false;
         try
@@ -95,11 +92,9 @@ public static class GameWindow
                     World.Step(frameTime);
                 }
                 audio?.Update();
-                if (frame > 1 && nextPicture < pictures.Length)
-                    GameSprites.Get(pictures[nextPicture++]);
                 // Mipmaps moved and pictures uploaded ahead from the second frame on, so that the first one shows
                 // without waiting for them.
-                Draw(world, ui, textures, screen, statistics, replayControls, frame > 1 ? mipmaps : null);
+                Draw(world, ui, textures, screen, statistics, replayControls, frame > 1 ? (ahead, mipmaps) : null);
                 capture.Update();
                 if (Input.GetKeyDown(Key.F12))
                     Screenshot.Save(Screenshot.NextPath(Application.PersistentDataPath, DateTime.Now));
@@ -130,13 +125,15 @@ public static class GameWindow
         return 0;
     }
 
-    private static void Draw(WorldDrawer world, UiDrawer ui, TextureCache textures, Vector2 screen, FrameStatistics statistics, ReplayControls? replay, Mipmaps? mipmaps)
+    private static void Draw(WorldDrawer world, UiDrawer ui, TextureCache textures, Vector2 screen, FrameStatistics statistics, ReplayControls? replay,
+        (PicturesAhead Ahead, Mipmaps Mipmaps)? uploads)
     {
         World.BeginDraw();
         statistics.BeginDraw();
         try
         {
-            textures.BeginFrame(uploadAhead: mipmaps != null);
+            textures.BeginFrame();
+            uploads?.Ahead.Run();
             var camera = Camera.Main;
             if (camera != null)
             {
@@ -152,7 +149,7 @@ public static class GameWindow
             }
             // Before the drawing begins, like the uploads: moving a texture lets the renderer finish first.
             var started = RendererCalls.Begin();
-            mipmaps?.MoveOne();
+            uploads?.Mipmaps.MoveOne();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(camera != null ? Colors.ToRay(camera.BackgroundColor) : Raylib_cs.Color.Black);
             RendererCalls.End(started);
