@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Vestrel.Scenes;
 
-namespace Vestrel.Desktop;
+namespace Vestrel.Desktop.Rendering;
 
 /// <summary>
 /// Loads the game's pictures and has the texture cache upload them, with their mipmaps moved, ahead of their first
