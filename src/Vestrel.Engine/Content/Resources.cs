@@ -54,7 +54,7 @@ public static class Resources
         {
             return File.ReadAllText(file);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Debug.LogError($"Resource '{path}' could not be read: {e.Message}");
             return null;
@@ -121,7 +121,7 @@ public static class Resources
             var height = BinaryPrimitives.ReadInt32BigEndian(header[20..]);
             return Sprite.Whole(Texture.FromFile(path, file, width, height), pixelsPerUnit);
         }
-        catch (Exception e) when (e is IOException or InvalidDataException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             Debug.LogError($"Sprite '{path}' could not be read: {e.Message}");
             return null;

@@ -39,3 +39,9 @@ internal sealed class FactAsPlainUserAttribute : FactAttribute
 {
     public FactAsPlainUserAttribute() => Skip = PlainUser.CannotStart();
 }
+
+/// <summary>A table of cases that needs <see cref="PlainUser"/>; skipped where it cannot be had.</summary>
+internal sealed class TheoryAsPlainUserAttribute : TheoryAttribute
+{
+    public TheoryAsPlainUserAttribute() => Skip = PlainUser.CannotStart();
+}
