@@ -15,6 +15,8 @@ public sealed class NavAgent : Component
     private int plannedScan;
     private float plannedAt;
     private bool planWaiting;
+    // Whether the last destination given had moved from the one before it.
+    private bool wasMoving;
 
     /// <summary>World units per second.</summary>
     public float MaxSpeed { get; set; } = 5f;
@@ -32,9 +34,10 @@ public sealed class NavAgent : Component
     public float RepathInterval { get; set; } = 2f;
 
     /// <summary>
-    /// Seconds a path is followed before a moved destination plans a new one; the last destination given is planned
-    /// once they have passed. A caller that moves the destination every frame still gets somewhere, instead of
-    /// turning on the spot to a fresh path each frame. An agent at the end of its path plans at once.
+    /// Seconds a path is followed before a destination that keeps moving plans a new one; the last destination given
+    /// is planned once they have passed. A caller that moves the destination every frame still gets somewhere,
+    /// instead of turning on the spot to a fresh path each frame. A destination that moves after standing still, or
+    /// an agent at the end of its path, plans at once: a steady course is left the moment the caller changes it.
     /// </summary>
     public float MinRepathInterval { get; set; }
 
@@ -75,10 +78,11 @@ public sealed class NavAgent : Component
         var moved = !HasDestination || Vector2.Distance(Flat(destination), Flat(Destination)) > RepathTolerance;
         Destination = destination;
         HasDestination = true;
-        if (moved && IsFollowingFreshPath())
+        if (moved && wasMoving && IsFollowingFreshPath())
             planWaiting = true;
         else if (moved || NeedsNewPath())
             Plan();
+        wasMoving = moved;
     }
 
     protected override void Update()

@@ -121,6 +121,32 @@ public sealed class NavigationAgentTests : WorldFixture
         Assert.True(Vector3.Distance(agent.PathEnd, last) < 1f, $"path ends at {agent.PathEnd}, not near {last}");
     }
 
+    // A bot that meets danger on its way must turn away at once, whether its path was planned for this destination
+    // a moment ago or planned again on its own since.
+    [Theory]
+    [InlineData(0.3f)]
+    [InlineData(2.3f)]
+    public void DestinationMovedAfterStandingStill_IsPlannedAtOnce_ThoughThePathIsFresh(float steadySeconds)
+    {
+        MatchArena();
+        Grid(50);
+        var agent = Agent(new Vector3(-15, -15, 0));
+        agent.MinRepathInterval = 1f;
+        var far = new Vector3(15, 15, 0);
+        for (var frame = Runner.FramesFor(steadySeconds); frame > 0; frame--)
+        {
+            agent.SetDestination(far);
+            Runner.Step();
+        }
+        var plans = agent.PlanCount;
+
+        var away = agent.Transform.Position + new Vector3(-4, 0, 0);
+        agent.SetDestination(away);
+
+        Assert.Equal(plans + 1, agent.PlanCount);
+        Assert.True(Vector3.Distance(agent.PathEnd, away) < 1f, $"path ends at {agent.PathEnd}, not near {away}");
+    }
+
     [Fact]
     public void AgentAtTheEndOfItsPath_PlansANewDestinationAtOnce()
     {
