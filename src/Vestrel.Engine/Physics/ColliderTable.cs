@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Vestrel.Engine;
 
 /// <summary>
@@ -128,7 +130,8 @@ internal sealed class ColliderTable
         {
             var bounds = owners[slot]!.Sync(ref shapes[slot]);
             entries[slot].Bounds = bounds;
-            Broadphase.Update(slot, bounds);
+            if (!Broadphase.Update(slot, bounds))
+                ReportUnlisted(slot, bounds);
         }
         moved.Clear();
     }
@@ -140,7 +143,8 @@ internal sealed class ColliderTable
         var owner = owners[slot]!;
         var bounds = owner.Sync(ref shapes[slot]);
         entries[slot].Bounds = bounds;
-        Broadphase.Insert(slot, bounds, MarksOf(slot));
+        if (!Broadphase.Insert(slot, bounds, MarksOf(slot)))
+            ReportUnlisted(slot, bounds);
     }
 
     /// <summary>Lists every collider again in a new broadphase, in slot order.</summary>
@@ -148,7 +152,18 @@ internal sealed class ColliderTable
     {
         Broadphase = new SpatialHash(cellSize, owners.Length);
         for (var slot = 0; slot < Count; slot++)
-            Broadphase.Insert(slot, entries[slot].Bounds, MarksOf(slot));
+        {
+            if (!Broadphase.Insert(slot, entries[slot].Bounds, MarksOf(slot)))
+                ReportUnlisted(slot, entries[slot].Bounds);
+        }
+    }
+
+    // Each time a collider becomes too large to list (an infinite or absurd size is a fault of its owner).
+    private void ReportUnlisted(int slot, Aabb bounds)
+    {
+        var size = bounds.Max - bounds.Min;
+        Debug.LogError(string.Create(CultureInfo.InvariantCulture,
+            $"The collider of \"{owners[slot]!.GameObject.Name}\" is {size.X} by {size.Y} units, too large for the broadphase: it meets nothing and no query finds it until it is smaller."));
     }
 
     public void Clear(float cellSize)

@@ -29,6 +29,12 @@ internal sealed class SpatialHash(float cellSize, int slots = 256)
     // Far enough that no body reaches it, near enough that a range across the whole plane, with the growth margin
     // on both sides, still counts its cells in an int.
     private const int OutermostCell = 1 << 29;
+    // The most cells one slot is listed in: as many as the grid can hold (a collider 1,024 units across at the usual
+    // four-unit cells). Past it a collider (one of infinite, or absurd, size) is listed nowhere, and a query box only
+    // looks at the cells that exist, so neither walks a range that has no end in practice.
+    private const long MostCellsListed = MaxGridCells;
+    // The range of a slot listed nowhere; no bounds give it, as every cell number lies within the outermost cells.
+    private static readonly CellRect Unlisted = new(int.MaxValue, int.MaxValue, int.MinValue, int.MinValue);
 
     private readonly CellGrid grid = new(new CellRect(-InitialHalfSide, -InitialHalfSide, InitialHalfSide - 1, InitialHalfSide - 1));
     private readonly float inverseCellSize = 1f / cellSize;
@@ -58,11 +64,20 @@ internal sealed class SpatialHash(float cellSize, int slots = 256)
     /// <summary>The layer and the hearing flag of a slot as its listings carry them.</summary>
     public static int Marks(int layer, bool hears) => (layer & LayerPart) | (hears ? HearsBit : 0);
 
-    public void Insert(int slot, Aabb bounds, int marks)
+    /// <summary>
+    /// Lists the slot in every cell its bounds touch. Bounds over more than <see cref="MostCellsListed"/> cells are
+    /// listed nowhere: the slot then meets nothing and no query finds it until its bounds shrink, and this answers false.
+    /// </summary>
+    public bool Insert(int slot, Aabb bounds, int marks)
     {
         var packed = Pack(slot, marks);
         EnsureSlot(slot);
         var rect = CellsOf(bounds);
+        if (TooWide(rect))
+        {
+            listings[slot] = new Listing(Unlisted, marks);
+            return false;
+        }
         for (var x = rect.MinX; x <= rect.MaxX; x++)
         {
             for (var y = rect.MinY; y <= rect.MaxY; y++)
@@ -73,6 +88,7 @@ internal sealed class SpatialHash(float cellSize, int slots = 256)
             }
         }
         listings[slot] = new Listing(rect, marks);
+        return true;
     }
 
     public void Remove(int slot)
@@ -119,13 +135,24 @@ internal sealed class SpatialHash(float cellSize, int slots = 256)
         growAt = FarCellsBeforeGrowing;
     }
 
-    /// <summary>Moves a slot to the cells of its current bounds if they changed.</summary>
-    public void Update(int slot, Aabb bounds)
+    /// <summary>
+    /// Moves a slot to the cells of its current bounds if they changed. Answers false when bounds too wide to list
+    /// (see <see cref="Insert"/>) have just taken a listed slot out of its cells; true while they stay too wide.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public bool Update(int slot, Aabb bounds)
     {
-        if (CellsOf(bounds) == listings[slot].Range)
-            return;
+        var rect = CellsOf(bounds);
+        return rect == listings[slot].Range || MoveToCells(slot, bounds, rect);
+    }
+
+    // Moved to other cells, unless it stays too wide to list anywhere.
+    private bool MoveToCells(int slot, Aabb bounds, CellRect rect)
+    {
+        if (listings[slot].Range == Unlisted && TooWide(rect))
+            return true;
         Remove(slot);
-        Insert(slot, bounds, listings[slot].Marks);
+        return Insert(slot, bounds, listings[slot].Marks);
     }
 
     /// <summary>Relists a collider that moved from one slot to another, in the same place in each of its cells.</summary>
@@ -223,16 +250,17 @@ internal sealed class SpatialHash(float cellSize, int slots = 256)
         var rect = CellsOf(box);
         if (grid.Covers(rect))
         {
-            var cells = grid.Cells;
-            var layers = grid.Layers;
-            for (var y = rect.MinY; y <= rect.MaxY; y++)
+            VisitGridRows(rect, layerMask, ref visitor);
+            return;
+        }
+        if (TooWide(rect))
+        {
+            if (Overlap(rect, grid.Area) is { } inGrid)
+                VisitGridRows(inGrid, layerMask, ref visitor);
+            foreach (var (key, index) in farIndex)
             {
-                var index = grid.IndexOf(rect.MinX, y);
-                for (var x = rect.MinX; x <= rect.MaxX; x++, index++)
-                {
-                    if ((layers[index] & layerMask) != 0)
-                        VisitEvery(ref cells[index], layerMask, ref visitor);
-                }
+                if (Inside(key, rect))
+                    VisitEvery(ref farCells[index], layerMask, ref visitor);
             }
             return;
         }
@@ -243,6 +271,22 @@ internal sealed class SpatialHash(float cellSize, int slots = 256)
                 ref var cell = ref FindCell(x, y);
                 if (!Unsafe.IsNullRef(ref cell))
                     VisitEvery(ref cell, layerMask, ref visitor);
+            }
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void VisitGridRows<TVisitor>(CellRect rect, int layerMask, ref TVisitor visitor) where TVisitor : struct, ISlotVisitor
+    {
+        var cells = grid.Cells;
+        var layers = grid.Layers;
+        for (var y = rect.MinY; y <= rect.MaxY; y++)
+        {
+            var index = grid.IndexOf(rect.MinX, y);
+            for (var x = rect.MinX; x <= rect.MaxX; x++, index++)
+            {
+                if ((layers[index] & layerMask) != 0)
+                    VisitEvery(ref cells[index], layerMask, ref visitor);
             }
         }
     }
@@ -270,14 +314,18 @@ internal sealed class SpatialHash(float cellSize, int slots = 256)
         var mark = ++stamp;
         if (grid.Covers(rect))
         {
-            // Inside the grid a column's cells lie one row apart.
-            var cells = grid.Cells;
-            var rowLength = grid.RowLength;
-            for (var x = rect.MinX; x <= rect.MaxX; x++)
+            VisitGridColumns(rect, layerMask, required, mark, ref visitor);
+            return;
+        }
+        if (TooWide(rect))
+        {
+            // Only the cells that exist: the grid's part of the range, then the cells beyond the grid inside it.
+            if (Overlap(rect, grid.Area) is { } inGrid)
+                VisitGridColumns(inGrid, layerMask, required, mark, ref visitor);
+            foreach (var (key, index) in farIndex)
             {
-                var index = grid.IndexOf(x, rect.MinY);
-                for (var y = rect.MinY; y <= rect.MaxY; y++, index += rowLength)
-                    VisitMarked(ref cells[index], layerMask, required, mark, ref visitor);
+                if (Inside(key, rect))
+                    VisitMarked(ref farCells[index], layerMask, required, mark, ref visitor);
             }
             return;
         }
@@ -289,6 +337,21 @@ internal sealed class SpatialHash(float cellSize, int slots = 256)
                 if (!Unsafe.IsNullRef(ref cell))
                     VisitMarked(ref cell, layerMask, required, mark, ref visitor);
             }
+        }
+    }
+
+    // Inside the grid a column's cells lie one row apart.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void VisitGridColumns<TVisitor>(CellRect rect, int layerMask, int required, int mark, ref TVisitor visitor)
+        where TVisitor : struct, ISlotVisitor
+    {
+        var cells = grid.Cells;
+        var rowLength = grid.RowLength;
+        for (var x = rect.MinX; x <= rect.MaxX; x++)
+        {
+            var index = grid.IndexOf(x, rect.MinY);
+            for (var y = rect.MinY; y <= rect.MaxY; y++, index += rowLength)
+                VisitMarked(ref cells[index], layerMask, required, mark, ref visitor);
         }
     }
 
@@ -418,6 +481,20 @@ internal sealed class SpatialHash(float cellSize, int slots = 256)
     }
 
     private static long Key(int x, int y) => ((long)x << 32) | (uint)y;
+
+    private static bool Inside(long key, CellRect rect)
+    {
+        var (x, y) = ((int)(key >> 32), (int)key);
+        return x >= rect.MinX && x <= rect.MaxX && y >= rect.MinY && y <= rect.MaxY;
+    }
+
+    private static bool TooWide(CellRect rect) => CellGrid.CountOf(rect) > MostCellsListed;
+
+    private static CellRect? Overlap(CellRect a, CellRect b)
+    {
+        var overlap = new CellRect(Math.Max(a.MinX, b.MinX), Math.Max(a.MinY, b.MinY), Math.Min(a.MaxX, b.MaxX), Math.Min(a.MaxY, b.MaxY));
+        return overlap.MinX <= overlap.MaxX && overlap.MinY <= overlap.MaxY ? overlap : null;
+    }
 
     private static int Pack(int slot, int marks) => (slot << MarkBits) | marks;
 

@@ -46,6 +46,34 @@ public sealed class PhysicsTests : WorldFixture
         Assert.Equal(["Ship", "Ship"], ContactsOf(bullet));
     }
 
+    // A collider too large for the broadphase is reported once as it becomes so, meets nothing, and comes back at a usable size.
+    [Theory]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(1e6f)]
+    public void ColliderGrownTooLarge_IsReportedOnce_MeetsNothing_AndComesBackWhenSmall(float radius)
+    {
+        var bullet = Body("Bullet", Vector2.Zero);
+        var ship = Body("Ship", new Vector2(3, 0), moving: false);
+        PhysicsStep();
+
+        ship.GetComponent<CircleCollider2D>()!.Radius = radius;
+        Runner.RunFor(0.5f);
+        bullet.Transform.Position = new Vector3(8, 8, 0);
+        Runner.RunFor(0.5f);
+
+        Assert.Empty(ContactsOf(bullet));
+        Assert.Equal(0, Physics2D.OverlapCircle(new Vector2(3, 0), 0.1f, []));
+        var error = Assert.Single(Log.Errors);
+        Assert.StartsWith("The collider of \"Ship\" is ", error);
+        Assert.EndsWith(" units, too large for the broadphase: it meets nothing and no query finds it until it is smaller.", error);
+
+        ship.GetComponent<CircleCollider2D>()!.Radius = 0.5f;
+        bullet.Transform.Position = new Vector3(3.5f, 0, 0);
+        PhysicsStep();
+        Assert.Equal(["Ship"], ContactsOf(bullet));
+        Assert.Single(Log.Errors);
+    }
+
     [Fact]
     public void DeactivatedAndReactivatedWhileOverlapping_BeginsANewContact()
     {

@@ -122,6 +122,76 @@ public sealed class SpatialHashTests
         Assert.Empty(Listed(hash, InCell(9, 9)));
     }
 
+    // Half sizes of a collider's bounds at the origin: up to the most cells one collider is listed in (256 by 256 of
+    // 4 units) it is listed as ever; past that (an infinity, an absurd size) it is listed nowhere. A NaN size is one cell.
+    public static TheoryData<float, float, bool> ColliderSizes => new()
+    {
+        { 0.1f, 0.1f, true }, { 2f, 2f, true }, { 500f, 500f, true }, { 511.9f, 511.9f, true }, { 6e4f, 0.1f, true },
+        { float.NaN, float.NaN, true },
+        { 513f, 513f, false }, { 2e5f, 0.1f, false }, { 1e4f, 1e4f, false },
+        { float.PositiveInfinity, 0.1f, false }, { 0.1f, float.PositiveInfinity, false },
+        { float.PositiveInfinity, float.PositiveInfinity, false }, { float.MaxValue, float.MaxValue, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(ColliderSizes))]
+    public void ColliderOfAnySize_IsListedInItsCells_OrPastTheMostCellsListedNowhere(float halfX, float halfY, bool listed)
+    {
+        var hash = new SpatialHash(CellSize);
+        hash.Insert(0, InCell(1, 1), SpatialHash.Marks(0, true));
+        var bounds = Aabb.FromCenter(Vector2.Zero, new Vector2(halfX, halfY));
+
+        Assert.Equal(listed, hash.Insert(1, bounds, SpatialHash.Marks(0, true)));
+        Assert.Equal(listed, Listed(hash, InCell(1, 1)).Contains(1));
+        var around = new List<int>();
+        hash.QueryAround(1, around);
+        Assert.Equal(listed ? [0, 1] : [], around.Order());
+
+        // Still the same size: nothing new to tell. Shrunk: listed again. Grown back: taken out again.
+        Assert.True(hash.Update(1, bounds));
+        Assert.True(hash.Update(1, InCell(9, 9)));
+        Assert.Equal([1], Listed(hash, InCell(9, 9)));
+        Assert.Equal(listed, hash.Update(1, bounds));
+        Assert.Equal(listed, Listed(hash, InCell(1, 1)).Contains(1));
+        hash.Move(1, 2);
+        hash.Remark(2, SpatialHash.Marks(3, true));
+        hash.Remove(2);
+        Assert.Equal([0], Listed(hash, Aabb.FromCenter(Vector2.Zero, new Vector2(600))));
+    }
+
+    // A query box past the most cells listed looks only at the cells that exist, inside the grid and beyond it, and
+    // finds what a walk over every cell of the box would.
+    public static TheoryData<Aabb, int[]> WideQueries => new()
+    {
+        { new Aabb(new Vector2(float.NegativeInfinity), new Vector2(float.PositiveInfinity)), [0, 1, 2, 3] },
+        { new Aabb(new Vector2(float.NegativeInfinity), new Vector2(-1, float.PositiveInfinity)), [1, 3] },
+        { new Aabb(new Vector2(1e5f, float.NegativeInfinity), new Vector2(float.PositiveInfinity)), [2] },
+        { new Aabb(new Vector2(-1e12f, 0), new Vector2(1e12f, 10)), [0, 2, 3] },
+        { new Aabb(new Vector2(-1e4f, -1e4f), new Vector2(1e4f, 1e4f)), [0, 1] },
+        { new Aabb(new Vector2(float.NegativeInfinity, 100), new Vector2(float.PositiveInfinity)), [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(WideQueries))]
+    public void WideQuery_FindsWhatTheExistingCellsList(Aabb box, int[] expected)
+    {
+        var hash = new SpatialHash(CellSize);
+        hash.Insert(0, InCell(1, 1), SpatialHash.Marks(0, false));
+        hash.Insert(1, InCell(-30, -30), SpatialHash.Marks(1, false));
+        hash.Insert(2, InCell(1e6f, 5), SpatialHash.Marks(0, false));
+        hash.Insert(3, InCell(-1e10f, 1), SpatialHash.Marks(1, false));
+
+        Assert.Equal(expected, Listed(hash, box).Order());
+        var rows = new List<int>();
+        var collect = new Collect(rows);
+        // The row walk shows a slot once for each cell it is listed in (slot 2 straddles two, so far out).
+        hash.VisitRows(box, -1, ref collect);
+        Assert.Equal(expected, rows.Distinct().Order());
+        rows.Clear();
+        hash.VisitRows(box, 1 << 1, ref collect);
+        Assert.Equal(expected.Where(slot => slot % 2 == 1), rows.Distinct().Order());
+    }
+
     [Fact]
     public void CrowdsPastTheLastCellsOnBothSides_StayListed()
     {
