@@ -3,6 +3,7 @@ using System.Text.Unicode;
 using Vestrel.Desktop;
 using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Profile;
 
 namespace Vestrel.Fuzzing;
 
@@ -11,20 +12,22 @@ namespace Vestrel.Fuzzing;
 /// (headless, two frames of the home screen), and judges the start: the game must start, and every member it read
 /// must still be there afterwards, unchanged or kept aside (the whole file as a <c>.corrupt-</c> copy, the record
 /// under a key of its own), except what the start itself renews. A readable record counts as kept when the profile
-/// it holds survives.
+/// it holds survives. The profile the game then plays with must keep the record's rules, however the file broke them.
 /// </summary>
 public static class StartupCheck
 {
     private const string PreferencesFile = "preferences.json";
     private const string Record = NDefine.PLAYER_DATA;
 
-    /// <summary>How one start went: what stopped it, if anything, and which members it lost.</summary>
-    public sealed record Outcome(string? Abort, IReadOnlyList<string> Lost, bool ProfileLost)
+    /// <summary>How one start went: what stopped it, if anything, which members it lost, and which rules the profile in play broke.</summary>
+    public sealed record Outcome(string? Abort, IReadOnlyList<string> Lost, bool ProfileLost, IReadOnlyList<string> Broken)
     {
-        public bool Passed => Abort == null && Lost.Count == 0;
+        public bool Passed => Abort == null && Lost.Count == 0 && Broken.Count == 0;
 
         public override string ToString() =>
-            Passed ? "started, nothing lost" : $"{Abort ?? "started"}; lost: {(Lost.Count == 0 ? "nothing" : string.Join(", ", Lost))}";
+            Passed ? "started, nothing lost" : $"{Abort ?? "started"}; lost: {Listed(Lost)}; rules broken: {Listed(Broken)}";
+
+        private static string Listed(IReadOnlyList<string> items) => items.Count == 0 ? "none" : string.Join(", ", items);
     }
 
     public static Outcome Run(byte[] bytes)
@@ -35,9 +38,9 @@ public static class StartupCheck
             var data = Path.Combine(folder, "data");
             Directory.CreateDirectory(data);
             File.WriteAllBytes(Path.Combine(data, PreferencesFile), bytes);
-            var abort = Start(data);
+            var (abort, broken) = Start(data);
             var (lost, profileLost) = Judge(bytes, data);
-            return new Outcome(abort, lost, profileLost);
+            return new Outcome(abort, lost, profileLost, broken);
         }
         finally
         {
@@ -45,17 +48,20 @@ public static class StartupCheck
         }
     }
 
-    private static string? Start(string data)
+    private static (string? Abort, IReadOnlyList<string> Broken) Start(string data)
     {
         var output = Console.Out;
         var errors = Console.Error;
         string? abort = null;
+        IReadOnlyList<string> broken = [];
         try
         {
             Console.SetOut(TextWriter.Null);
             Console.SetError(TextWriter.Null);
             World.Reset();
             Program.Main(["--headless", "--frames", "2", "--scene", "Home", "--data-dir", data, "--seed", "1"]);
+            if (PlayerData.HasInstance)
+                broken = BrokenRules(PlayerData.Instance.player);
         }
         catch (Exception e)
         {
@@ -70,12 +76,29 @@ public static class StartupCheck
             Console.SetError(errors);
         }
         if (abort != null)
-            return abort;
+            return (abort, broken);
         var log = Path.Combine(data, "vestrel.log");
         var lines = File.Exists(log) ? File.ReadAllLines(log) : [];
         if (lines.FirstOrDefault(l => l.Contains("stopped on an unexpected error", StringComparison.Ordinal)) is { } stopped)
-            return "aborted: " + stopped;
-        return lines.Any(l => l.Contains("Ran 2 frames of Home headless.", StringComparison.Ordinal)) ? null : "the home screen did not run";
+            return ("aborted: " + stopped, broken);
+        return (lines.Any(l => l.Contains("Ran 2 frames of Home headless.", StringComparison.Ordinal)) ? null : "the home screen did not run", broken);
+    }
+
+    /// <summary>The rules of the record that <paramref name="player"/> breaks: what every screen and match may count on.</summary>
+    private static List<string> BrokenRules(Player player)
+    {
+        var broken = new List<string>();
+        if (player.star < 0)
+            broken.Add($"stars {player.star}");
+        if (player.gold < 0)
+            broken.Add($"gold {player.gold}");
+        if (player.energy is < 0 or > Player.MaxEnergy)
+            broken.Add($"energy {player.energy}");
+        if (!player.listShipUnlocked.Contains(Player.StarterShip))
+            broken.Add("ship 1 not owned");
+        if (!Player.IsShip(player.currentActiveShip) || !player.listShipUnlocked.Contains(player.currentActiveShip))
+            broken.Add($"chosen ship {player.currentActiveShip} not an owned ship");
+        return broken;
     }
 
     private static (List<string> Lost, bool ProfileLost) Judge(byte[] bytes, string data)

@@ -34,7 +34,7 @@ public static class StoredFiles
     // Values of every JSON kind, the awkward numbers first among them.
     private static readonly string[] JsonValues =
     [
-        "null", "true", "false", "0", "-0", "1.5", "1e400", "-1e400", "2147483648", "-2147483649", "9223372036854775807",
+        "null", "true", "false", "0", "-0", "2", "5", "9", "10", "-7", "101", "1.5", "1e400", "-1e400", "2147483648", "-2147483649", "9223372036854775807",
         "123456789012345678901234567890", "1.0", "1e2", "\"\"", "\"text\"", "\"\\ud800\"", "\"\\udfff\\ud800\"", "[]",
         "[1,[2,\"x\"]]", "{}", "{\"a\":{\"b\":null}}", "\"{\\\"gold\\\":5}\"",
     ];
