@@ -11,9 +11,17 @@ namespace Vestrel.Engine;
 public static class AtomicFile
 {
     private const string TemporarySuffix = ".tmp";
+    private const int DefaultBufferSize = 4096;
 
     /// <summary>Creates the folder if needed, lets <paramref name="write"/> fill the new content, then puts it in place.</summary>
-    public static void Write(string path, Action<Stream> write)
+    public static void Write(string path, Action<Stream> write) =>
+        Replace(path, write, static (stream, fill) => fill(stream), DefaultBufferSize);
+
+    /// <summary>As the other overload, with content already made (written in one go, unbuffered).</summary>
+    public static void Write(string path, ReadOnlyMemory<byte> content) =>
+        Replace(path, content, static (stream, bytes) => stream.Write(bytes.Span), bufferSize: 0);
+
+    private static void Replace<TContent>(string path, TContent content, Action<Stream, TContent> write, int bufferSize)
     {
         var target = Path.GetFullPath(path);
         var directory = Path.GetDirectoryName(target);
@@ -22,9 +30,9 @@ public static class AtomicFile
         var temporary = $"{target}.{Guid.NewGuid():N}{TemporarySuffix}";
         try
         {
-            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize))
             {
-                write(stream);
+                write(stream, content);
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temporary, target, overwrite: true);

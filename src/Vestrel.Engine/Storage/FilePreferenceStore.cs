@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 
 namespace Vestrel.Engine;
@@ -18,6 +19,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     public FilePreferenceStore(string path)
     {
         FilePath = Path.GetFullPath(path);
+        contentWriter = new Utf8JsonWriter(content, new JsonWriterOptions { Indented = true });
         Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
         AtomicFile.DeleteLeftovers(FilePath);
         ReadFile();
@@ -27,17 +29,21 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
 
     private bool canWrite = true;
 
+    // The file's content is made in these at every change, kept for the next one.
+    private readonly ArrayBufferWriter<byte> content = new();
+    private readonly Utf8JsonWriter contentWriter;
+
     protected override void Changed()
     {
         if (!canWrite)
             return;
         try
         {
-            AtomicFile.Write(FilePath, stream =>
-            {
-                using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
-                WriteValues(writer);
-            });
+            content.ResetWrittenCount();
+            contentWriter.Reset(content);
+            WriteValues(contentWriter);
+            contentWriter.Flush();
+            AtomicFile.Write(FilePath, content.WrittenMemory);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -58,6 +64,9 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
                     break;
                 case RawJsonValue raw:
                     writer.WriteRawValue(raw.Json);
+                    break;
+                case Utf8StoredText kept:
+                    writer.WriteStringValue(kept.Bytes);
                     break;
                 default:
                     writer.WriteStringValue((string)value);

@@ -1,3 +1,6 @@
+using System.Text;
+using System.Text.Unicode;
+
 namespace Vestrel.Engine;
 
 /// <summary>A key-value store of ints and strings that outlives the process (or, in tests, one test).</summary>
@@ -14,6 +17,17 @@ public interface IPreferenceStore
     string GetString(string key, string defaultValue = "");
 
     void SetString(string key, string value);
+
+    /// <summary>
+    /// As <see cref="SetString"/> with the text that <paramref name="utf8"/> holds, which must be valid UTF-8. A store
+    /// may keep the bytes and make the string only when it is read, so a text stored again and again makes none.
+    /// </summary>
+    void SetStringUtf8(string key, ReadOnlySpan<byte> utf8)
+    {
+        if (!Utf8.IsValid(utf8))
+            throw new ArgumentException("The text is not valid UTF-8.", nameof(utf8));
+        SetString(key, Encoding.UTF8.GetString(utf8));
+    }
 
     void DeleteKey(string key);
 

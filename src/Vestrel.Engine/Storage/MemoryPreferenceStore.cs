@@ -1,3 +1,5 @@
+using System.Text.Unicode;
+
 namespace Vestrel.Engine;
 
 /// <summary>Preferences held in memory; the base of the file-backed store, which writes after every change.</summary>
@@ -7,7 +9,10 @@ public class MemoryPreferenceStore : IPreferenceStore
 
     public IReadOnlyCollection<string> Keys => values.Keys;
 
-    /// <summary>The stored values, each an int, a string, or a value of another kind read from a file and kept as it was.</summary>
+    /// <summary>
+    /// The stored values, each an int, a string, a text kept as UTF-8 (<see cref="Utf8StoredText"/>), or a value of
+    /// another kind read from a file and kept as it was.
+    /// </summary>
     protected IReadOnlyDictionary<string, object> Values => values;
 
     public bool HasKey(string key) => values.ContainsKey(key);
@@ -16,7 +21,12 @@ public class MemoryPreferenceStore : IPreferenceStore
         values.TryGetValue(key, out var value) && value is int number ? number : defaultValue;
 
     public string GetString(string key, string defaultValue = "") =>
-        values.TryGetValue(key, out var value) && value is string text ? text : defaultValue;
+        values.TryGetValue(key, out var value) ? value switch
+        {
+            string text => text,
+            Utf8StoredText kept => kept.Text,
+            _ => defaultValue,
+        } : defaultValue;
 
     public void SetInt(string key, int value)
     {
@@ -29,10 +39,31 @@ public class MemoryPreferenceStore : IPreferenceStore
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
-        if (values.TryGetValue(key, out var old) && old is string same && same == value)
+        if (values.TryGetValue(key, out var old) && (old is string same && same == value || old is Utf8StoredText kept && kept.Text == value))
             return;
         values[key] = value;
         Changed();
+    }
+
+    /// <summary>The text's bytes are kept in a buffer of the store's own, written over by each change of the key.</summary>
+    public void SetStringUtf8(string key, ReadOnlySpan<byte> utf8)
+    {
+        if (!Utf8.IsValid(utf8))
+            throw new ArgumentException("The text is not valid UTF-8.", nameof(utf8));
+        values.TryGetValue(key, out var old);
+        if (old is Utf8StoredText kept)
+        {
+            if (kept.Holds(utf8))
+                return;
+            kept.Set(utf8);
+            Changed();
+            return;
+        }
+        var stored = new Utf8StoredText(utf8);
+        values[key] = stored;
+        // The same text held as a string is no change.
+        if (old is not string same || same != stored.Text)
+            Changed();
     }
 
     public void DeleteKey(string key)

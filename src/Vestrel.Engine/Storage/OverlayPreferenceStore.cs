@@ -27,6 +27,8 @@ public sealed class OverlayPreferenceStore(IPreferenceStore under) : IPreference
 
     public void SetString(string key, string value) => changes.SetString(key, value);
 
+    public void SetStringUtf8(string key, ReadOnlySpan<byte> utf8) => changes.SetStringUtf8(key, utf8);
+
     public void DeleteKey(string key)
     {
         changes.DeleteKey(key);

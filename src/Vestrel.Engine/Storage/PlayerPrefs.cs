@@ -15,6 +15,8 @@ public static class PlayerPrefs
 
     public static void SetString(string key, string value) => Store.SetString(key, value);
 
+    public static void SetStringUtf8(string key, ReadOnlySpan<byte> utf8) => Store.SetStringUtf8(key, utf8);
+
     public static void DeleteKey(string key) => Store.DeleteKey(key);
 
     public static void MoveKey(string key, string newKey) => Store.MoveKey(key, newKey);

@@ -62,7 +62,7 @@ public class PlayerData : Singleton<PlayerData>
         player = new Player();
     }
 
-    public void SetPlayerData() => PlayerPrefs.SetString(NDefine.PLAYER_DATA, PlayerRecordJson.Write(player));
+    public void SetPlayerData() => PlayerPrefs.SetStringUtf8(NDefine.PLAYER_DATA, PlayerRecordJson.WriteUtf8(player));
 
     public void SaveData() => SetPlayerData();
 

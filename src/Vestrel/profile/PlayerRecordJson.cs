@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 
 namespace Vestrel.Profile;
@@ -10,11 +11,32 @@ namespace Vestrel.Profile;
 /// </summary>
 internal static class PlayerRecordJson
 {
+    private static readonly ArrayBufferWriter<byte> saved = new();
+    // Formats as the serializer's own writer does with the record's writing options.
+    private static readonly Utf8JsonWriter savedWriter = new(saved, new JsonWriterOptions
+    {
+        Encoder = PlayerJson.Writing.Options.Encoder,
+        Indented = PlayerJson.Writing.Options.WriteIndented,
+    });
+
     /// <summary>
     /// The record as stored, by the serializer the build generates. Reading stays member by member below: it must
     /// say which member is wrong and keep the ones it does not know, which a serializer cannot tell.
     /// </summary>
     public static string Write(Player player) => JsonSerializer.Serialize(player, PlayerJson.Writing.Player);
+
+    /// <summary>
+    /// The same text as <see cref="Write"/>, in UTF-8, made in a buffer kept for every save: the record is saved at
+    /// every change (each gold piece the player's ship takes). The bytes hold until the next call; main thread only.
+    /// </summary>
+    public static ReadOnlySpan<byte> WriteUtf8(Player player)
+    {
+        saved.ResetWrittenCount();
+        savedWriter.Reset(saved);
+        JsonSerializer.Serialize(savedWriter, player, PlayerJson.Writing.Player);
+        savedWriter.Flush();
+        return saved.WrittenSpan;
+    }
 
     /// <summary>Reads a stored record; on failure <paramref name="problem"/> says what was wrong with the text.</summary>
     /// <remarks>A record that fails to read is handed back as a new player, never half-filled.</remarks>

@@ -1,4 +1,5 @@
 using Vestrel.Core;
+using Vestrel.Engine;
 using Vestrel.Profile;
 
 namespace Vestrel.Tests.Profile;
@@ -38,6 +39,34 @@ public class StoredFormTests : WorldFixture
     [MemberData(nameof(PlayerRecords))]
     public void APlayerRecord_IsWrittenAsBefore(int player, string stored) =>
         Assert.Equal(stored, PlayerRecordJson.Write(players[player]));
+
+    [Theory]
+    [MemberData(nameof(PlayerRecords))]
+    public void APlayerRecord_WrittenForASave_IsTheSameText_WhateverWasWrittenBefore(int player, string stored)
+    {
+        // A longer record first, so a shorter one must not keep its tail.
+        PlayerRecordJson.WriteUtf8(new Player { playerName = new string('x', 500), listShipUnlocked = [.. Enumerable.Range(1, 9)] });
+
+        Assert.Equal(stored, System.Text.Encoding.UTF8.GetString(PlayerRecordJson.WriteUtf8(players[player])));
+    }
+
+    [Fact]
+    public void SavesOfAChangingRecord_AllocateNothingOnceTheStoreHoldsIt()
+    {
+        PlayerPrefs.Store = new MemoryPreferenceStore();
+        var player = PlayerData.Instance.player;
+        player.playerName = "Trần Văn Ánh";
+        for (var i = 0; i < 3; i++)
+            player.ChangePlayerGold(1);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+            player.ChangePlayerGold(i * 1000);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(PlayerRecordJson.Write(player), PlayerPrefs.GetString(NDefine.PLAYER_DATA));
+    }
 
     [Fact]
     public void SavedRoster_IsWrittenAsBefore()
