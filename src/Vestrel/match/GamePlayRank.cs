@@ -17,6 +17,9 @@ public class GamePlayRank : Singleton<GamePlayRank>
     private const int WinningPlaces = 10;
     private const int TeamResultStars = 10;
 
+    // The log line of each place, made once: one is written at the end of every match.
+    private static readonly string?[] placeLines = new string?[256];
+
     /// <summary>Rows for places 1, 2, 3, … in order; never more rows than ships in the match.</summary>
     public List<GamePlayRankItem> listRankUI = [];
 
@@ -104,8 +107,10 @@ public class GamePlayRank : Singleton<GamePlayRank>
         playerRankEndGame.SetInfor(ship, place);
         if (place <= WinningPlaces)
             record?.IncreaseWin();
-        Debug.Log("Player rank: " + place.ToString(CultureInfo.InvariantCulture));
+        Debug.Log(place < placeLines.Length ? placeLines[place] ??= PlaceLine(place) : PlaceLine(place));
     }
+
+    private static string PlaceLine(int place) => "Player rank: " + place.ToString(CultureInfo.InvariantCulture);
 
     // Refreshes the list, and says whether it is to be refreshed again a second later: until the match is over.
     private bool RefreshRank()

@@ -11,6 +11,10 @@ public class RankItemSolo : Component
 {
     private const int MedalPlaces = 3;
     private const int AvatarSize = 128;
+    // Star counts won or lost that have their text made once: every row shows one at the end of each match.
+    private const int MostStarsKept = 100;
+
+    private static readonly string?[] starTexts = new string?[2 * MostStarsKept + 1];
 
     /// <summary>Keeps its scene picture unless the user has a social identifier and the picture arrives.</summary>
     public Image avatar = null!;
@@ -52,7 +56,9 @@ public class RankItemSolo : Component
         rankImg.GameObject.SetActive(medal);
         rankTxt.GameObject.SetActive(!medal);
         rankImg.SetNativeSize();
-        starTxt.Value = (stars >= 0 ? "+" : "") + stars.ToString(CultureInfo.InvariantCulture);
+        starTxt.Value = stars is >= -MostStarsKept and <= MostStarsKept
+            ? starTexts[stars + MostStarsKept] ??= StarText(stars)
+            : StarText(stars);
         if (!string.IsNullOrEmpty(ship.user.id))
             UserPictures.GetFBPicture(ship.user.id, setAvatar, AvatarSize, AvatarSize);
         if (teamMode)
@@ -64,6 +70,8 @@ public class RankItemSolo : Component
         if (background != null)
             background.Color = ship.isAI ? rowColor : playerRowColor;
     }
+
+    private static string StarText(int stars) => (stars >= 0 ? "+" : "") + stars.ToString(CultureInfo.InvariantCulture);
 
     private static Color Lighter(Color colour) =>
         new(colour.R + (1 - colour.R) * 0.5f, colour.G + (1 - colour.G) * 0.5f, colour.B + (1 - colour.B) * 0.5f, colour.A);

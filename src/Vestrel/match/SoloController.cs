@@ -1,6 +1,6 @@
-using System.Collections;
 using Vestrel.Arena;
 using Vestrel.Core;
+using Vestrel.Engine;
 using Vestrel.Ships;
 
 namespace Vestrel.Match;
@@ -12,6 +12,7 @@ public class SoloController : Singleton<SoloController>
     private const float RankPanelDelaySeconds = 2f;
 
     private readonly Func<bool> increaseTimePlay;
+    private readonly RoutineStep showRankEndGame;
 
     /// <summary>Whole seconds played since the match started.</summary>
     public int timePlay;
@@ -21,7 +22,11 @@ public class SoloController : Singleton<SoloController>
     /// <summary>The player's ship as the scene holds it; the spawner, not this controller, brings it into play.</summary>
     public Ship? shipPlayer;
 
-    public SoloController() => increaseTimePlay = IEIncreaseTimePlay;
+    public SoloController()
+    {
+        increaseTimePlay = IEIncreaseTimePlay;
+        showRankEndGame = IEShowRankEndGame;
+    }
 
     protected override void Start() => GameController.Instance.gameSate = GameSate.Ready;
 
@@ -38,7 +43,7 @@ public class SoloController : Singleton<SoloController>
             return;
         GameUIController.Instance.ShowGameOver();
         GamePlayRank.Instance.SetRankEndGame(SpawnShipController.Instance.listShips, 0);
-        StartCoroutine(IEShowRankEndGame());
+        StartCoroutine(WaitForSecondCache.GetWFSCache(RankPanelDelaySeconds), showRankEndGame);
     }
 
     /// <summary>More kills first.</summary>
@@ -54,9 +59,10 @@ public class SoloController : Singleton<SoloController>
         return false;
     }
 
-    private IEnumerator IEShowRankEndGame()
+    // Started with its wait, the result panel's delay.
+    private WaitForSeconds? IEShowRankEndGame()
     {
-        yield return WaitForSecondCache.GetWFSCache(RankPanelDelaySeconds);
         GameUIController.Instance.ShowRankEndGame();
+        return null;
     }
 }

@@ -1,7 +1,7 @@
-using System.Collections;
 using System.Globalization;
 using Vestrel.Arena;
 using Vestrel.Core;
+using Vestrel.Engine;
 using Vestrel.Ships;
 
 namespace Vestrel.Match;
@@ -17,6 +17,7 @@ public class TeamDeathController : Singleton<TeamDeathController>
     private const int EndCountDownFrom = 5;
 
     private readonly Func<bool> increaseTimePlay;
+    private readonly RoutineStep showRankEndGame;
 
     /// <summary>The player's ship, inactive until the match starts; its team decides whether the player won.</summary>
     public Ship shipPlayer = null!;
@@ -41,7 +42,11 @@ public class TeamDeathController : Singleton<TeamDeathController>
 
     public int TeamWin { get => teamWin; set => teamWin = value; }
 
-    public TeamDeathController() => increaseTimePlay = IEIncreaseTimePlay;
+    public TeamDeathController()
+    {
+        increaseTimePlay = IEIncreaseTimePlay;
+        showRankEndGame = IEShowRankEndGame;
+    }
 
     protected override void Awake()
     {
@@ -95,7 +100,7 @@ public class TeamDeathController : Singleton<TeamDeathController>
         ShowWinner(winner);
         GameUIController.Instance.ShowGameOver();
         GamePlayRank.Instance.SetRankEndGameTeamDeath(SpawnShipController.Instance.listShips, winner);
-        StartCoroutine(IEShowRankEndGame());
+        StartShowRankEndGame();
     }
 
     /// <summary>
@@ -125,7 +130,7 @@ public class TeamDeathController : Singleton<TeamDeathController>
             ShowWinner(teamWin);
         }
         GamePlayRank.Instance.SetRankEndGameTeamDeath(ships, teamWin);
-        StartCoroutine(IEShowRankEndGame());
+        StartShowRankEndGame();
     }
 
     /// <summary>More kills first.</summary>
@@ -145,11 +150,17 @@ public class TeamDeathController : Singleton<TeamDeathController>
         return false;
     }
 
-    private IEnumerator IEShowRankEndGame()
+    private void StartShowRankEndGame()
     {
         GameUIController.Instance.HiddenEndGameCountDownUI();
-        yield return WaitForSecondCache.GetWFSCache(RankPanelDelaySeconds);
+        StartCoroutine(WaitForSecondCache.GetWFSCache(RankPanelDelaySeconds), showRankEndGame);
+    }
+
+    // Started with its wait, the result panel's delay.
+    private WaitForSeconds? IEShowRankEndGame()
+    {
         GameUIController.Instance.ShowRankEndGame();
+        return null;
     }
 
     private void ShowWinner(int winner)
