@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
@@ -20,9 +21,15 @@ public sealed class LocalAccountService : ISocialLogin
     public const string ACCOUNT = "local_account";
     public const int DefaultPictureSize = 128;
     public const int MaxPictureSize = 512;
+    // Enough for every user of the roster at the sizes the screens ask for; a full set starts over.
+    private const int MaxPictureAnswersKept = 512;
+
+    // Other users' pictures, answered once per request path for the whole process (a service is made for each world):
+    // the result panel asks for every row's picture at the end of each match.
+    private static readonly Dictionary<string, SocialResult> pictureAnswers = new(MaxPictureAnswersKept, StringComparer.Ordinal);
 
     private readonly Action<Action<string?>> askName;
-    private readonly Action<Action> answer;
+    private readonly Action<Action>? answer;
     private string accountName = "";
 
     /// <param name="askName">Asks the player for a name and hands it back; an empty or missing name is a cancel.</param>
@@ -30,7 +37,7 @@ public sealed class LocalAccountService : ISocialLogin
     public LocalAccountService(Action<Action<string?>> askName, Action<Action>? answer = null)
     {
         this.askName = askName;
-        this.answer = answer ?? (reply => Task.Run(reply));
+        this.answer = answer;
     }
 
     public bool IsInitialized { get; private set; }
@@ -52,7 +59,7 @@ public sealed class LocalAccountService : ISocialLogin
         var stored = PlayerPrefs.GetString(ACCOUNT).Trim();
         if (stored.Length > 0)
             LogInAs(stored);
-        answer(onInitComplete);
+        Reply(onInitComplete);
     }
 
     public void ActivateApp()
@@ -63,19 +70,19 @@ public sealed class LocalAccountService : ISocialLogin
     {
         if (!IsInitialized)
         {
-            answer(() => callback(new SocialResult { Error = "not initialised" }));
+            Reply(() => callback(new SocialResult { Error = "not initialised" }));
             return;
         }
         askName(name =>
         {
             if (string.IsNullOrWhiteSpace(name))
             {
-                answer(() => callback(new SocialResult { Cancelled = true }));
+                Reply(() => callback(new SocialResult { Cancelled = true }));
                 return;
             }
             LogInAs(name.Trim());
             PlayerPrefs.SetString(ACCOUNT, accountName);
-            answer(() => callback(new SocialResult()));
+            Reply(() => callback(new SocialResult()));
         });
     }
 
@@ -97,7 +104,22 @@ public sealed class LocalAccountService : ISocialLogin
     public void Get(string path, Action<SocialResult> callback)
     {
         var result = Answer(path);
+        if (answer != null)
+            Reply(answer, callback, result);
+        else
+            ThreadPool.UnsafeQueueUserWorkItem(WorkerAnswer.Take(callback, result), preferLocal: false);
+    }
+
+    // A method of its own: the closure would otherwise be made at every request, whichever way it is answered.
+    private static void Reply(Action<Action> answer, Action<SocialResult> callback, SocialResult result) =>
         answer(() => callback(result));
+
+    private void Reply(Action reply)
+    {
+        if (answer != null)
+            answer(reply);
+        else
+            Task.Run(reply);
     }
 
     // Read in place: the result panel asks for every row's picture at the end of each match, and only a part that
@@ -116,18 +138,20 @@ public sealed class LocalAccountService : ISocialLogin
         if (slash <= 0 || route[(slash + 1)..] is not "picture")
             return new SocialResult { Error = "unknown request" };
         var segment = route[..slash];
-        string subject;
         if (segment is "me")
+            return IsLoggedIn
+                ? new SocialResult { Texture = AvatarPainter.Paint(CurrentUserId, Size(query, "width"), Size(query, "height")) }
+                : new SocialResult { Error = "nobody is logged in" };
+        lock (pictureAnswers)
         {
-            if (!IsLoggedIn)
-                return new SocialResult { Error = "nobody is logged in" };
-            subject = CurrentUserId;
+            // A picture the painter has given up since is painted afresh.
+            if (pictureAnswers.TryGetValue(path, out var known) && !known.Texture!.IsReleased)
+                return known;
+            if (pictureAnswers.Count >= MaxPictureAnswersKept)
+                pictureAnswers.Clear();
+            var picture = AvatarPainter.Paint(Uri.UnescapeDataString(segment), Size(query, "width"), Size(query, "height"));
+            return pictureAnswers[path] = new SocialResult { Texture = picture };
         }
-        else
-            subject = Uri.UnescapeDataString(segment);
-        var width = Size(query, "width");
-        var height = Size(query, "height");
-        return new SocialResult { Texture = AvatarPainter.Paint(subject, width, height) };
     }
 
     // The value of the last pair of the query with this name, names and values unescaped; a pair without a name or
@@ -154,4 +178,33 @@ public sealed class LocalAccountService : ISocialLogin
         TryQueryValue(query, name, out var text) && int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var size)
             ? Math.Clamp(size, 1, MaxPictureSize)
             : DefaultPictureSize;
+
+    /// <summary>
+    /// An answer to a request, handed over on a worker thread and kept for the next one once it has run, so that
+    /// answering the result panel's picture requests makes no task per request.
+    /// </summary>
+    private sealed class WorkerAnswer : IThreadPoolWorkItem
+    {
+        private static readonly ConcurrentQueue<WorkerAnswer> spare = new();
+
+        private Action<SocialResult>? callback;
+        private SocialResult? result;
+
+        public static WorkerAnswer Take(Action<SocialResult> callback, SocialResult result)
+        {
+            var item = spare.TryDequeue(out var kept) ? kept : new WorkerAnswer();
+            item.callback = callback;
+            item.result = result;
+            return item;
+        }
+
+        public void Execute()
+        {
+            var (run, answer) = (callback!, result!);
+            callback = null;
+            result = null;
+            spare.Enqueue(this);
+            run(answer);
+        }
+    }
 }

@@ -24,20 +24,32 @@ public class MainThreadQueue : Singleton<MainThreadQueue>
     public static void Post(Action action) => Post(Volatile.Read(ref world), action);
 
     /// <summary>
-    /// The way back for an answer asked for now: it queues like <see cref="Post"/>, unless the world has been reset
+    /// The way back for an answer asked for now: it queues like <see cref="Post(Action)"/>, unless the world has been reset
     /// since (a test or a balancing run starting afresh). Such an answer is dropped, so it neither runs in the next
     /// world nor keeps the old one alive until it would have.
     /// </summary>
     public static Action<Action> Reply()
     {
-        var asked = Volatile.Read(ref world);
+        var asked = CurrentWorld;
         return action => Post(asked, action);
     }
 
-    private static void Post(int asked, Action action)
+    /// <summary>
+    /// The world an answer asked for now belongs to; hand it to <see cref="Post(int, Action)"/> with the answer, as
+    /// <see cref="Reply"/> does, by a caller that keeps its own way back instead of making one per request.
+    /// </summary>
+    public static int CurrentWorld => Volatile.Read(ref world);
+
+    /// <summary>
+    /// Queues an answer asked for in <paramref name="asked"/>; one asked for before a world reset is dropped, and
+    /// false says so.
+    /// </summary>
+    public static bool Post(int asked, Action action)
     {
-        if (asked == Volatile.Read(ref world))
-            pending.Enqueue((asked, action));
+        if (asked != Volatile.Read(ref world))
+            return false;
+        pending.Enqueue((asked, action));
+        return true;
     }
 
     protected override void Awake()

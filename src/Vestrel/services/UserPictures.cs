@@ -1,5 +1,7 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Text;
 using Vestrel.Engine;
 using Vestrel.Platform;
@@ -15,7 +17,10 @@ public static class UserPictures
 
     // Each user's picture path at each size, made once: the result panel asks for every row's picture at the end of
     // each match. Asked for on the main thread only.
-    private static readonly Dictionary<(string Id, int Width, int Height), string> paths = [];
+    private static readonly Dictionary<(string Id, int Width, int Height), string> paths = new(MaxPathsKept);
+
+    // One sprite per picture, for as long as the picture lives: the same users' pictures come back match after match.
+    private static readonly ConditionalWeakTable<Texture, Sprite> sprites = new();
 
     /// <summary>
     /// The service path of a user's picture. The identifier is escaped into its one path segment, so no identifier
@@ -49,8 +54,7 @@ public static class UserPictures
             return;
         }
         _ = MainThreadQueue.Instance;
-        var reply = MainThreadQueue.Reply();
-        service.Get(PicturePath(fbID, width, height), result => reply(() => DeliverPicture(result, callBack)));
+        service.Get(PicturePath(fbID, width, height), PictureRequest.Take(callBack).Answered);
     }
 
     private static string PicturePath(string id, int width, int height)
@@ -83,7 +87,86 @@ public static class UserPictures
             return;
         }
         var texture = result.Texture;
-        var region = new PixelRect(0, 0, Math.Min(MaxUserPictureSize, texture.Width), Math.Min(MaxUserPictureSize, texture.Height));
-        callBack(new Sprite(texture, region, Vector2.Zero));
+        if (!sprites.TryGetValue(texture, out var sprite))
+        {
+            var region = new PixelRect(0, 0, Math.Min(MaxUserPictureSize, texture.Width), Math.Min(MaxUserPictureSize, texture.Height));
+            sprites.Add(texture, sprite = new Sprite(texture, region, Vector2.Zero));
+        }
+        callBack(sprite);
+    }
+
+    /// <summary>
+    /// One picture request on its way, with the way back made once: handled, or answered into a world that has been
+    /// reset, it is kept for the next request, so the rows asking at every match's end make nothing. The service
+    /// answers each request at most once, on any thread.
+    /// </summary>
+    private sealed class PictureRequest
+    {
+        private static readonly ConcurrentQueue<PictureRequest> spare = new();
+        // Main thread only.
+        private static readonly List<PictureRequest> waiting = [];
+
+        private readonly Action deliver;
+        private Action<Sprite>? callBack;
+        private SocialResult? result;
+        private int world;
+        // Set once the answer has been handed to the main thread's queue: from then on nothing of the answer's
+        // thread touches the request.
+        private volatile bool posted;
+
+        // None of the old world's answers is delivered. Those already posted free their requests here; one still on
+        // its way frees its own when its answer is turned away.
+        static PictureRequest() => World.Resetting += () =>
+        {
+            foreach (var request in waiting)
+            {
+                if (request.posted)
+                    request.GiveBack();
+                else
+                    request.callBack = null;
+            }
+            waiting.Clear();
+        };
+
+        private PictureRequest()
+        {
+            deliver = Deliver;
+            Answered = answer =>
+            {
+                var asked = world;
+                result = answer;
+                if (MainThreadQueue.Post(asked, deliver))
+                    posted = true;
+                else
+                    GiveBack();
+            };
+        }
+
+        public Action<SocialResult> Answered { get; }
+
+        public static PictureRequest Take(Action<Sprite> callBack)
+        {
+            var request = spare.TryDequeue(out var kept) ? kept : new PictureRequest();
+            request.callBack = callBack;
+            request.world = MainThreadQueue.CurrentWorld;
+            request.posted = false;
+            waiting.Add(request);
+            return request;
+        }
+
+        private void Deliver()
+        {
+            var (answer, handBack) = (result!, callBack!);
+            waiting.Remove(this);
+            GiveBack();
+            DeliverPicture(answer, handBack);
+        }
+
+        private void GiveBack()
+        {
+            result = null;
+            callBack = null;
+            spare.Enqueue(this);
+        }
     }
 }

@@ -1,0 +1,75 @@
+using Vestrel.Engine;
+using Vestrel.Platform;
+using Vestrel.Services;
+
+namespace Vestrel.Tests.Services;
+
+/// <summary>
+/// Pictures asked for again, as the result panel asks at the end of every match, through the local service as the
+/// game uses it (answers from worker threads, in any order): they come back right and cost the main thread nothing.
+/// </summary>
+public sealed class SocialPictureReuseTests : WorldFixture
+{
+    private static readonly string[] users = ["1001", "1002", "1003"];
+    private readonly Sprite?[] shown = new Sprite?[users.Length];
+    private readonly Action<Sprite>[] rows;
+    private int delivered;
+
+    public SocialPictureReuseTests()
+    {
+        rows = [.. Enumerable.Range(0, users.Length).Select(i => (Action<Sprite>)(sprite =>
+        {
+            shown[i] = sprite;
+            delivered++;
+        }))];
+        // Initialises the local service the world starts with.
+        Spawn<FBController>();
+    }
+
+    [Fact]
+    public void PicturesAskedAgain_AreDeliveredWithoutAllocating()
+    {
+        AskAll();
+        AskAll();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var round = 0; round < 20; round++)
+            AskAll();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        for (var i = 0; i < users.Length; i++)
+            Assert.Equal(AvatarPainter.Paint(users[i], 128, 128).Pixels, shown[i]!.Texture.Pixels);
+    }
+
+    [Fact]
+    public void APictureThePainterHasGivenUp_IsPaintedAfresh_NotHandedOutReleased()
+    {
+        AskAll();
+        var first = shown[0]!.Texture;
+        // However full the painter's cache was, it starts over within these.
+        for (var i = 0; i <= 512; i++)
+            AvatarPainter.Paint($"given-up-{i}", 128, 128);
+        Assert.True(first.IsReleased);
+
+        AskAll();
+
+        var again = shown[0]!.Texture;
+        Assert.False(again.IsReleased);
+        Assert.Equal(first.Pixels, again.Pixels);
+    }
+
+    // Asks for every user's picture, each for its own row, and steps until all have been delivered.
+    private void AskAll()
+    {
+        var expected = delivered + users.Length;
+        for (var i = 0; i < users.Length; i++)
+            UserPictures.GetFBPicture(users[i], rows[i], 128, 128);
+        for (var tries = 0; delivered < expected; tries++)
+        {
+            Assert.True(tries < 10_000, "the answers never came");
+            Thread.Sleep(1);
+            Runner.Step();
+        }
+    }
+}
