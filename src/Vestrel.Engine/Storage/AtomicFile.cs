@@ -34,6 +34,7 @@ public static class AtomicFile
             {
                 write(stream, content);
                 stream.Flush(flushToDisk: true);
+                KeepModeOf(target, stream);
             }
             File.Move(temporary, target, overwrite: true);
         }
@@ -42,6 +43,24 @@ public static class AtomicFile
             // A leftover temporary file would be taken for output by the next one to look in the folder.
             TryDelete(temporary);
             throw;
+        }
+    }
+
+    /// <summary>
+    /// Gives the new content the old file's permissions: a file the player made private (mode 600) must not come back
+    /// readable by every user of the machine after the first save.
+    /// </summary>
+    private static void KeepModeOf(string target, FileStream replacement)
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+        try
+        {
+            File.SetUnixFileMode(replacement.SafeFileHandle, File.GetUnixFileMode(target));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // No old file (the first write), or one gone meanwhile: the new one has the folder's usual mode.
         }
     }
 

@@ -24,6 +24,25 @@ public sealed class AtomicFileTests : IDisposable
         Assert.Equal(["report.json"], Directory.GetFiles(Path.GetDirectoryName(path)!).Select(Path.GetFileName));
     }
 
+    [Theory]
+    [InlineData(UnixFileMode.UserRead | UnixFileMode.UserWrite)]
+    [InlineData(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead)]
+    [InlineData(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead)]
+    [InlineData(UnixFileMode.UserRead)]
+    public void Write_KeepsTheModeOfTheFileItReplaces(UnixFileMode mode)
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+        var path = Path.Combine(folder, "preferences.json");
+        AtomicFile.Write(path, stream => stream.Write("old"u8));
+        File.SetUnixFileMode(path, mode);
+
+        AtomicFile.Write(path, stream => stream.Write("new"u8));
+
+        Assert.Equal("new", File.ReadAllText(path));
+        Assert.Equal(mode, File.GetUnixFileMode(path));
+    }
+
     [Fact]
     public void WriteThatFailsHalfway_KeepsTheOldFileAndLeavesNoTemporary()
     {
