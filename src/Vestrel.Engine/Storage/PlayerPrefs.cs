@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Vestrel.Engine;
 
 /// <summary>The game's preference store. The desktop build sets a file-backed store at start; tests use the in-memory default.</summary>
@@ -22,4 +24,25 @@ public static class PlayerPrefs
     public static void MoveKey(string key, string newKey) => Store.MoveKey(key, newKey);
 
     public static void DeleteAll() => Store.DeleteAll();
+
+    /// <summary>Whether the key holds a whole number (no default value of <see cref="GetInt"/> tells that alone).</summary>
+    public static bool TryGetInt(string key, out int value)
+    {
+        value = Store.GetInt(key, int.MinValue);
+        return value != int.MinValue || Store.GetInt(key, int.MaxValue) == int.MinValue;
+    }
+
+    /// <summary>
+    /// What the key holds, as a message names it: its number, "the text" and the text in quotes, "of another kind"
+    /// for a value of any other kind read from a file, or "nothing".
+    /// </summary>
+    public static string Describe(string key)
+    {
+        if (!Store.HasKey(key))
+            return "nothing";
+        if (TryGetInt(key, out var number))
+            return number.ToString(CultureInfo.InvariantCulture);
+        var text = Store.GetString(key, "\0");
+        return text != "\0" ? $"the text \"{text}\"" : "of another kind";
+    }
 }

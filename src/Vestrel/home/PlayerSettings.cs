@@ -95,7 +95,7 @@ public class PlayerSettings : Component
                 case nameof(Difficulty.Normal): return Difficulty.Normal;
                 case nameof(Difficulty.Hard): return Difficulty.Hard;
             }
-            Debug.LogWarning($"The stored difficulty is {Found(DIFFICULTY)}, not Easy, Normal or Hard; it is set back to Normal.");
+            Debug.LogWarning($"The stored difficulty is {PlayerPrefs.Describe(DIFFICULTY)}, not Easy, Normal or Hard; it is set back to Normal.");
             PlayerPrefs.SetString(DIFFICULTY, nameof(Difficulty.Normal));
             return Difficulty.Normal;
         }
@@ -124,7 +124,7 @@ public class PlayerSettings : Component
                 case nameof(GraphicsQuality.Standard): return GraphicsQuality.Standard;
                 case nameof(GraphicsQuality.High): return GraphicsQuality.High;
             }
-            Debug.LogWarning($"The stored graphics quality is {Found(GRAPHICS_QUALITY)}, not High or Standard; the window chooses one again.");
+            Debug.LogWarning($"The stored graphics quality is {PlayerPrefs.Describe(GRAPHICS_QUALITY)}, not High or Standard; the window chooses one again.");
             PlayerPrefs.DeleteKey(GRAPHICS_QUALITY);
             return null;
         }
@@ -155,29 +155,13 @@ public class PlayerSettings : Component
     {
         if (!PlayerPrefs.HasKey(key))
             return fallback;
-        var isNumber = IsNumber(key, out var number);
+        var isNumber = PlayerPrefs.TryGetInt(key, out var number);
         if (isNumber && number >= min && number <= max)
             return number;
         var kept = isNumber && clamp ? Math.Clamp(number, min, max) : fallback;
         if (reported.Add(key))
-            Debug.LogWarning($"The stored setting \"{key}\" is {Found(key)}, not a whole number from {min} to {max}; {kept} is used instead.");
+            Debug.LogWarning($"The stored setting \"{key}\" is {PlayerPrefs.Describe(key)}, not a whole number from {min} to {max}; {kept} is used instead.");
         return kept;
-    }
-
-    // Whether the key holds a whole number; no default value of GetInt can tell a stored one from a missing one alone.
-    private static bool IsNumber(string key, out int number)
-    {
-        number = PlayerPrefs.GetInt(key, int.MinValue);
-        return number != int.MinValue || PlayerPrefs.GetInt(key, int.MaxValue) == int.MinValue;
-    }
-
-    /// <summary>What a stored key holds, as a warning names it: the number, the text, or a value of another kind.</summary>
-    private static string Found(string key)
-    {
-        if (IsNumber(key, out var number))
-            return number.ToString(CultureInfo.InvariantCulture);
-        var text = PlayerPrefs.GetString(key, "\0");
-        return text != "\0" ? $"the text \"{text}\"" : "of another kind";
     }
 
     private void Change(string key, int delta)

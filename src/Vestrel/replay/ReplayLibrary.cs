@@ -52,7 +52,7 @@ public static class ReplayLibrary
         var kept = PlayerPrefs.GetInt(REPLAYS_KEPT, -1);
         if (kept is >= 1 and <= MostKept)
             return kept;
-        Debug.LogWarning($"The setting {REPLAYS_KEPT} should be a whole number from 1 to {MostKept}; the newest {DefaultKept} replays are kept.");
+        Debug.LogWarning($"The setting {REPLAYS_KEPT} is {PlayerPrefs.Describe(REPLAYS_KEPT)}, not a whole number from 1 to {MostKept}; the newest {DefaultKept} replays are kept.");
         return DefaultKept;
     }
 

@@ -82,18 +82,24 @@ public sealed class ReplayLibraryTests : WorldFixture, IClock
     private string NameAt(int hours) => $"{Now.AddHours(hours):yyyyMMdd-HHmmss}-0001-time{ReplayFile.Extension}";
 
     [Theory]
-    [InlineData(null, ReplayLibrary.DefaultKept, false)]
-    [InlineData(35, 35, false)]
-    [InlineData(0, ReplayLibrary.DefaultKept, true)]
-    [InlineData(-4, ReplayLibrary.DefaultKept, true)]
-    [InlineData(5000, ReplayLibrary.DefaultKept, true)]
-    public void KeptCountSetting_OutsideItsRange_IsReportedAndReadAsTheDefault(int? stored, int kept, bool warned)
+    [InlineData(null, ReplayLibrary.DefaultKept, null)]
+    [InlineData(35, 35, null)]
+    [InlineData(0, ReplayLibrary.DefaultKept, "0")]
+    [InlineData(-4, ReplayLibrary.DefaultKept, "-4")]
+    [InlineData(5000, ReplayLibrary.DefaultKept, "5000")]
+    [InlineData("35", ReplayLibrary.DefaultKept, "the text \"35\"")]
+    public void KeptCountSetting_OutsideItsRange_IsReportedAsFoundAndReadAsTheDefault(object? stored, int kept, string? found)
     {
-        if (stored is { } value)
+        if (stored is int value)
             PlayerPrefs.SetInt(ReplayLibrary.REPLAYS_KEPT, value);
+        else if (stored is string text)
+            PlayerPrefs.SetString(ReplayLibrary.REPLAYS_KEPT, text);
 
         Assert.Equal(kept, ReplayLibrary.StoredKeep());
-        Assert.Equal(warned, Log.Warnings.Any(w => w.Contains(ReplayLibrary.REPLAYS_KEPT)));
+        Assert.Equal(
+            found == null ? Array.Empty<string>()
+                : [$"The setting {ReplayLibrary.REPLAYS_KEPT} is {found}, not a whole number from 1 to {ReplayLibrary.MostKept}; the newest {ReplayLibrary.DefaultKept} replays are kept."],
+            Log.Warnings);
     }
 
     [Fact]

@@ -29,6 +29,31 @@ public sealed class FilePreferenceStoreTests : WorldFixture
         Assert.Equal(["preferences.json"], Directory.GetFiles(folder).Select(Path.GetFileName));
     }
 
+    // What a message about a stored value says was found, for each kind a hand-edited file can hold.
+    [Theory]
+    [InlineData("\"k\":1", "1")]
+    [InlineData("\"k\":-2147483648", "-2147483648")]
+    [InlineData("\"k\":2147483647", "2147483647")]
+    [InlineData("\"k\":\"High\"", "the text \"High\"")]
+    [InlineData("\"k\":\"\"", "the text \"\"")]
+    [InlineData("\"k\":true", "of another kind")]
+    [InlineData("\"k\":1.5", "of another kind")]
+    [InlineData("\"k\":null", "of another kind")]
+    [InlineData("\"other\":1", "nothing")]
+    public void StoredValue_IsDescribedAsFound(string member, string described)
+    {
+        var path = Path.Combine(folder, "preferences.json");
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(path, "{" + member + "}");
+        PlayerPrefs.Store = new FilePreferenceStore(path);
+
+        Assert.Equal(described, PlayerPrefs.Describe("k"));
+        var isNumber = int.TryParse(described, out var number);
+        Assert.Equal(isNumber, PlayerPrefs.TryGetInt("k", out var read));
+        if (isNumber)
+            Assert.Equal(number, read);
+    }
+
     [Fact]
     public void MembersOfAnotherKind_AreKeptAsTheyWere_ThroughRewrites_WithOneWarning()
     {
