@@ -70,7 +70,7 @@ internal sealed class ReplayControls(FontLibrary fonts)
             viewer.Paused = false;
             SceneManager.LoadScene(SceneNames.Home);
         }
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        if (ReplayViewer.ShowsBar && Raylib.IsMouseButtonPressed(MouseButton.Left))
             Click(Raylib.GetMousePosition(), screen);
         viewer.Advance(realSeconds);
     }
@@ -95,6 +95,8 @@ internal sealed class ReplayControls(FontLibrary fonts)
 
     public void Draw(Vector2 screen)
     {
+        if (!ReplayViewer.ShowsBar)
+            return;
         var scale = Canvas.ScaleFactor;
         var bar = Bar(screen);
         var last = ButtonRect(bar, captions.Length - 1);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vestrel.Arena;
+using Vestrel.Core;
 using Vestrel.Engine;
 using Vestrel.Match;
 using Vestrel.Ships;
@@ -49,9 +50,16 @@ public sealed class ReplayViewer
         }
     }
 
-    /// <summary>The pilot the view is on, and whether that ship is out waiting to come back.</summary>
+    /// <summary>
+    /// Whether the replay's own bar is up: not once the match's result panel shows, whose buttons (watch again,
+    /// home) then stand where the bar would lie over them.
+    /// </summary>
+    public static bool ShowsBar => ReplaySession.IsWatching
+        && !(GameUIController.HasInstance && GameUIController.Instance.rankEndGame.ActiveInHierarchy);
+
+    /// <summary>The pilot the view is on, and whether that ship is out waiting to come back (at the end none comes back).</summary>
     public string FollowedName => (Followed ?? Player()) is { } ship
-        ? ship.user.name + (ship.GameObject.ActiveInHierarchy ? "" : " (respawning)")
+        ? ship.user.name + (ship.GameObject.ActiveInHierarchy || MatchIsOver() ? "" : " (respawning)")
         : "";
 
     /// <summary>Where the view should look now, or null to look where the match's camera looks.</summary>
@@ -152,6 +160,8 @@ public sealed class ReplayViewer
 
     private static bool Hit(GamePlayRankItem? row, Vector2 point) =>
         row != null && row.GameObject.ActiveInHierarchy && row.GetComponent<RectTransform>() is { } rect && rect.Rect.Contains(point);
+
+    private static bool MatchIsOver() => GameController.HasInstance && GameController.Instance.gameSate == GameSate.GameOver;
 
     private static Ship? Player() =>
         SpawnShipController.HasInstance ? SpawnShipController.Instance.listShips.Find(s => !s.isAI) : null;

@@ -1,6 +1,7 @@
 using Vestrel.Arena;
 using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Match;
 using Vestrel.Replay;
 using Vestrel.Scenes;
 using Vestrel.Simulation;
@@ -95,5 +96,41 @@ public sealed class ReplayViewerTests : WorldFixture
         var panelButton = World.FindObjectOfType<WatchReplayButton>()!;
         Assert.Equal(WatchReplayButton.WATCH_AGAIN, panelButton.caption!.Value);
         Assert.False(panelButton.playAgain!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AtItsEnd_TheResultPanelTakesTheBarsPlace_AndAMatchLeftEarlyKeepsTheBar(bool leftEarly)
+    {
+        RecordedMatch recorded;
+        if (leftEarly)
+        {
+            GameScenes.RegisterAll();
+            GameManager.Instance.CurrentGameMode = Types.GameMode.Solo;
+            Runner.LoadScene(SceneNames.SearchingSolo);
+            Assert.True(Runner.RunUntil(() => GameController.HasInstance && GameController.Instance.gameSate == GameSate.Playing, 10f));
+            Runner.RunFor(5f);
+            Runner.LoadScene(SceneNames.Home);
+            recorded = ReplayLibrary.LastRecorded!;
+        }
+        else
+        {
+            recorded = RecordSolo();
+        }
+        var viewer = Watch(recorded);
+        viewer.Advance(ScreenFrame);
+        Assert.True(ReplayViewer.ShowsBar);
+
+        for (var i = 0; ReplayViewer.IsPlaying && i < 20_000; i++)
+            viewer.Advance(ScreenFrame);
+        // Past the recorded frames the scene runs on by itself, as the window steps it.
+        Runner.RunFor(3f);
+
+        // The result panel's own buttons (watch again, home) stand where the bar would lie over them.
+        Assert.Equal(leftEarly, ReplayViewer.ShowsBar);
+        Assert.Equal(!leftEarly, GameUIController.Instance.rankEndGame.ActiveInHierarchy);
+        if (!leftEarly)
+            Assert.DoesNotContain("respawning", viewer.FollowedName);
     }
 }
