@@ -36,8 +36,6 @@ internal sealed class WalkableGrid
 
     public void SetWalkable(int cell, bool value) => walkable[cell] = value;
 
-    public bool IsWalkable(int cell) => walkable[cell];
-
     /// <summary>False outside the grid, so that searches treat its edge as a wall.</summary>
     public bool IsWalkable(int x, int y) => (uint)x < (uint)Columns && (uint)y < (uint)Rows && walkable[y * Columns + x];
 

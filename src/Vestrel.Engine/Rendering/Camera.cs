@@ -46,8 +46,6 @@ public sealed class Camera : Component
         }
     }
 
-    public bool IsVisible(Vector3 point) => ViewRect.Contains(new Vector2(point.X, point.Y));
-
     /// <summary>Whether any part of the box lies inside the view.</summary>
     public bool IsVisible(Aabb bounds) => ViewRect.Intersects(bounds);
 

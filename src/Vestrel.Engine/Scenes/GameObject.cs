@@ -137,12 +137,6 @@ public sealed class GameObject
         return null;
     }
 
-    public bool TryGetComponent<T>(out T component) where T : class
-    {
-        component = GetComponent<T>()!;
-        return component != null;
-    }
-
     public void GetComponents<T>(List<T> results) where T : class
     {
         foreach (var component in components)
@@ -173,10 +167,6 @@ public sealed class GameObject
         CollectInChildren(results, includeInactive);
         return results;
     }
-
-    /// <summary>Adds the components of type T on this object and below it to <paramref name="results"/>, allocating nothing.</summary>
-    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class =>
-        CollectInChildren(results, includeInactive);
 
     /// <summary>The first component of type T on this object or one of its parents.</summary>
     public T? GetComponentInParent<T>() where T : class

@@ -10,6 +10,4 @@ public static class Liveness
 
     public static bool IsAlive(this Component? component) =>
         component is { IsDestroyed: false, GameObject.IsDestroyed: false };
-
-    public static bool IsAlive(this Transform? transform) => transform is { GameObject.IsDestroyed: false };
 }
