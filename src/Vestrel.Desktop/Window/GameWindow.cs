@@ -96,6 +96,7 @@ public static class GameWindow
                 // without waiting for them.
                 Draw(world, ui, textures, screen, statistics, replayControls, frame > 1 ? (ahead, mipmaps) : null);
                 capture.Update();
+                CompilerThreadPriority.Update(frame);
                 if (Input.GetKeyDown(Key.F12))
                     Screenshot.Save(Screenshot.NextPath(Application.PersistentDataPath, DateTime.Now));
 
