@@ -22,6 +22,10 @@ public class GoldSpawn : Component
 
     protected override void Awake()
     {
+        // The pieces lie under this spawner while they are out: room for all the pool built ahead, so a match with
+        // more gold about than ever before does not grow the list in play.
+        if (goldPrefab != null && NPoolController.HasInstance)
+            Transform.EnsureChildCapacity(NPoolController.Instance.BuiltAhead(goldPrefab));
         EventManagerWithParam<Vector3>.AddListener(Types.EventName.SpawnGold, SpawnGold);
         EventManagerWithParam<Vector3>.AddListener(Types.EventName.SpawnGoldPlayer, SpawnGoldPlayer);
     }

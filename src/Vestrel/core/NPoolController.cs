@@ -36,6 +36,9 @@ public class NPoolController : Singleton<NPoolController>
         Transform.EnsureChildCapacity(reserve.BuiltAhead);
     }
 
+    /// <summary>How many instances of the template were built ahead for this load and are not yet handed out.</summary>
+    public int BuiltAhead(Template template) => reserve?.Left(template) ?? 0;
+
     /// <summary>
     /// An active instance of the template at the given placement: the free one met first from the end of its list,
     /// or a new one under the pool. A reused instance keeps its parent; it is placed before it is switched on so

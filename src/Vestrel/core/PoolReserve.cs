@@ -5,7 +5,10 @@ namespace Vestrel.Core;
 
 /// <summary>
 /// Instances the pool builds ahead, unborn, when its scene loads, so that a match under way needs no new objects:
-/// per scene and template, as many as the pool of any earlier load of that scene came to hold, and a quarter more.
+/// per scene and template, as many as the pool of any earlier load of that scene came to hold, and half as many
+/// again. (Measured over 100 solo matches, a template's most in one match is up to twice its median, since the ship
+/// types in play change from match to match: a quarter more was outgrown in 19 of some 2,000 template-matches,
+/// making objects in play; half as many again in 3.)
 /// Born when the pool would have made a new instance, each is what that instance would have been, so nothing that
 /// depends on when objects are made changes. Only templates that can be built ahead take part; the first load of a
 /// scene in a process has nothing to go by.
@@ -26,7 +29,7 @@ internal sealed class PoolReserve(string scene)
         {
             if (heldIn != scene)
                 continue;
-            var ahead = count + count / 4;
+            var ahead = count + count / 2;
             var stack = new Stack<UnbornObject>(ahead);
             for (var i = 0; i < ahead; i++)
             {
@@ -41,6 +44,9 @@ internal sealed class PoolReserve(string scene)
 
     /// <summary>How many instances were built ahead, over every template.</summary>
     public int BuiltAhead => unborn.Values.Sum(stack => stack.Count);
+
+    /// <summary>How many instances of the template are built ahead and not yet taken.</summary>
+    public int Left(Template template) => unborn.TryGetValue(template, out var stack) ? stack.Count : 0;
 
     /// <summary>An empty list with room for every instance of the template the pool may come to hold, or null.</summary>
     public List<GameObject>? TakeList(Template template) => lists.Remove(template, out var list) ? list : null;

@@ -115,6 +115,32 @@ public class NPoolControllerTests : WorldFixture
     }
 
     [Fact]
+    public void ASceneLoadedAgain_HandsOutHalfAsManyAgainAsItsPoolCameToHold_BeforeBuildingAny()
+    {
+        var builds = 0;
+        var template = new Template("Piece", () =>
+        {
+            builds++;
+            return new GameObject("Piece");
+        }) { CanBuildAhead = true };
+        SceneManager.Register("ReserveScene", () => new GameObject("Pool").AddComponent<NPoolController>());
+        Runner.LoadScene("ReserveScene");
+        for (var i = 0; i < 8; i++)
+            Take(template);
+
+        Runner.LoadScene("ReserveScene");
+        var builtAtLoad = builds;
+        for (var i = 0; i < 12; i++)
+            Take(template);
+        var builtFor12 = builds - builtAtLoad;
+        Take(template);
+
+        Assert.Equal(8 + 12, builtAtLoad);
+        Assert.Equal(0, builtFor12);
+        Assert.Equal(1, builds - builtAtLoad);
+    }
+
+    [Fact]
     public void RequestWithoutATemplate_ReturnsNothing_AndCreatesNoList()
     {
         Assert.Null(Pool.GetPooledObject(null, Vector3.Zero, Quaternion.Identity, false));
