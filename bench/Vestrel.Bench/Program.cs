@@ -16,8 +16,8 @@ namespace Vestrel.Bench;
 /// "draw-layer [sprites...]" compares the window's world drawer with a raw Raylib-cs loop (needs a display);
 /// "replay [n] [solo|score|time]" measures what recording a match costs a frame and checks each replay;
 /// "soak [rounds]" plays rounds of all three modes with random input and checks for leaks; "fuzz [cases] [seed]"
-/// starts the game on fuzzed preference files and counts escapes and losses; anything else is handed
-/// to BenchmarkDotNet (for example "--filter *FrameLoop*").
+/// starts the game on fuzzed preference files and counts escapes, losses and profiles that break the record's rules;
+/// anything else is handed to BenchmarkDotNet (for example "--filter *FrameLoop*").
 /// </summary>
 public static class Program
 {
