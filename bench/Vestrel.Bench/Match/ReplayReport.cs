@@ -21,13 +21,7 @@ public static class ReplayReport
 
     public static void Run(int matches, string mode)
     {
-        var gameMode = mode switch
-        {
-            "solo" => Types.GameMode.Solo,
-            "score" => Types.GameMode.TeamDeathScore,
-            "time" => Types.GameMode.TeamDeathTime,
-            _ => throw new ArgumentException($"the mode is solo, score or time, not \"{mode}\""),
-        };
+        var gameMode = Vestrel.Desktop.Options.CommandLine.ParseMode("the mode", mode);
         Debug.Reset();
         GameScenes.RegisterAll();
         Console.WriteLine($"mode: {mode}");

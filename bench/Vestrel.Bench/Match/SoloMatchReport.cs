@@ -27,13 +27,7 @@ public static class SoloMatchReport
     /// <summary>Plays <paramref name="matches"/> matches of the mode named "solo", "score" or "time".</summary>
     public static void Run(int matches, string mode = "solo", bool sampleTypes = false)
     {
-        var gameMode = mode switch
-        {
-            "solo" => Types.GameMode.Solo,
-            "score" => Types.GameMode.TeamDeathScore,
-            "time" => Types.GameMode.TeamDeathTime,
-            _ => throw new ArgumentException($"the mode is solo, score or time, not \"{mode}\""),
-        };
+        var gameMode = Vestrel.Desktop.Options.CommandLine.ParseMode("the mode", mode);
         var scene = gameMode == Types.GameMode.Solo ? SceneNames.Solo : SceneNames.TeamDeath;
         Debug.Reset();
         GameScenes.RegisterAll();
