@@ -25,6 +25,6 @@ public readonly record struct BotTuning(
     {
         Difficulty.Easy => new BotTuning(3.5f, 6f, 0.5f, 1.3f, 8f, 4f, 1.3f, 8f),
         Difficulty.Hard => new BotTuning(2f, 10f, 0.5f, 0.6f, 0f, 5f, 0.8f, 0f),
-        _ => new BotTuning(2.5f, 8f, 0.5f, 1f, 0f, 4f, 1f, 0f),
+        _ => new BotTuning(2.5f, 8f, 0.5f, 1f, 0f, 4.5f, 1f, 0f),
     };
 }
