@@ -2,7 +2,8 @@ namespace Vestrel.Engine;
 
 /// <summary>
 /// Replaces a file in one step: the content goes to a temporary file beside it, flushed to disk, then renamed over
-/// the target, so a crash or a failed write leaves the old file or the new one, never half of one.
+/// the target, so a crash or a failed write leaves the old file or the new one, never half of one. A path that is a
+/// symbolic link is written where the link ends, and the link stays.
 /// </summary>
 /// <remarks>
 /// Each write has a temporary file of its own (<c>NAME.UNIQUE.tmp</c>), so two writers never fill the same one; a
@@ -23,7 +24,7 @@ public static class AtomicFile
 
     private static void Replace<TContent>(string path, TContent content, Action<Stream, TContent> write, int bufferSize)
     {
-        var target = Path.GetFullPath(path);
+        var target = LinkedFile(Path.GetFullPath(path));
         var directory = Path.GetDirectoryName(target);
         if (!string.IsNullOrEmpty(directory))
             Directory.CreateDirectory(directory);
@@ -43,6 +44,24 @@ public static class AtomicFile
             // A leftover temporary file would be taken for output by the next one to look in the folder.
             TryDelete(temporary);
             throw;
+        }
+    }
+
+    /// <summary>
+    /// The file a symbolic link at <paramref name="path"/> ends at, or the path itself. The new content goes there, so
+    /// a file kept elsewhere and linked in (settings kept with the rest of a user's configuration) stays linked and
+    /// keeps getting every save, instead of being cut off by a plain file put in the link's place.
+    /// </summary>
+    private static string LinkedFile(string path)
+    {
+        try
+        {
+            return new FileInfo(path).ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? path;
+        }
+        catch (IOException)
+        {
+            // Links that go round in a loop lead nowhere: the write replaces the link itself.
+            return path;
         }
     }
 
@@ -70,7 +89,7 @@ public static class AtomicFile
     /// </summary>
     public static void DeleteLeftovers(string path)
     {
-        var target = Path.GetFullPath(path);
+        var target = LinkedFile(Path.GetFullPath(path));
         try
         {
             foreach (var leftover in Directory.EnumerateFiles(Path.GetDirectoryName(target)!, Path.GetFileName(target) + ".*" + TemporarySuffix))

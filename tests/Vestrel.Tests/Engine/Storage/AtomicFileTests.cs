@@ -43,6 +43,32 @@ public sealed class AtomicFileTests : IDisposable
         Assert.Equal(mode, File.GetUnixFileMode(path));
     }
 
+    // Links at the path written, each pointing at the next; the last one points at the file that holds the content.
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(2, true)]
+    [InlineData(1, false)]
+    public void WriteThroughASymbolicLink_KeepsTheLink_AndReplacesTheFileItEndsAt(int links, bool fileExists)
+    {
+        var kept = Path.Combine(folder, "elsewhere", "preferences.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(kept)!);
+        if (fileExists)
+            File.WriteAllText(kept, "old");
+        var path = kept;
+        for (var i = 0; i < links; i++)
+        {
+            var link = Path.Combine(folder, $"link{i}");
+            File.CreateSymbolicLink(link, path);
+            path = link;
+        }
+
+        AtomicFile.Write(path, stream => stream.Write("new"u8));
+
+        Assert.Equal("new", File.ReadAllText(kept));
+        Assert.Equal(Path.Combine(folder, links == 1 ? "elsewhere/preferences.json" : "link0"), new FileInfo(path).LinkTarget);
+        Assert.Equal(["preferences.json"], Directory.GetFiles(Path.GetDirectoryName(kept)!).Select(Path.GetFileName));
+    }
+
     [Fact]
     public void WriteThatFailsHalfway_KeepsTheOldFileAndLeavesNoTemporary()
     {
