@@ -44,6 +44,9 @@ internal sealed class DeviceInput
             if (Raylib.IsKeyDown(device) || Raylib.IsKeyPressed(device))
                 state.Press(key);
         }
+        // Held, Backspace rubs out one letter after another as the system repeats it, like any text field.
+        if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
+            state.Repeat(Key.Backspace);
         queued.Clear();
         PressQueued(ref state, nextPressedKey, queued);
         ReadGamepad(ref state);

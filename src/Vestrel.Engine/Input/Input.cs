@@ -34,6 +34,9 @@ public static class Input
 
     public static bool GetKeyDown(Key key) => Hears(key) && current.IsDown(key) && !previous.IsDown(key);
 
+    /// <summary>Went down this frame, or is held and repeated this frame as typing repeats: for an editing key such as Backspace.</summary>
+    public static bool GetKeyDownOrRepeat(Key key) => GetKeyDown(key) || (Hears(key) && current.IsDown(key) && current.IsRepeated(key));
+
     // A suspended game hears none of the devices but the pointer, which the thing in front of it needs.
     private static bool Heard => !Application.IsSuspended;
 

@@ -27,6 +27,13 @@ public struct InputState
 
     public void Press(Key key) => Keys |= 1u << (int)key;
 
+    /// <summary>Held keys whose typing repeat came this frame (the system's key repeat), one bit per <see cref="Key"/>.</summary>
+    public uint Repeats;
+
+    public readonly bool IsRepeated(Key key) => (Repeats & (1u << (int)key)) != 0;
+
+    public void Repeat(Key key) => Repeats |= 1u << (int)key;
+
     /// <summary>Characters typed this frame, for text fields.</summary>
     public string? TypedText;
 }

@@ -48,7 +48,7 @@ public class LoginNamePrompt : Component
         var text = Input.TypedText;
         if (text.Length > 0)
             typed = Capped(typed + Printable(text));
-        if (Input.GetKeyDown(Key.Backspace) && typed.Length > 0)
+        if (Input.GetKeyDownOrRepeat(Key.Backspace) && typed.Length > 0)
             typed = typed[..StringInfo.ParseCombiningCharacters(typed)[^1]];
         Refresh();
         if (Input.GetKeyDown(Key.Enter))

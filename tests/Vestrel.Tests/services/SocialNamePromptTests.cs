@@ -23,6 +23,24 @@ public class SocialNamePromptTests : WorldFixture
     }
 
     [Fact]
+    public void HeldBackspace_RubsOutALetterAtEachRepeat_AndOnlyThen()
+    {
+        LoginPanel.Ask(answers.Add);
+        Frame(new InputState { TypedText = "Novaxyz" });
+        Frame(Keys(Key.Backspace));
+        // Held before the system's repeat starts: nothing more goes.
+        Frame(Keys(Key.Backspace));
+        Frame(Keys(Key.Backspace));
+        var repeat = Keys(Key.Backspace);
+        repeat.Repeat(Key.Backspace);
+        Frame(repeat);
+        Frame(repeat);
+        Frame(Keys(Key.Enter));
+
+        Assert.Equal(["Nova"], answers);
+    }
+
+    [Fact]
     public void NameLongerThanTheLimit_IsCut()
     {
         LoginPanel.Ask(answers.Add);
