@@ -13,7 +13,7 @@ public static class AvatarPainter
 
     // The same text and size get the same texture back: the result panel asks for every row's picture at the end of
     // each match, and a picture painted and uploaded once serves all of them.
-    private static readonly Dictionary<(string Seed, int Width, int Height), Texture> kept = [];
+    private static readonly Dictionary<(string Seed, int Width, int Height), Texture> kept = new(MaxKept);
 
     /// <summary>
     /// A symmetric pattern of cells in one colour on a darker ground, as a texture of the given size whose pixels are
