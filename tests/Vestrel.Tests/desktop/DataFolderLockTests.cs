@@ -60,6 +60,24 @@ public sealed class DataFolderLockTests : WorldFixture
         Assert.Equal(("Mai", 321), (PlayerData.Instance.player.playerName, PlayerData.Instance.player.gold));
     }
 
+    [Fact]
+    public void ASecondCopyOnAFolderReachedThroughALink_IsToldWhichProcessHasIt()
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        Directory.CreateDirectory(folder.File("real"));
+        Directory.CreateSymbolicLink(Data, folder.File("real"));
+        using var first = StartGame();
+        WaitFor(() => File.Exists(Preferences) && File.ReadAllText(Preferences).Contains(NDefine.LAST_TIME_REGEN_ENERGY), first);
+
+        var code = Program.Main(["--headless", "--frames", "3", "--data-dir", Data]);
+
+        Assert.Equal(2, code);
+        Assert.Contains($"is in use by another copy of Vestrel (process {first.Id}", console.Errors.ToString());
+        first.Kill(entireProcessTree: true);
+        first.WaitForExit();
+    }
+
     [FactAsPlainUser]
     [System.Runtime.Versioning.SupportedOSPlatform("linux")]
     public void ALockFileTheGameMayNotWrite_StillHoldsTheFolderAgainstASecondCopy()
