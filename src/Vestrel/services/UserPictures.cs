@@ -28,17 +28,31 @@ public static class UserPictures
     /// </summary>
     public static string Getpicture(string id, int? width = null, int? height = null, string? type = null, bool onlyURL = false)
     {
-        var path = string.Format(CultureInfo.InvariantCulture, "/{0}/picture", EscapeSegment(id));
-        var query = new StringBuilder();
+        // Made in place and turned into one string: a user's first picture is asked for at the end of a match.
+        var path = new DefaultInterpolatedStringHandler(0, 0, CultureInfo.InvariantCulture, stackalloc char[128]);
+        path.AppendLiteral("/");
+        path.AppendFormatted(EscapeSegment(id));
+        path.AppendLiteral("/picture");
+        if (width.HasValue || height.HasValue || type != null || onlyURL)
+            path.AppendLiteral("?g");
         if (width.HasValue)
-            query.Append("&width=").Append(width.Value.ToString(CultureInfo.InvariantCulture));
+        {
+            path.AppendLiteral("&width=");
+            path.AppendFormatted(width.Value);
+        }
         if (height.HasValue)
-            query.Append("&height=").Append(height.Value.ToString(CultureInfo.InvariantCulture));
+        {
+            path.AppendLiteral("&height=");
+            path.AppendFormatted(height.Value);
+        }
         if (type != null)
-            query.Append("&type=").Append(Uri.EscapeDataString(type));
+        {
+            path.AppendLiteral("&type=");
+            path.AppendFormatted(Uri.EscapeDataString(type));
+        }
         if (onlyURL)
-            query.Append("&redirect=false");
-        return query.Length == 0 ? path : path + "?g" + query;
+            path.AppendLiteral("&redirect=false");
+        return path.ToStringAndClear();
     }
 
     /// <summary>
