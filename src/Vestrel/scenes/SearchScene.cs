@@ -30,12 +30,13 @@ public static class SearchScene
         Ui.Label(canvas, "Found", "pilots found", 22, Ui.Center, new Vector2(0, 232), new Vector2(400, 30), color: Palette.DimText);
 
         var card = Ui.Panel(canvas, "PlayerCard", Ui.Bottom, new Vector2(0, -36), new Vector2(460, 86)).GameObject;
-        Ui.Image(card, "Avatar", GameSprites.Get("avatar_default"), Ui.Left, new Vector2(16, 0), new Vector2(60, 60));
+        var avatar = Ui.Image(card, "Avatar", GameSprites.Get("avatar_default"), Ui.Left, new Vector2(16, 0), new Vector2(60, 60));
         var name = Ui.Label(card, "Name", "", 28, Ui.Left, new Vector2(92, 0), new Vector2(270, 40), TextAlign.Left, bold: true);
         name.Ellipsis = true;
         var flag = Ui.Image(card, "Flag", null, Ui.Right, new Vector2(-20, 0), new Vector2(56, 42));
         flag.Color = Color.Clear;
         var lobby = card.AddComponent<LobbyCard>();
+        lobby.avatar = avatar;
         lobby.playerName = name;
         lobby.flag = flag;
         lobby.modeName = mode;

@@ -52,6 +52,29 @@ public sealed class SocialLoginSceneTests : WorldFixture
     }
 
     [Fact]
+    public void MatchmakingCard_ShowsTheAvatarOfTheLogin_AndTheDefaultOnceLoggedOut()
+    {
+        Restart(SceneNames.Home);
+        var defaultAvatar = Avatar;
+        LogInAs("Nova");
+        var avatar = Avatar;
+        Assert.NotSame(defaultAvatar!.Texture, avatar!.Texture);
+
+        Runner.LoadScene(SceneNames.SearchingSolo);
+        Runner.Step();
+        Assert.Same(avatar.Texture, CardAvatar!.Texture);
+
+        Runner.LoadScene(SceneNames.Home);
+        Runner.Step(2);
+        Runner.Click("Logout");
+        Runner.LoadScene(SceneNames.SearchTeamDeath);
+        Runner.Step();
+        Assert.Same(defaultAvatar.Texture, CardAvatar!.Texture);
+    }
+
+    private static Sprite? CardAvatar => Named<Image>(Named<RectTransform>("PlayerCard").GameObject, "Avatar").Sprite;
+
+    [Fact]
     public void Login_IsRememberedAtTheNextStart_WithNameAndAvatar_UntilLogout()
     {
         Restart(SceneNames.Home);
