@@ -58,11 +58,12 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink
 
     /// <summary>
     /// Puts the end of the stream after a last line that was cut short (a disk that filled up in the middle of a line,
-    /// a process killed while writing), so that the next event starts a line of its own instead of running into it.
+    /// a process killed while writing), so that the next event starts a line of its own instead of running into it. A
+    /// pipe (analytics handed to another program) has no end to look at and takes each line as it comes.
     /// </summary>
     private static void EndLastLine(FileStream stream)
     {
-        if (stream.Length > 0)
+        if (stream.CanSeek && stream.Length > 0)
         {
             stream.Seek(-1, SeekOrigin.End);
             if (stream.ReadByte() != '\n')

@@ -73,6 +73,26 @@ public class AnalyticsFileTests : WorldFixture, IClock
     }
 
     [Fact]
+    public async Task AFileThatIsAPipe_TakesEachEventAsALine()
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        var path = folder.File("analytics.jsonl");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]))
+            await mkfifo.WaitForExitAsync();
+        // Held open at both ends, so that what the sink writes waits in the pipe until it is read here.
+        using var pipe = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite, bufferSize: 0);
+
+        new JsonLinesAnalyticsSink(path).LogEvent("ClickShop");
+
+        var buffer = new byte[4096];
+        var lines = System.Text.Encoding.UTF8.GetString(buffer, 0, pipe.Read(buffer)).Split('\n');
+        Assert.Equal("", lines[^1]);
+        AssertLine(Assert.Single(lines[..^1]), "ClickShop", Now);
+        Assert.Empty(Log.Warnings);
+    }
+
+    [Fact]
     public async Task UnwritableFolder_FailsTheCheck_AndEventsAreDroppedWithOneWarning()
     {
         File.WriteAllText(folder.File("a-file"), "");
