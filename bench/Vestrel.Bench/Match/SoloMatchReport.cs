@@ -13,10 +13,11 @@ namespace Vestrel.Bench.Match;
 /// Whole matches headless (solo, or a team match by score or by time), from the match scene's load to the result
 /// panel, at a fixed 60 frames a second: wall time, the process's processor time (all its threads; a pinned run
 /// whose two figures differ lost time to other work on its core), simulated seconds per wall second, bytes allocated
-/// per frame once play is under way and the share of those frames that allocated at all, gen-2 collections, the
-/// compiler's time and the methods it compiled during the match (on every thread: the runtime recompiles hot
-/// methods in the background), peak memory;
-/// then a sum line with the first match's wall time and the speed from the second match on.
+/// per frame once play is under way and the share of those frames that allocated at all, the kilobytes the scene's
+/// load allocated, gen-2 collections, the compiler's time and the methods it compiled during the match (on every
+/// thread: the runtime recompiles hot methods in the background), peak memory;
+/// then a sum line with the first match's wall time, the speed from the second match on, and the collections of
+/// each generation with their pauses over the whole run.
 /// </summary>
 public static class SoloMatchReport
 {
@@ -32,10 +33,14 @@ public static class SoloMatchReport
         Debug.Reset();
         GameScenes.RegisterAll();
         Console.WriteLine($"mode: {mode}");
-        Console.WriteLine("match  wall-s  cpu-s   sim-x  us/frame  bytes/frame(after 10 s)  frames-allocating  gen-2  jit-ms  jitted  player-place");
+        Console.WriteLine("match  wall-s  cpu-s   sim-x  us/frame  bytes/frame(after 10 s)  frames-allocating  load-KB  gen-2  jit-ms  jitted  player-place");
         var firstWall = 0.0;
         var warmSpeeds = new List<double>();
         var gen2AtStart = GC.CollectionCount(2);
+        var gen1AtStart = GC.CollectionCount(1);
+        var gen0AtStart = GC.CollectionCount(0);
+        var pauseAtStart = GC.GetTotalPauseDuration();
+        long warmLoadBytes = 0;
         long warmBytes = 0;
         long warmFrames = 0;
         using var sampler = sampleTypes ? new AllocationSampler() : null;
@@ -52,7 +57,9 @@ public static class SoloMatchReport
             var jitted = JitInfo.GetCompiledMethodCount();
             var cpuTime = Process.GetCurrentProcess().TotalProcessorTime;
             var clock = Stopwatch.StartNew();
+            var bytesBeforeLoad = GC.GetAllocatedBytesForCurrentThread();
             runner.LoadScene(scene);
+            var loadBytes = GC.GetAllocatedBytesForCurrentThread() - bytesBeforeLoad;
             var frames = 0;
             long bytesAtWarmUp = 0;
             var allocatingFrames = 0;
@@ -85,8 +92,9 @@ public static class SoloMatchReport
                 warmSpeeds.Add(speed);
                 warmBytes += (long)(perFrame * measured);
                 warmFrames += measured;
+                warmLoadBytes += loadBytes;
             }
-            Console.WriteLine($"{m + 1,5}  {wall,6:F3}  {cpu,5:F3}  {speed,6:F0}  {wall * 1e6 / frames,8:F1}  {perFrame,23:F1}  {share,17}  {GC.CollectionCount(2) - gen2,5}  {(JitInfo.GetCompilationTime() - jitTime).TotalMilliseconds,6:F0}  {JitInfo.GetCompiledMethodCount() - jitted,6}  {player,12}");
+            Console.WriteLine($"{m + 1,5}  {wall,6:F3}  {cpu,5:F3}  {speed,6:F0}  {wall * 1e6 / frames,8:F1}  {perFrame,23:F1}  {share,17}  {loadBytes / 1024,7}  {GC.CollectionCount(2) - gen2,5}  {(JitInfo.GetCompilationTime() - jitTime).TotalMilliseconds,6:F0}  {JitInfo.GetCompiledMethodCount() - jitted,6}  {player,12}");
         }
         if (warmSpeeds.Count > 0)
         {
@@ -94,8 +102,13 @@ public static class SoloMatchReport
             Console.WriteLine(
                 $"sum: first match {firstWall:F3} s; from the second match {warmSpeeds[^1]:F0}x best, {warmSpeeds[warmSpeeds.Count / 2]:F0}x median, " +
                 $"{warmSpeeds[0]:F0}x worst; {warmBytes / (double)warmFrames:F2} bytes/frame after 10 s; " +
+                $"{warmLoadBytes / 1024 / warmSpeeds.Count} KB allocated per load; " +
                 $"{GC.CollectionCount(2) - gen2AtStart} gen-2 collections in {matches} matches");
         }
+        // A count includes the collections of older generations: a gen-2 collection also collects gens 1 and 0.
+        Console.WriteLine(
+            $"collections: gen-0 {GC.CollectionCount(0) - gen0AtStart}, gen-1 {GC.CollectionCount(1) - gen1AtStart}, " +
+            $"gen-2 {GC.CollectionCount(2) - gen2AtStart}; paused {(GC.GetTotalPauseDuration() - pauseAtStart).TotalMilliseconds:F1} ms in all");
         sampler?.Print(Console.Out);
         Console.WriteLine($"peak working set: {Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MB");
     }
