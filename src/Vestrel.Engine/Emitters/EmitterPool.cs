@@ -21,6 +21,7 @@ public static class EmitterPool
     {
         scene = SceneManager.ActiveSceneName;
         World.Resetting += Clear;
+        SceneManager.SceneLeft += ahead.Clear;
         SceneManager.SceneLoaded += BuildAhead;
     }
 
@@ -127,9 +128,11 @@ public static class EmitterPool
     }
 
     // The free lists are emptied rather than dropped: the next world's bullets fill them again without growing them.
+    // The bullets built ahead were the old world's.
     private static void Clear()
     {
         foreach (var stack in free.Values)
             stack.Clear();
+        ahead.Clear();
     }
 }

@@ -49,11 +49,11 @@ internal sealed class ColliderTable
     {
         if (Count == owners.Length)
         {
-            Array.Resize(ref owners, Count * 2);
-            Array.Resize(ref entries, Count * 2);
-            Array.Resize(ref shapes, Count * 2);
-            Array.Resize(ref hits, Count * 2);
-            Array.Resize(ref transforms, Count * 2);
+            TableGrowth.Grow(ref owners, Count * 2);
+            TableGrowth.Grow(ref entries, Count * 2);
+            TableGrowth.Grow(ref shapes, Count * 2);
+            TableGrowth.Grow(ref hits, Count * 2);
+            TableGrowth.Grow(ref transforms, Count * 2);
             moved.Grow(Count * 2);
             bodies.Grow(Count * 2);
             bodiesAtStep.Grow(Count * 2);

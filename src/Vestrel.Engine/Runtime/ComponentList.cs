@@ -22,6 +22,7 @@ internal sealed class ComponentList<T>(ComponentList<T>.SlotAccessor slotOf) whe
         if (slot >= 0)
             return;
         slot = items.Count;
+        TableGrowth.MakeRoom(items);
         items.Add(component);
     }
 

@@ -2,18 +2,27 @@ namespace Vestrel.Engine;
 
 /// <summary>
 /// Scenes by name. A scene is a builder that creates its objects; loading one takes effect at the end of the
-/// frame: every object not marked persistent is destroyed, then the builder runs inside one construction scope.
+/// frame: every object not marked persistent is destroyed, the young generation of the heap is collected, then the
+/// builder runs inside one construction scope.
 /// </summary>
 public static class SceneManager
 {
     private static readonly Dictionary<string, Action> builders = new(StringComparer.Ordinal);
     private static string? pendingLoad;
+    // Whether this process has built a scene yet; kept across world resets, like the process's heap.
+    private static bool builtBefore;
 
     /// <summary>The name of the scene built last, or empty before the first load.</summary>
     public static string ActiveSceneName { get; private set; } = "";
 
     /// <summary>Raised after a scene has been built and its objects have run their creation and enable moments.</summary>
     public static event Action<string>? SceneLoaded;
+
+    /// <summary>
+    /// Raised when a load has destroyed the objects of the scene it replaces, before the next is built: what was kept
+    /// for the old scene alone should be let go here, so that the collection between the two scenes frees it.
+    /// </summary>
+    internal static event Action? SceneLeft;
 
     public static IEnumerable<string> RegisteredScenes => builders.Keys;
 
@@ -50,6 +59,8 @@ public static class SceneManager
             return;
         pendingLoad = null;
         DestroySceneObjects();
+        SceneLeft?.Invoke();
+        CollectLeftScene();
         ActiveSceneName = name;
         World.BeginConstruction();
         try
@@ -64,7 +75,23 @@ public static class SceneManager
         {
             World.EndConstruction();
         }
+        builtBefore = true;
         SceneLoaded?.Invoke(name);
+    }
+
+    /// <summary>
+    /// The scene just left is garbage and the next one is not built yet, the one moment when almost nothing young is
+    /// alive: collecting the young generation now takes a fraction of a millisecond, and the new scene starts with
+    /// the whole young budget. Left to itself, the runtime collects every few matches wherever the budget runs out,
+    /// mostly in the middle of a load or of play; the live scene is then copied into the older generations, which
+    /// soon need collecting in turn, and after the first few of those the next is a full, blocking collection. The
+    /// first load is left alone: the game's own tables still grow through the first scene, and an array outgrown
+    /// after a collection had aged it would keep that scene alive through the next (see <see cref="TableGrowth"/>).
+    /// </summary>
+    private static void CollectLeftScene()
+    {
+        if (builtBefore)
+            GC.Collect(0, GCCollectionMode.Forced, blocking: true);
     }
 
     private static void DestroySceneObjects()

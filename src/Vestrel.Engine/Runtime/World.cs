@@ -18,7 +18,8 @@ public static class World
     private static List<GameObject> constructed = [];
     // The list a finished construction scope walked, kept for the next scope so that none allocates a batch.
     private static List<GameObject>? spareBatch;
-    private static readonly HashSet<GameObject> constructedSet = [];
+    // Numbers the batches of constructed objects: an object already noted in the current one is not listed again.
+    private static int constructedBatch = 1;
     private static readonly ComponentList<Component> updates = new(static c => ref c.UpdateSlot);
     private static readonly ComponentList<Component> lateUpdates = new(static c => ref c.LateUpdateSlot);
     private static readonly ComponentList<Component> fixedUpdates = new(static c => ref c.FixedUpdateSlot);
@@ -125,7 +126,7 @@ public static class World
         pendingStarts.Clear();
         destroyQueue.Clear();
         constructed.Clear();
-        constructedSet.Clear();
+        constructedBatch++;
         updates.Clear();
         lateUpdates.Clear();
         fixedUpdates.Clear();
@@ -183,7 +184,7 @@ public static class World
         var batch = constructed;
         constructed = spareBatch ?? [];
         spareBatch = null;
-        constructedSet.Clear();
+        constructedBatch++;
         foreach (var gameObject in batch)
         {
             if (!gameObject.IsDestroyed && gameObject.ActiveInHierarchy)
@@ -197,8 +198,12 @@ public static class World
     {
         if (unborn != null)
             unborn.NoteConstructed(gameObject);
-        else if (constructedSet.Add(gameObject))
+        else if (gameObject.ConstructedBatch != constructedBatch)
+        {
+            gameObject.ConstructedBatch = constructedBatch;
+            TableGrowth.MakeRoom(constructed);
             constructed.Add(gameObject);
+        }
     }
 
     /// <summary>
@@ -271,6 +276,7 @@ public static class World
         if (gameObject == null || gameObject.IsDestroyed || gameObject.IsDestroyQueued)
             return;
         gameObject.IsDestroyQueued = true;
+        TableGrowth.MakeRoom(destroyQueue);
         destroyQueue.Add(gameObject);
     }
 
@@ -309,6 +315,7 @@ public static class World
             unborn.Roots.Add(gameObject);
             return;
         }
+        TableGrowth.MakeRoom(roots);
         roots.Add(gameObject);
         if (IsConstructing)
             NoteConstructed(gameObject);
@@ -332,6 +339,7 @@ public static class World
         if (hooks.FixedUpdate)
             fixedUpdates.Add(component);
         if (!component.IsStarted)
+            TableGrowth.MakeRoom(pendingStarts);
             pendingStarts.Add(component);
     }
 

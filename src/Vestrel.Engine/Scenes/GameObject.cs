@@ -8,6 +8,8 @@ namespace Vestrel.Engine;
 public sealed class GameObject
 {
     private readonly List<Component> components = [];
+    // The world's batch of constructed objects this one was last noted in.
+    internal int ConstructedBatch;
     private int layer;
     private string tag = "Untagged";
 

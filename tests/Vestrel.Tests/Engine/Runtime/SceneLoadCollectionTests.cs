@@ -1,0 +1,90 @@
+using Vestrel.Engine;
+
+namespace Vestrel.Tests.Engine.Runtime;
+
+/// <summary>
+/// A load collects the young generation between the scene it leaves and the one it builds. The scene left must be
+/// garbage by then, and freed there, even where the engine's long-lived tables grew while it ran: what survives that
+/// collection is carried into the older generations, and enough of it makes the runtime's next collections full ones.
+/// </summary>
+public sealed class SceneLoadCollectionTests : WorldFixture
+{
+    // More objects than the game's own scenes make, so that building them outgrows the engine's tables.
+    private const int Crowd = 6_000;
+
+    private readonly List<WeakReference> made = [];
+    private readonly Template stone;
+
+    public SceneLoadCollectionTests()
+    {
+        stone = new Template("Stone", () => Note(new GameObject("Stone"))) { CanBuildAhead = true };
+        SceneManager.Register("Lobby", () => new GameObject("Lobby"));
+        SceneManager.Register("Few", () =>
+        {
+            for (var i = 0; i < 10; i++)
+                Note(new GameObject("Thing"));
+        });
+        // Under one object: the scene's top level is a table of its own.
+        SceneManager.Register("Rocks", () =>
+        {
+            var field = new GameObject("Field").Transform;
+            for (var i = 0; i < Crowd; i++)
+                Note(new GameObject("Rock"), field).AddComponent(new CircleCollider2D { Radius = 0.5f });
+        });
+        SceneManager.Register("Range", () =>
+        {
+            var emitter = Note(new GameObject("Emitter")).AddComponent<BulletEmitter>();
+            emitter.BulletTemplate = stone;
+            emitter.Pattern = new BulletPattern(3, 30f);
+            emitter.BulletSpeed = 5f;
+        });
+    }
+
+    public static TheoryData<string> Cases =>
+    [
+        "a scene of a few objects",
+        "a scene whose colliders outgrow the collider table",
+        "bullets built ahead for a scene and never fired",
+    ];
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void TheSceneLeft_IsFreedByTheCollectionOfTheLoadThatLeavesIt(string left)
+    {
+        // The process's first load is not collected: the tables are still growing then.
+        Runner.LoadScene("Lobby");
+        var scene = left switch
+        {
+            "a scene of a few objects" => "Few",
+            "a scene whose colliders outgrow the collider table" => "Rocks",
+            _ => FiredOnce("Range"),
+        };
+        made.Clear();
+
+        using (new AgedHeap())
+        {
+            Runner.LoadScene(scene);
+            Runner.Step();
+            Runner.LoadScene("Lobby");
+
+            Assert.NotEmpty(made);
+            Assert.Equal(0, made.Count(m => m.IsAlive));
+        }
+    }
+
+    // Loaded once before, a scene has the engine keep bullets built ahead for its next load, as many as it fired.
+    private string FiredOnce(string scene)
+    {
+        Runner.LoadScene(scene);
+        GameObject.Find("Emitter")!.GetComponent<BulletEmitter>()!.Fire();
+        Runner.Step();
+        return scene;
+    }
+
+    private GameObject Note(GameObject gameObject, Transform? parent = null)
+    {
+        gameObject.Transform.SetParent(parent, false);
+        made.Add(new WeakReference(gameObject));
+        return gameObject;
+    }
+}
