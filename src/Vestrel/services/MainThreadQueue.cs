@@ -17,7 +17,11 @@ public class MainThreadQueue : Singleton<MainThreadQueue>
     static MainThreadQueue() => World.Resetting += () =>
     {
         Interlocked.Increment(ref world);
-        pending.Clear();
+        // Taken out one by one rather than cleared: a cleared queue drops its storage still holding the answers,
+        // and from there they would keep what they answer (the result panel's rows) alive past the next load.
+        while (pending.TryDequeue(out _))
+        {
+        }
     };
 
     /// <summary>Queues an answer; it never runs inside this call, even on the main thread.</summary>
