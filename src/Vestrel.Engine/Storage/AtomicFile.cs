@@ -3,7 +3,7 @@ namespace Vestrel.Engine;
 /// <summary>
 /// Replaces a file in one step: the content goes to a temporary file beside it, flushed to disk, then renamed over
 /// the target, so a crash or a failed write leaves the old file or the new one, never half of one. A path that is a
-/// symbolic link is written where the link ends, and the link stays.
+/// symbolic link to a file is written where the link ends, and the link stays.
 /// </summary>
 /// <remarks>
 /// Each write has a temporary file of its own (<c>NAME.UNIQUE.tmp</c>), so two writers never fill the same one; a
@@ -56,13 +56,17 @@ public static class AtomicFile
     {
         try
         {
-            return File.ResolveLinkTarget(path, returnFinalTarget: true)?.FullName ?? path;
+            // Only a link that ends at a file with content is followed: a device or a pipe shows no length, and no
+            // rename may ever put a plain file in the place of one (a link to /dev/null, say). Any other link is
+            // replaced, as a plain file would be.
+            if (File.ResolveLinkTarget(path, returnFinalTarget: true) is FileInfo { Exists: true, Length: > 0 } target)
+                return target.FullName;
         }
         catch (IOException)
         {
-            // Links that go round in a loop lead nowhere: the write replaces the link itself.
-            return path;
+            // Links that go round in a loop lead nowhere.
         }
+        return path;
     }
 
     /// <summary>

@@ -43,17 +43,27 @@ public sealed class AtomicFileTests : IDisposable
         Assert.Equal(mode, File.GetUnixFileMode(path));
     }
 
-    // Links at the path written, each pointing at the next; the last one points at the file that holds the content.
+    // Links at the path written, each pointing at the next; the last one points at the file that holds the content,
+    // or at nothing, an empty file or a pipe, which the write must leave as they are, replacing the link instead.
     [Theory]
-    [InlineData(1, true)]
-    [InlineData(2, true)]
-    [InlineData(1, false)]
-    public void WriteThroughASymbolicLink_KeepsTheLink_AndReplacesTheFileItEndsAt(int links, bool fileExists)
+    [InlineData(1, "file", true)]
+    [InlineData(2, "file", true)]
+    [InlineData(1, "nothing", false)]
+    [InlineData(1, "empty file", false)]
+    [InlineData(1, "pipe", false)]
+    public void WriteThroughASymbolicLink_GoesToAFileItEndsAt_ButReplacesALinkToNothingOrAPipe(int links, string end, bool followed)
     {
         var kept = Path.Combine(folder, "elsewhere", "preferences.json");
         Directory.CreateDirectory(Path.GetDirectoryName(kept)!);
-        if (fileExists)
-            File.WriteAllText(kept, "old");
+        if (end is "file" or "empty file")
+            File.WriteAllText(kept, end == "file" ? "old" : "");
+        if (end == "pipe")
+        {
+            if (!OperatingSystem.IsLinux())
+                return;
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [kept]);
+            mkfifo.WaitForExit();
+        }
         var path = kept;
         for (var i = 0; i < links; i++)
         {
@@ -64,9 +74,11 @@ public sealed class AtomicFileTests : IDisposable
 
         AtomicFile.Write(path, stream => stream.Write("new"u8));
 
-        Assert.Equal("new", File.ReadAllText(kept));
-        Assert.Equal(Path.Combine(folder, links == 1 ? "elsewhere/preferences.json" : "link0"), new FileInfo(path).LinkTarget);
-        Assert.Equal(["preferences.json"], Directory.GetFiles(Path.GetDirectoryName(kept)!).Select(Path.GetFileName));
+        Assert.Equal("new", File.ReadAllText(path));
+        Assert.Equal(followed, new FileInfo(path).LinkTarget != null);
+        if (end != "nothing")
+            Assert.Equal(followed ? 3 : 0, new FileInfo(kept).Length);
+        Assert.Equal(end == "nothing" ? [] : ["preferences.json"], Directory.GetFiles(Path.GetDirectoryName(kept)!).Select(Path.GetFileName));
     }
 
     [Fact]
