@@ -79,7 +79,10 @@ public static class AtomicFile
             return;
         try
         {
-            File.SetUnixFileMode(replacement.SafeFileHandle, File.GetUnixFileMode(target));
+            // A link that a plain file replaces has no mode of its own to pass on: the system would answer with the
+            // mode of what it points at (everyone may write /dev/null).
+            if (File.ResolveLinkTarget(target, returnFinalTarget: false) == null)
+                File.SetUnixFileMode(replacement.SafeFileHandle, File.GetUnixFileMode(target));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -64,6 +64,10 @@ public sealed class AtomicFileTests : IDisposable
             using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [kept]);
             mkfifo.WaitForExit();
         }
+        // A mode no new file gets by itself: a plain file put in a link's place must not take it from what the link points at.
+        const UnixFileMode odd = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.OtherRead | UnixFileMode.OtherWrite;
+        if (end != "nothing" && !OperatingSystem.IsWindows())
+            File.SetUnixFileMode(kept, odd);
         var path = kept;
         for (var i = 0; i < links; i++)
         {
@@ -78,6 +82,8 @@ public sealed class AtomicFileTests : IDisposable
         Assert.Equal(followed, new FileInfo(path).LinkTarget != null);
         if (end != "nothing")
             Assert.Equal(followed ? 3 : 0, new FileInfo(kept).Length);
+        if (!OperatingSystem.IsWindows())
+            Assert.Equal(followed, File.GetUnixFileMode(path) == odd);
         Assert.Equal(end == "nothing" ? [] : ["preferences.json"], Directory.GetFiles(Path.GetDirectoryName(kept)!).Select(Path.GetFileName));
     }
 
