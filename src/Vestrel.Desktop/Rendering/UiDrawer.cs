@@ -68,7 +68,17 @@ internal sealed class UiDrawer
         {
             RendererCalls.Flush();
             Raylib.EndScissorMode();
+            if (node.GetComponent<ScrollView>()!.Thumb is { } thumb)
+                DrawThumb(ToScreen(rect!.Rect), thumb);
         }
+    }
+
+    // A thin bar along the list's right edge, over its rows: how much of the list shows and where.
+    private void DrawThumb(Rectangle viewport, (float Start, float Length) thumb)
+    {
+        var width = 6f * scale;
+        var bar = new Rectangle(viewport.X + viewport.Width - width - 3f * scale, viewport.Y + viewport.Height * thumb.Start, width, viewport.Height * thumb.Length);
+        Raylib.DrawRectangleRounded(bar, 1f, 6, new Raylib_cs.Color(200, 215, 255, 110));
     }
 
     private Rectangle ToScreen(UiRect rect) =>

@@ -37,6 +37,22 @@ public sealed class ScrollView : Selectable
         }
     }
 
+    /// <summary>
+    /// Where the scroll thumb sits along the viewport, as fractions of its height (start, length), so the list shows
+    /// that it holds more than it shows; null while every row fits.
+    /// </summary>
+    public (float Start, float Length)? Thumb
+    {
+        get
+        {
+            var max = MaxOffset;
+            if (max <= 0)
+                return null;
+            var length = GetComponent<RectTransform>()!.Rect.Size.Y / Content!.Rect.Size.Y;
+            return ((1 - length) * offset / max, length);
+        }
+    }
+
     internal void Wheel(float notches) => Offset -= notches * WheelStep;
 
     internal override void PointerDown(UiPointer pointer) => dragStartOffset = offset;

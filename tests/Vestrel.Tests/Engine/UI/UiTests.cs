@@ -144,24 +144,8 @@ public sealed class UiTests : WorldFixture
     [Fact]
     public void ScrollView_ScrollsWithinItsContent_AndDragDoesNotClickARow()
     {
-        var viewport = Element("List", new Vector2(640, 360), new Vector2(400, 300));
-        var scroll = viewport.AddComponent<ScrollView>();
-        var content = viewport.CreateChild("Content");
-        var contentRect = content.AddComponent<RectTransform>();
-        contentRect.AnchorMin = Vector2.Zero;
-        contentRect.AnchorMax = new Vector2(1, 0);
-        contentRect.Pivot = new Vector2(0.5f, 0);
-        var layout = content.AddComponent<VerticalLayout>();
-        layout.Spacing = 0;
-        scroll.Content = contentRect;
         var clicks = 0;
-        for (var i = 0; i < 10; i++)
-        {
-            var row = ButtonAt($"Row{i}", Vector2.Zero, content);
-            row.GetComponent<RectTransform>()!.SizeDelta = new Vector2(0, 100);
-            row.OnClick.AddListener(() => clicks++);
-        }
-        layout.Arrange();
+        var scroll = ListOf(10, row => row.OnClick.AddListener(() => clicks++));
 
         Assert.Equal(700, scroll.MaxOffset, 3);
         Feed(new Vector2(640, 360), held: false, wheel: -100);
@@ -172,6 +156,49 @@ public sealed class UiTests : WorldFixture
         Feed(new Vector2(640, 450), held: false);
         Assert.Equal(650, scroll.Offset, 3);
         Assert.Equal(0, clicks);
+    }
+
+    [Theory]
+    [InlineData(10, 0f, 0f, 0.3f)]
+    [InlineData(10, 700f, 0.7f, 0.3f)]
+    [InlineData(10, 350f, 0.35f, 0.3f)]
+    [InlineData(6, 300f, 0.5f, 0.5f)]
+    public void ScrollView_Thumb_ShowsHowMuchOfTheListShowsAndWhere(int rows, float offset, float start, float length)
+    {
+        var scroll = ListOf(rows);
+        scroll.Offset = offset;
+
+        var thumb = scroll.Thumb!.Value;
+        Assert.Equal(start, thumb.Start, 3);
+        Assert.Equal(length, thumb.Length, 3);
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(0)]
+    public void ScrollView_WhoseRowsAllFit_HasNoThumb(int rows) => Assert.Null(ListOf(rows).Thumb);
+
+    /// <summary>A 300-unit viewport over rows 100 units tall.</summary>
+    private ScrollView ListOf(int rows, Action<Button>? eachRow = null)
+    {
+        var viewport = Element("List", new Vector2(640, 360), new Vector2(400, 300));
+        var scroll = viewport.AddComponent<ScrollView>();
+        var content = viewport.CreateChild("Content");
+        var contentRect = content.AddComponent<RectTransform>();
+        contentRect.AnchorMin = Vector2.Zero;
+        contentRect.AnchorMax = new Vector2(1, 0);
+        contentRect.Pivot = new Vector2(0.5f, 0);
+        var layout = content.AddComponent<VerticalLayout>();
+        layout.Spacing = 0;
+        scroll.Content = contentRect;
+        for (var i = 0; i < rows; i++)
+        {
+            var row = ButtonAt($"Row{i}", Vector2.Zero, content);
+            row.GetComponent<RectTransform>()!.SizeDelta = new Vector2(0, 100);
+            eachRow?.Invoke(row);
+        }
+        layout.Arrange();
+        return scroll;
     }
 
     [Fact]
