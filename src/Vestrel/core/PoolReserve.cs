@@ -5,10 +5,11 @@ namespace Vestrel.Core;
 
 /// <summary>
 /// Instances the pool builds ahead, unborn, when its scene loads, so that a match under way needs no new objects:
-/// per scene and template, as many as the pool of any earlier load of that scene came to hold, and half as many
-/// again. (Measured over 100 solo matches, a template's most in one match is up to twice its median, since the ship
-/// types in play change from match to match: a quarter more was outgrown in 19 of some 2,000 template-matches,
-/// making objects in play; half as many again in 3.)
+/// per scene and template, the most the pool of any earlier load of that scene came to hold, and half as many again;
+/// twice as many when only one load went before, whose count alone says little. (Measured over 100 matches of each
+/// mode, a template's most in one match is up to twice its median, since the ship types in play change from match
+/// to match: a quarter more was outgrown in some 1 % of template-matches, making objects in play, half as many again
+/// in a quarter of those, and most of what is left falls on the second load.)
 /// Born when the pool would have made a new instance, each is what that instance would have been, so nothing that
 /// depends on when objects are made changes. Only templates that can be built ahead take part; the first load of a
 /// scene in a process has nothing to go by.
@@ -16,7 +17,8 @@ namespace Vestrel.Core;
 internal sealed class PoolReserve(string scene)
 {
     // Kept for the whole process: what a scene needed in one match is the best guess for the next.
-    private static readonly Dictionary<(string Scene, Template Template), int> held = [];
+    // Per scene and template, the most instances held and the loads of the scene since the first.
+    private static readonly Dictionary<(string Scene, Template Template), (int Most, int Loads)> held = [];
 
     private readonly Dictionary<Template, Stack<UnbornObject>> unborn = [];
     // The pool's list of each template's instances, made with room for them all.
@@ -25,11 +27,12 @@ internal sealed class PoolReserve(string scene)
     /// <summary>Builds the instances the scene's earlier loads needed.</summary>
     public void BuildAhead()
     {
-        foreach (var ((heldIn, template), count) in held)
+        foreach (var ((heldIn, template), (most, loads)) in held)
         {
             if (heldIn != scene)
                 continue;
-            var ahead = count + count / 2;
+            var ahead = loads == 1 ? 2 * most : most + most / 2;
+            CollectionsMarshal.GetValueRefOrNullRef(held, (heldIn, template)).Loads++;
             var stack = new Stack<UnbornObject>(ahead);
             for (var i = 0; i < ahead; i++)
             {
@@ -60,7 +63,9 @@ internal sealed class PoolReserve(string scene)
     {
         if (!template.CanBuildAhead)
             return;
-        ref var most = ref CollectionsMarshal.GetValueRefOrAddDefault(held, (scene, template), out _);
-        most = Math.Max(most, count);
+        ref var record = ref CollectionsMarshal.GetValueRefOrAddDefault(held, (scene, template), out var known);
+        if (!known)
+            record.Loads = 1;
+        record.Most = Math.Max(record.Most, count);
     }
 }

@@ -114,8 +114,13 @@ public class NPoolControllerTests : WorldFixture
         Assert.Equal(new Vector3(3, 4, 0), flash.Transform.Position);
     }
 
-    [Fact]
-    public void ASceneLoadedAgain_HandsOutHalfAsManyAgainAsItsPoolCameToHold_BeforeBuildingAny()
+    // Held at each load of the scene, then taken at the next until the pool builds one: twice the first load's most,
+    // then half as many again as the most of all loads.
+    [Theory]
+    [InlineData(new[] { 8 }, 16)]
+    [InlineData(new[] { 8, 10 }, 15)]
+    [InlineData(new[] { 8, 20, 4 }, 30)]
+    public void ASceneLoadedAgain_HandsOutWhatItsEarlierLoadsHeld_AndMore_BeforeBuildingAny(int[] heldAtLoads, int handedOut)
     {
         var builds = 0;
         var template = new Template("Piece", () =>
@@ -124,19 +129,21 @@ public class NPoolControllerTests : WorldFixture
             return new GameObject("Piece");
         }) { CanBuildAhead = true };
         SceneManager.Register("ReserveScene", () => new GameObject("Pool").AddComponent<NPoolController>());
-        Runner.LoadScene("ReserveScene");
-        for (var i = 0; i < 8; i++)
-            Take(template);
+        foreach (var count in heldAtLoads)
+        {
+            Runner.LoadScene("ReserveScene");
+            for (var i = 0; i < count; i++)
+                Take(template);
+        }
 
         Runner.LoadScene("ReserveScene");
         var builtAtLoad = builds;
-        for (var i = 0; i < 12; i++)
+        for (var i = 0; i < handedOut; i++)
             Take(template);
-        var builtFor12 = builds - builtAtLoad;
+        var builtInPlay = builds - builtAtLoad;
         Take(template);
 
-        Assert.Equal(8 + 12, builtAtLoad);
-        Assert.Equal(0, builtFor12);
+        Assert.Equal(0, builtInPlay);
         Assert.Equal(1, builds - builtAtLoad);
     }
 
