@@ -15,7 +15,7 @@ namespace Vestrel.Bench;
 /// "scale [ships...] [--brain tree|machine]" measures the frame's cost as the arena grows with its ships;
 /// "draw-layer [sprites...]" compares the window's world drawer with a raw Raylib-cs loop (needs a display);
 /// "replay [n] [solo|score|time]" measures what recording a match costs a frame and checks each replay;
-/// "soak [rounds]" plays rounds of all three modes with random input and checks for leaks; "fuzz [cases] [seed]"
+/// "soak [rounds] [seed]" plays rounds of all three modes with random input and checks for leaks; "fuzz [cases] [seed]"
 /// starts the game on fuzzed preference files and counts escapes, losses and profiles that break the record's rules;
 /// anything else is handed to BenchmarkDotNet (for example "--filter *FrameLoop*").
 /// </summary>
@@ -66,7 +66,7 @@ public static class Program
             return DrawLayerReport.Run(counts.Length == 0 ? [1000, 5000] : counts);
         }
         if (args[0] == "soak")
-            return SoakReport.Run(args.Length > 1 ? int.Parse(args[1]) : 10);
+            return SoakReport.Run(args.Length > 1 ? int.Parse(args[1]) : 10, args.Length > 2 ? int.Parse(args[2]) : 2026);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -9,22 +9,22 @@ namespace Vestrel.Bench.Match;
 
 /// <summary>
 /// The long soak: rounds of all three modes back to back with random input, each match checked back on the home
-/// screen (listeners, pool, profile, errors, heap). Exits non-zero when any check fails.
+/// screen (listeners, pool, profile, errors, heap). The seed drives both the game and the random pilot. Exits non-zero when any check fails.
 /// </summary>
 public static class SoakReport
 {
-    public static int Run(int rounds)
+    public static int Run(int rounds, int seed)
     {
         World.Reset();
         Debug.Reset();
-        GameRandom.Seed(2026);
+        GameRandom.Seed(seed);
         GameScenes.RegisterAll();
 
         Console.WriteLine("round  mode            finished  listeners(home)  pooled  profile  errors  heap-MB  wall-s");
         var failures = 0;
         var firstPooled = new Dictionary<Types.GameMode, int>();
         var clock = Stopwatch.StartNew();
-        foreach (var check in new SoakRun().Play(rounds))
+        foreach (var check in new SoakRun(new RandomPilot(seed)).Play(rounds))
         {
             var mode = check.Match.Mode;
             var first = firstPooled.TryAdd(mode, check.Pooled) ? check.Pooled : firstPooled[mode];
