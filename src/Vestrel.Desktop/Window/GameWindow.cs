@@ -56,6 +56,7 @@ public static class GameWindow
         var devices = new DeviceInput();
         var statistics = new FrameStatistics();
         var ahead = new PicturesAhead(textures, mipmaps);
+        var fullscreen = new FullscreenSwitch();
         ReplayControls? replayControls = null;
         var watchedLastFrame = false;
         try
@@ -81,8 +82,7 @@ public static class GameWindow
                 watchedLastFrame = watching;
                 if (Input.GetKeyDown(Key.F11))
                     PlayerSettings.SetFullscreen(!Application.Fullscreen);
-                if (Application.Fullscreen != Raylib.IsWindowFullscreen())
-                    Raylib.ToggleFullscreen();
+                fullscreen.Follow(Application.Fullscreen);
                 var frameTime = options.StepsFixedFrameTime ? FixedFrameTime : MathF.Min(Raylib.GetFrameTime(), LongestFrame);
                 replayControls?.Update(frameTime, screen, devices);
                 if (!watching)
