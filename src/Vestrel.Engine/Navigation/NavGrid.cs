@@ -69,9 +69,6 @@ public sealed class NavGrid : Component
         return cell < 0 ? null : new Vector3(cells!.CenterOf(cell), 0);
     }
 
-    /// <summary>Whether the straight segment stays on walkable cells.</summary>
-    public bool HasLineOfSight(Vector3 from, Vector3 to) => cells?.HasLineOfSight(Flat(from), Flat(to)) ?? false;
-
     /// <summary>
     /// Fills <paramref name="waypoints"/> (cleared first) with the corners of a path over walkable cells from
     /// <paramref name="from"/> toward <paramref name="to"/>, its last entry where the path ends. A start or

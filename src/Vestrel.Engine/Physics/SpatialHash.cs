@@ -291,9 +291,6 @@ internal sealed class SpatialHash(float cellSize, int slots = 256)
         }
     }
 
-    /// <summary>The slot's layer and hearing as listed.</summary>
-    public int MarksOf(int slot) => listings[slot].Marks;
-
     // Cells column by column, each cell's slots in the order they arrived; a listed slot is wanted when its layer is
     // in the mask and it carries every mark in required.
     private void Visit<TVisitor>(CellRect rect, int layerMask, int required, ref TVisitor visitor) where TVisitor : struct, ISlotVisitor

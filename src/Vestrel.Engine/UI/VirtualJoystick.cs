@@ -25,10 +25,6 @@ public sealed class VirtualJoystick : Selectable
 
     public Vector2 Direction { get; private set; }
 
-    public float Horizontal => Direction.X;
-
-    public float Vertical => Direction.Y;
-
     internal override void PointerDown(UiPointer pointer)
     {
         pointerHeld = true;
