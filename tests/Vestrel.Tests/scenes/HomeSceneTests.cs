@@ -44,6 +44,22 @@ public sealed class HomeSceneTests : WorldFixture
     }
 
     [Fact]
+    public void EnergyVideoButton_RestsWhileEnergyIsFull_AndWakesOnceThereIsRoom()
+    {
+        var video = Named<Button>(Named<RectTransform>("Energy").GameObject, "WatchVideo");
+        var player = PlayerData.Instance.player;
+        Assert.Equal(Player.MaxEnergy, player.energy);
+        Assert.False(video.Interactable);
+
+        player.ChangePlayerEnergy(-5);
+        Assert.True(video.Interactable);
+
+        player.ChangePlayerEnergy(20);
+        Assert.False(video.Interactable);
+        Assert.True(Named<Button>(Named<RectTransform>("Gold").GameObject, "WatchVideo").Interactable);
+    }
+
+    [Fact]
     public void HangarButton_LeadsToTheHangar_AndBackComesHome()
     {
         Runner.Click(Named<RectTransform>("Hangar"));
