@@ -68,6 +68,7 @@ public class LayeringTests
             { DesktopPlatform, [Options, Balancing, Replays, Window, Storage, Rendering] },
             { Balancing, [Replays, Window, DesktopPlatform, Rendering] },
             { Replays, [Balancing, Window, Storage] },
+            { Window, [Balancing] },
         };
     }
 
