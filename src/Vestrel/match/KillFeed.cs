@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Vestrel.Arena;
 using Vestrel.Engine;
 using Vestrel.Ships;
@@ -7,9 +6,9 @@ namespace Vestrel.Match;
 
 /// <summary>
 /// The kill feed in a corner of the match screen: "killer » victim" for a few seconds a row, the player's own
-/// kills in gold. It only watches the ships' kill and death counters once a frame, so the rules of a kill are
-/// untouched; a death with no kill counted in the same frame (a stone, a black hole, a wall, a fireball) shows
-/// the victim alone. While nothing is drawn it rests.
+/// kills in gold. It hears each death as it happens, with its cause and its killer, and changes nothing; a death
+/// that scores no kill (a stone, a black hole, a wall, a fireball) shows the victim alone. Deaths are shown in the
+/// frame's late step, the newest on top. While nothing is drawn it rests.
 /// </summary>
 public class KillFeed : Component
 {
@@ -23,36 +22,48 @@ public class KillFeed : Component
 
     public float rowLifetime = 4f;
 
-    // Looked up for every ship every frame: by reference, once per ship.
-    private readonly Dictionary<Ship, (int Killed, int Death)> counts = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Ship> killers = [];
-    private readonly List<Ship> victims = [];
+    // Every ship whose rows are made, looked up for every ship every frame: by reference.
+    private readonly HashSet<Ship> seen = new(ReferenceEqualityComparer.Instance);
+    // The deaths heard since the last late step, oldest first; more than a frame can show are dropped, oldest first.
+    private readonly (Ship? Killer, Ship Victim)[] heard = new (Ship?, Ship)[16];
+    private int heardCount;
+    private readonly Action<Ship, DeathCause, Ship?> onDied;
     private readonly float[] shownFor = new float[16];
     // Row texts by killer and victim name (no killer: null), so a pair seen before costs no new text.
     private readonly Dictionary<(string? Killer, string Victim), string> texts = [];
+
+    public KillFeed() => onDied = OnDied;
+
+    protected override void Awake() => Ship.Died += onDied;
+
+    protected override void OnDestroy() => Ship.Died -= onDied;
+
+    // Only a bullet scores a kill: a fireball's victim dies to no one's count.
+    private void OnDied(Ship victim, DeathCause cause, Ship? killer)
+    {
+        if (!Application.IsDrawn)
+            return;
+        if (heardCount == heard.Length)
+        {
+            Array.Copy(heard, 1, heard, 0, heard.Length - 1);
+            heardCount--;
+        }
+        heard[heardCount++] = (cause == DeathCause.Bullet ? killer : null, victim);
+    }
 
     protected override void LateUpdate()
     {
         if (!Application.IsDrawn || !SpawnShipController.HasInstance)
             return;
-        killers.Clear();
-        victims.Clear();
         foreach (var ship in SpawnShipController.Instance.listShips)
         {
-            ref var before = ref CollectionsMarshal.GetValueRefOrAddDefault(counts, ship, out var seen);
-            if (seen)
-            {
-                if (ship.killed > before.Killed)
-                    killers.Add(ship);
-                if (ship.death > before.Death)
-                    victims.Add(ship);
-            }
-            else
+            if (seen.Add(ship))
                 PrepareTexts(ship);
-            before = (ship.killed, ship.death);
         }
-        for (var i = 0; i < victims.Count; i++)
-            Push(i < killers.Count ? killers[i] : null, victims[i]);
+        for (var i = 0; i < heardCount; i++)
+            Push(heard[i].Killer, heard[i].Victim);
+        Array.Clear(heard, 0, heardCount);
+        heardCount = 0;
         Age();
     }
 
@@ -81,7 +92,7 @@ public class KillFeed : Component
         var name = ship.user.name;
         if (texts.Count < MaxCachedTexts)
             RowText(null, name);
-        foreach (var other in counts.Keys)
+        foreach (var other in seen)
         {
             if (other == ship)
                 continue;

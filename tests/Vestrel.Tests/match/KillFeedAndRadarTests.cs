@@ -29,11 +29,9 @@ public sealed class KillFeedAndRadarTests : WorldFixture
     [Fact]
     public void PlayersKill_ShowsKillerThenVictim_InGold_NewestOnTop()
     {
-        bots[0].KilledEnemy();
-        bots[1].Die();
+        Kill(bots[0], bots[1]);
         Runner.Step();
-        player.KilledEnemy();
-        bots[2].Die();
+        Kill(player, bots[2]);
         Runner.Step();
 
         Assert.Equal([$"{player.user.name}  »  {bots[2].user.name}", $"{bots[0].user.name}  »  {bots[1].user.name}"], ShownRows);
@@ -44,13 +42,60 @@ public sealed class KillFeedAndRadarTests : WorldFixture
     [Fact]
     public void DeathWithNoKiller_ShowsTheVictimAlone_AndRowsFadeAfterTheirTime()
     {
-        bots[3].Die();
+        bots[3].DieOf(DeathCause.Stone);
         Runner.Step();
         Assert.Equal([$"× {bots[3].user.name}"], ShownRows);
 
         // Bots fight on meanwhile, so only this row's fate is checked.
         Runner.RunFor(feed.rowLifetime + 0.1f);
         Assert.DoesNotContain($"× {bots[3].user.name}", ShownRows);
+    }
+
+    // Deaths of one frame, as (killer, victim) indexes of the bots (-1: no killer, a stone), and the rows they show,
+    // newest on top. Each death is told with its own killer, whatever the order of the ships in the roster.
+    public static TheoryData<(int Killer, int Victim)[], (int Killer, int Victim)[]> SameFrameDeaths => new()
+    {
+        // Two ships shoot each other down in the same frame.
+        { [(0, 1), (1, 0)], [(1, 0), (0, 1)] },
+        { [(1, 0), (0, 1)], [(0, 1), (1, 0)] },
+        // A ship scores a kill and hits a stone in the same frame.
+        { [(2, 3), (-1, 2)], [(-1, 2), (2, 3)] },
+        // A ship scores a kill and is shot down in the same frame.
+        { [(2, 3), (4, 2)], [(4, 2), (2, 3)] },
+        // A later ship in the roster kills an earlier one while another dies alone.
+        { [(4, 0), (-1, 3)], [(-1, 3), (4, 0)] },
+    };
+
+    [Theory]
+    [MemberData(nameof(SameFrameDeaths))]
+    public void DeathsInOneFrame_EachShowsItsOwnKiller((int Killer, int Victim)[] deaths, (int Killer, int Victim)[] rows)
+    {
+        foreach (var (killer, victim) in deaths)
+        {
+            if (killer < 0)
+                bots[victim].DieOf(DeathCause.Stone);
+            else
+                Kill(bots[killer], bots[victim]);
+        }
+        Runner.Step();
+
+        Assert.Equal(rows.Select(r => r.Killer < 0 ? $"× {bots[r.Victim].user.name}" : $"{bots[r.Killer].user.name}  »  {bots[r.Victim].user.name}"),
+            ShownRows.Take(rows.Length));
+    }
+
+    [Fact]
+    public void FireballDeath_ScoresNoKill_AndShowsTheVictimAlone()
+    {
+        bots[1].DieOf(DeathCause.FireBall, bots[0]);
+        Runner.Step();
+        Assert.Equal($"× {bots[1].user.name}", ShownRows.First());
+    }
+
+    // As a bullet kills: the shooter counts the kill, then the victim dies of it.
+    private static void Kill(Ship killer, Ship victim)
+    {
+        killer.KilledEnemy();
+        victim.DieOf(DeathCause.Bullet, killer);
     }
 
     [Fact]
