@@ -13,8 +13,11 @@ namespace Vestrel.Scenes;
 /// </summary>
 public static class MatchHud
 {
-    // Below the clock and the team scores.
-    private const float StreakY = 168;
+    /// <summary>
+    /// Top of the slot for the messages shown during play (streaks, super mode, the last seconds): below the clock and
+    /// the team scores and above the player's ship, which the camera keeps at the middle of the screen.
+    /// </summary>
+    public const float MessageTop = 168;
 
     /// <summary>What the match screen wires to the HUD: its canvas, the rank panel and the HUD's two big messages.</summary>
     public sealed record Parts(GameObject Canvas, GamePlayRank Rank, GameObject DeathMessage, GameObject StreakMessage, GameObject SuperMessage);
@@ -111,7 +114,7 @@ public static class MatchHud
         var gauge = frame.GameObject.AddComponent<SpecialSkillButton>();
         gauge.expFillAmountImg = fill;
 
-        var holder = Ui.Element(canvas, "SuperMessage", Ui.Top, new Vector2(0, StreakY), new Vector2(900, 100));
+        var holder = Ui.Element(canvas, "SuperMessage", Ui.Top, new Vector2(0, MessageTop), new Vector2(900, 100));
         var callout = Ui.Label(holder, "Super", "SUPER!", 72, Ui.Center, Vector2.Zero, new Vector2(900, 100), bold: true, color: Palette.Gold);
         callout.Outline = true;
         callout.GameObject.AddComponent<AutoDisable>().timeDisable = 1.2f;
@@ -181,7 +184,7 @@ public static class MatchHud
 
     private static GameObject KillStreaks(GameObject canvas)
     {
-        var root = Ui.Element(canvas, "KillStreaks", Ui.Top, new Vector2(0, StreakY), new Vector2(900, 100));
+        var root = Ui.Element(canvas, "KillStreaks", Ui.Top, new Vector2(0, MessageTop), new Vector2(900, 100));
         var fx = root.AddComponent<KillFx>();
         var holder = Ui.Fill(root, "Message");
         fx.twoKillFx = Banner(holder, "DOUBLE KILL");

@@ -95,8 +95,8 @@ public static class MatchScene
             label.GameObject.SetActive(false);
             ui.listReadyTxt.Add(label.GameObject);
         }
-        ui.gameOverTxt = Banner(Ui.Fill(screen, "GameOverMessage"), "GameOver", "GAME OVER", Palette.Text, y: -40);
-        ui.endGameCountDownTxt = Ui.Label(Ui.Fill(screen, "EndCountdownMessage"), "EndCountdown", "", 170, Ui.Center, new Vector2(0, -30), new Vector2(400, 200), bold: true, color: Palette.Danger);
+        ui.gameOverTxt = Banner(Ui.Fill(screen, "GameOverMessage"), "GameOver", "GAME OVER", Palette.Text, Ui.Center, -40);
+        ui.endGameCountDownTxt = Ui.Label(Ui.Fill(screen, "EndCountdownMessage"), "EndCountdown", "", 120, Ui.Top, new Vector2(0, MatchHud.MessageTop), new Vector2(400, 134), bold: true, color: Palette.Danger);
         ui.endGameCountDownTxt.Outline = true;
         ui.endGameCountDownTxt.GameObject.SetActive(false);
         return ui;
@@ -152,22 +152,22 @@ public static class MatchScene
     private static (GameObject Intro, GameObject Result) TeamBanners(GameObject screen, TeamDeathUIController team)
     {
         var intro = Ui.Fill(screen, "TeamIntroMessage");
-        team.team1Intro = Banner(intro, "Team1Intro", "YOU FLY FOR THE BLUE TEAM", SpawnShipController.Team1Color, y: -170, size: 46);
+        team.team1Intro = Banner(intro, "Team1Intro", "YOU FLY FOR THE BLUE TEAM", SpawnShipController.Team1Color, Ui.Top, MatchHud.MessageTop, size: 46);
         team.team1Intro.AddComponent<AutoDisable>().timeDisable = 2.5f;
-        team.team2Intro = Banner(intro, "Team2Intro", "YOU FLY FOR THE RED TEAM", SpawnShipController.Team2Color, y: -170, size: 46);
+        team.team2Intro = Banner(intro, "Team2Intro", "YOU FLY FOR THE RED TEAM", SpawnShipController.Team2Color, Ui.Top, MatchHud.MessageTop, size: 46);
         team.team2Intro.AddComponent<AutoDisable>().timeDisable = 2.5f;
         var result = Ui.Fill(screen, "TeamResultMessage");
-        team.team1WinUI = Banner(result, "Team1Win", "BLUE TEAM WINS", SpawnShipController.Team1Color, y: -60);
-        team.team2WinUI = Banner(result, "Team2Win", "RED TEAM WINS", SpawnShipController.Team2Color, y: -60);
-        team.tieUI = Banner(result, "Tie", "DRAW", Palette.Text, y: -60);
-        team.missionSuccessUI = Banner(result, "MissionSuccess", "MISSION SUCCESS", Palette.Gold, y: 40, size: 48);
-        team.missionFaildUI = Banner(result, "MissionFailed", "MISSION FAILED", Palette.Danger, y: 40, size: 48);
+        team.team1WinUI = Banner(result, "Team1Win", "BLUE TEAM WINS", SpawnShipController.Team1Color, Ui.Center, -60);
+        team.team2WinUI = Banner(result, "Team2Win", "RED TEAM WINS", SpawnShipController.Team2Color, Ui.Center, -60);
+        team.tieUI = Banner(result, "Tie", "DRAW", Palette.Text, Ui.Center, -60);
+        team.missionSuccessUI = Banner(result, "MissionSuccess", "MISSION SUCCESS", Palette.Gold, Ui.Center, 40, size: 48);
+        team.missionFaildUI = Banner(result, "MissionFailed", "MISSION FAILED", Palette.Danger, Ui.Center, 40, size: 48);
         return (intro, result);
     }
 
-    private static GameObject Banner(GameObject parent, string name, string caption, Color color, float y, float size = 84)
+    private static GameObject Banner(GameObject parent, string name, string caption, Color color, Vector2 anchor, float y, float size = 84)
     {
-        var label = Ui.Label(parent, name, caption, size, Ui.Center, new Vector2(0, y), new Vector2(1100, size * 1.3f), bold: true, color: color);
+        var label = Ui.Label(parent, name, caption, size, anchor, new Vector2(0, y), new Vector2(1100, size * 1.3f), bold: true, color: color);
         label.Outline = true;
         label.GameObject.SetActive(false);
         return label.GameObject;
