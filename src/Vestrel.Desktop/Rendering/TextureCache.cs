@@ -5,9 +5,10 @@ namespace Vestrel.Desktop.Rendering;
 
 /// <summary>
 /// Uploads engine textures (from file or from pixels made in memory) with mipmaps, so sprites drawn smaller than
-/// their pictures stay smooth: on first use, or ahead of it for the sprites the resources have loaded. The engine texture keeps its place among the uploads (plus one), so finding an uploaded texture
-/// allocates nothing. A released texture is unloaded once a frame has gone by without drawing it, and its place
-/// is taken by the next upload.
+/// their pictures stay smooth: on first use, or ahead of it for the sprites the resources have loaded. The engine
+/// texture keeps its place among the uploads (plus one), so finding an uploaded texture allocates nothing. A
+/// released texture is unloaded once a frame has gone by without drawing it, and its place is taken by the next
+/// upload.
 /// </summary>
 internal sealed class TextureCache(Mipmaps mipmaps) : IDisposable, IMipmapOwner
 {
