@@ -124,9 +124,11 @@ public static class UserPictures
         private Action<Sprite>? callBack;
         private SocialResult? result;
         private int world;
-        // Set once the answer has been handed to the main thread's queue: from then on nothing of the answer's
-        // thread touches the request.
-        private volatile bool posted;
+        // Counts the request's uses. The answer's thread notes the use it answered once it has handed the answer to
+        // the main thread's queue, and touches the request no more; a note that comes after the request was
+        // delivered and taken again names an earlier use, so it cannot pass for the new one's.
+        private int use;
+        private volatile int postedUse = -1;
 
         // None of the old world's answers is delivered. Those already posted free their requests here; one still on
         // its way frees its own when its answer is turned away.
@@ -134,7 +136,7 @@ public static class UserPictures
         {
             foreach (var request in waiting)
             {
-                if (request.posted)
+                if (request.postedUse == request.use)
                     request.GiveBack();
                 else
                     request.callBack = null;
@@ -147,10 +149,10 @@ public static class UserPictures
             deliver = Deliver;
             Answered = answer =>
             {
-                var asked = world;
+                var (asked, answering) = (world, use);
                 result = answer;
                 if (MainThreadQueue.Post(asked, deliver))
-                    posted = true;
+                    postedUse = answering;
                 else
                     GiveBack();
             };
@@ -163,7 +165,7 @@ public static class UserPictures
             var request = spare.TryDequeue(out var kept) ? kept : new PictureRequest();
             request.callBack = callBack;
             request.world = MainThreadQueue.CurrentWorld;
-            request.posted = false;
+            request.use++;
             waiting.Add(request);
             return request;
         }
