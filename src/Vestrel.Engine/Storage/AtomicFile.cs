@@ -3,7 +3,7 @@ namespace Vestrel.Engine;
 /// <summary>
 /// Replaces a file in one step: the content goes to a temporary file beside it, flushed to disk, then renamed over
 /// the target, so a crash or a failed write leaves the old file or the new one, never half of one. A path that is a
-/// symbolic link to a file is written where the link ends, and the link stays.
+/// symbolic link to a file is written where the link ends, and the link stays (except in a process with root's rights).
 /// </summary>
 /// <remarks>
 /// Each write has a temporary file of its own (<c>NAME.UNIQUE.tmp</c>), so two writers never fill the same one; a
@@ -54,6 +54,10 @@ public static class AtomicFile
     /// </summary>
     private static string LinkedFile(string path)
     {
+        // A process with root's rights never writes through a link: in a folder another user may write, a link
+        // planted there would turn its next save into a write over any file of the system.
+        if (Environment.IsPrivilegedProcess)
+            return path;
         try
         {
             // Only a link that ends at a file with content is followed: a device or a pipe shows no length, and no

@@ -19,12 +19,22 @@ internal static class PlainUser
         : null;
 
     /// <summary>The start of <paramref name="assembly"/> with its arguments, through the tests' own runtime host.</summary>
-    public static ProcessStartInfo Start(string assembly, params string[] arguments)
+    public static ProcessStartInfo Start(string assembly, params string[] arguments) =>
+        Through(["--bounding-set=-dac_override,-dac_read_search"], assembly, arguments);
+
+    /// <summary>
+    /// As <see cref="Start"/>, and for root as the user "nobody": a process with no root rights of any kind, as a
+    /// player's game runs. It can reach only what every user may, so give it a folder everyone may write.
+    /// </summary>
+    public static ProcessStartInfo StartAsNobody(string assembly, params string[] arguments) =>
+        Through(["--reuid=65534", "--regid=65534", "--clear-groups"], assembly, arguments);
+
+    private static ProcessStartInfo Through(string[] rights, string assembly, string[] arguments)
     {
         var info = new ProcessStartInfo(IsRoot ? SetPriv : DotnetHost.Path) { UseShellExecute = false };
         if (IsRoot)
         {
-            foreach (var argument in new[] { "--bounding-set=-dac_override,-dac_read_search", "--", DotnetHost.Path })
+            foreach (var argument in rights.Concat(["--", DotnetHost.Path]))
                 info.ArgumentList.Add(argument);
         }
         info.ArgumentList.Add(assembly);

@@ -45,6 +45,7 @@ public sealed class AtomicFileTests : IDisposable
 
     // Links at the path written, each pointing at the next; the last one points at the file that holds the content,
     // or at nothing, an empty file or a pipe, which the write must leave as they are, replacing the link instead.
+    // Run with root's rights (as in CI) no link is followed; PreferenceFileAsAPlayerTests follows one as the user nobody.
     [Theory]
     [InlineData(1, "file", true)]
     [InlineData(2, "file", true)]
@@ -55,8 +56,9 @@ public sealed class AtomicFileTests : IDisposable
     {
         var kept = Path.Combine(folder, "elsewhere", "preferences.json");
         Directory.CreateDirectory(Path.GetDirectoryName(kept)!);
+        var before = end == "file" ? "old" : "";
         if (end is "file" or "empty file")
-            File.WriteAllText(kept, end == "file" ? "old" : "");
+            File.WriteAllText(kept, before);
         if (end == "pipe")
         {
             if (!OperatingSystem.IsLinux())
@@ -76,12 +78,16 @@ public sealed class AtomicFileTests : IDisposable
             path = link;
         }
 
+        followed &= !Environment.IsPrivilegedProcess;
+
         AtomicFile.Write(path, stream => stream.Write("new"u8));
 
         Assert.Equal("new", File.ReadAllText(path));
         Assert.Equal(followed, new FileInfo(path).LinkTarget != null);
-        if (end != "nothing")
-            Assert.Equal(followed ? 3 : 0, new FileInfo(kept).Length);
+        if (end is "file" or "empty file")
+            Assert.Equal(followed ? "new" : before, File.ReadAllText(kept));
+        if (end == "pipe")
+            Assert.Equal(0, new FileInfo(kept).Length);
         if (!OperatingSystem.IsWindows())
             Assert.Equal(followed, File.GetUnixFileMode(path) == odd);
         Assert.Equal(end == "nothing" ? [] : ["preferences.json"], Directory.GetFiles(Path.GetDirectoryName(kept)!).Select(Path.GetFileName));

@@ -1,0 +1,87 @@
+using System.Diagnostics;
+using Vestrel.Core;
+using Vestrel.Engine;
+
+namespace Vestrel.Tests.Profile;
+
+/// <summary>
+/// The preference file as a player's run meets it, in a child process without root's rights (root, who runs these
+/// tests in CI, may read anything and never follows a link): a file the game may not read is not damaged, it is left
+/// where it is, never written over, and said to be unreadable for lack of permission; a file kept elsewhere and
+/// linked into the data folder is saved where the link ends, and the link stays.
+/// </summary>
+public sealed class PreferenceFileAsAPlayerTests : WorldFixture
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(15);
+
+    private readonly TemporaryFolder folder = new();
+
+    public override void Dispose()
+    {
+        folder.Dispose();
+        base.Dispose();
+    }
+
+    [FactAsPlainUser]
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
+    public void AFileThatMayNotBeRead_IsLeftAsItIs_SaidToBeUnreadable_AndNeverWrittenOver()
+    {
+        var path = folder.File(StoreWriter.Program.PreferenceFileName);
+        File.WriteAllText(path, """{"PlayerData":"{\"gold\":900}"}""");
+        var stored = File.ReadAllBytes(path);
+        File.SetUnixFileMode(path, UnixFileMode.None);
+
+        var (printed, errors) = RunWriterFor(TimeSpan.FromMilliseconds(300));
+
+        Assert.StartsWith("ready gold=0", printed);
+        Assert.Contains("cannot be read (permission). It is left as it is", errors);
+        Assert.Equal(stored, File.ReadAllBytes(path));
+        Assert.Equal([path], Directory.GetFiles(folder.Path));
+    }
+
+    [FactAsPlainUser]
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
+    public void AFileLinkedIn_IsSavedWhereTheLinkEnds_AndTheLinkStays()
+    {
+        var kept = folder.File("kept.json");
+        File.WriteAllText(kept, """{"PlayerData":"{\"gold\":7}"}""");
+        var data = folder.File("data");
+        Directory.CreateDirectory(data);
+        var link = Path.Combine(data, StoreWriter.Program.PreferenceFileName);
+        File.CreateSymbolicLink(link, kept);
+        // The writer runs as the user nobody, which may only write where everyone may.
+        File.SetUnixFileMode(folder.Path, (UnixFileMode)0b111_111_111);
+        File.SetUnixFileMode(data, (UnixFileMode)0b111_111_111);
+
+        var (printed, _) = RunWriterFor(TimeSpan.FromMilliseconds(300), data, asNobody: true);
+
+        Assert.StartsWith("ready gold=7", printed);
+        Assert.Equal(kept, new FileInfo(link).LinkTarget);
+        var record = new FilePreferenceStore(kept).GetString(NDefine.PLAYER_DATA);
+        var gold = System.Text.RegularExpressions.Regex.Match(record, "\"gold\":(\\d+)");
+        Assert.True(gold.Success && int.Parse(gold.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) > 7, record);
+    }
+
+    /// <summary>Runs the writer, which changes the record over and over, and returns what it printed first and logged.</summary>
+    private (string Printed, string Logged) RunWriterFor(TimeSpan time, string? data = null, bool asNobody = false)
+    {
+        var assembly = typeof(StoreWriter.Program).Assembly.Location;
+        var info = asNobody ? PlainUser.StartAsNobody(assembly, data ?? folder.Path) : PlainUser.Start(assembly, data ?? folder.Path);
+        info.RedirectStandardOutput = true;
+        info.RedirectStandardError = true;
+        using var process = Process.Start(info)!;
+        var printed = process.StandardOutput.ReadLineAsync();
+        var logged = process.StandardError.ReadToEndAsync();
+        try
+        {
+            Assert.True(printed.Wait(Timeout), "the writer did not start");
+            Thread.Sleep(time);
+        }
+        finally
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+        }
+        return (printed.Result ?? "", logged.Result);
+    }
+}
