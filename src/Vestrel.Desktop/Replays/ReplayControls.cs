@@ -29,7 +29,7 @@ internal sealed class ReplayControls(FontLibrary fonts)
     private bool viewMoved;
     // The status line, made again only when its seconds or the pilot followed change, so a frame allocates nothing.
     private string status = "";
-    private (int Played, int Length, string? Followed) statusKey = (-1, -1, null);
+    private (int Played, int Length, string? Followed, bool Ended) statusKey = (-1, -1, null, false);
 
     /// <summary>
     /// Hands the frame's reading to the game: while a replay plays, only the window's own keys. In the first frame
@@ -117,13 +117,15 @@ internal sealed class ReplayControls(FontLibrary fonts)
             fonts.Draw(caption, new Vector2(button.X + (button.Width - size.X) / 2, button.Y + (button.Height - size.Y) / 2), TextSize * scale, true,
                 lit ? new Raylib_cs.Color(20, 20, 30, 255) : Raylib_cs.Color.White);
         }
-        // The line above the bar: how far the replay is, and whom the view follows.
+        // The line above the bar: how far the replay is, and whom the view follows. A match left before its end
+        // stops where it was left, often paused: the line says so, or the still picture would look stuck.
         var (played, length) = ReplayViewer.Progress;
-        var key = ((int)played, (int)length, viewer.FollowedName);
+        var key = ((int)played, (int)length, viewer.FollowedName, !ReplayViewer.IsPlaying);
         if (key != statusKey)
         {
             statusKey = key;
-            status = $"REPLAY  {GameUIController.FormatTime(key.Item1)} / {GameUIController.FormatTime(key.Item2)}  ·  following {key.Item3}";
+            var clock = $"REPLAY  {GameUIController.FormatTime(key.Item1)} / {GameUIController.FormatTime(key.Item2)}";
+            status = key.Item4 ? $"{clock}  ·  the match was left here: R plays it again, Esc goes home" : $"{clock}  ·  following {key.Item3}";
         }
         var text = fonts.Measure(status, TextSize * scale, false);
         var line = new Rectangle(bar.X, bar.Y - text.Y - 14f * scale, text.X + Gap * 4 * scale, text.Y + 8f * scale);
