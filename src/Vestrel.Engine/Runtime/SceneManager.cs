@@ -59,6 +59,8 @@ public static class SceneManager
             return;
         pendingLoad = null;
         DestroySceneObjects();
+        // Objects made in the scene's last frame may not have had their first tick yet.
+        World.ForgetDestroyedStarts();
         SceneLeft?.Invoke();
         CollectLeftScene();
         ActiveSceneName = name;

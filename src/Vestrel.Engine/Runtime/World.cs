@@ -93,8 +93,11 @@ public static class World
         fixedUpdates.Compact();
         Renderer.CompactLive();
         Text.CompactLive();
-        pendingStarts.RemoveAll(static c => c.IsDestroyed);
+        ForgetDestroyedStarts();
     }
+
+    /// <summary>Drops the first ticks still pending for components that have been destroyed.</summary>
+    internal static void ForgetDestroyedStarts() => pendingStarts.RemoveAll(static c => c.IsDestroyed);
 
     private static void DestroyQueued()
     {

@@ -47,7 +47,13 @@ public sealed class MatchStatistics : IDisposable
     /// <summary>Bots of the match that have not fired a shot yet.</summary>
     public int SilentBots(IEnumerable<Ship> ships) => ships.Count(ship => ship.isAI && !(tracks.GetValueOrDefault(ship)?.HasFired ?? false));
 
-    public void Dispose() => Ship.Died -= onDied;
+    // The ships are let go here: made before the match's scene, the statistics outlive a collection at its load, and
+    // once dropped, an aged object still listing the match's ships would keep the whole match alive past the next.
+    public void Dispose()
+    {
+        Ship.Died -= onDied;
+        tracks.Clear();
+    }
 
     /// <summary>Takes the state of every bot after a frame; only frames of play count.</summary>
     public void Sample()

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Vestrel.Engine;
 
 namespace Vestrel.Tests.Engine.Runtime;
@@ -45,6 +46,7 @@ public sealed class SceneLoadCollectionTests : WorldFixture
         "a scene of a few objects",
         "a scene whose colliders outgrow the collider table",
         "bullets built ahead for a scene and never fired",
+        "objects made in the scene's last frame, before their first tick",
     ];
 
     [Theory]
@@ -57,7 +59,8 @@ public sealed class SceneLoadCollectionTests : WorldFixture
         {
             "a scene of a few objects" => "Few",
             "a scene whose colliders outgrow the collider table" => "Rocks",
-            _ => FiredOnce("Range"),
+            "bullets built ahead for a scene and never fired" => FiredOnce("Range"),
+            _ => "Few",
         };
         made.Clear();
 
@@ -65,6 +68,8 @@ public sealed class SceneLoadCollectionTests : WorldFixture
         {
             Runner.LoadScene(scene);
             Runner.Step();
+            if (left.StartsWith("objects made in the scene's last frame", StringComparison.Ordinal))
+                SpawnLatecomers();
             Runner.LoadScene("Lobby");
 
             Assert.NotEmpty(made);
@@ -79,6 +84,21 @@ public sealed class SceneLoadCollectionTests : WorldFixture
         GameObject.Find("Emitter")!.GetComponent<BulletEmitter>()!.Fire();
         Runner.Step();
         return scene;
+    }
+
+    // Out of the test's own frame, which would keep the last one made alive.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void SpawnLatecomers()
+    {
+        for (var i = 0; i < 3; i++)
+            Note(Spawn<Starter>("Latecomer").GameObject);
+    }
+
+    private sealed class Starter : Component
+    {
+        protected override void Start()
+        {
+        }
     }
 
     private GameObject Note(GameObject gameObject, Transform? parent = null)
