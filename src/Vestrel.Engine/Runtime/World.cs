@@ -342,8 +342,10 @@ public static class World
         if (hooks.FixedUpdate)
             fixedUpdates.Add(component);
         if (!component.IsStarted)
+        {
             TableGrowth.MakeRoom(pendingStarts);
             pendingStarts.Add(component);
+        }
     }
 
     internal static void Unregister(Component component)

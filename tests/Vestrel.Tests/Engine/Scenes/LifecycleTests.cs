@@ -75,6 +75,35 @@ public sealed class LifecycleTests : WorldFixture
     }
 
     [Fact]
+    public void AStartedObject_SwitchedOffAndOnAgain_WaitsForNoFirstTick()
+    {
+        // As a pool switches each reused bullet: more often in one frame than any scene makes objects, so a queue of
+        // first ticks that took every switch would have to grow its storage here.
+        const int Switches = 100_000;
+        var starter = Spawn<Starter>();
+        Runner.Step();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < Switches; i++)
+        {
+            starter.GameObject.SetActive(false);
+            starter.GameObject.SetActive(true);
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Runner.Step();
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(1, starter.Starts);
+    }
+
+    private sealed class Starter : Component
+    {
+        public int Starts;
+
+        protected override void Start() => Starts++;
+    }
+
+    [Fact]
     public void Destruction_HappensAtEndOfFrame_DisableBeforeDestroy()
     {
         var victim = Spawn<Recorder>("Victim");
