@@ -34,6 +34,25 @@ public class SoloResultTests : SoloMatchFixture
         Assert.Equal((starsAfter, winsGained), (Record.star, Record.win));
     }
 
+    // Every match ends on this panel: its texts, its log line and the saves of the credit are made once.
+    [Fact]
+    public void ResultsFilledAgain_AllocateNothing()
+    {
+        BuildSoloMatch();
+        Runner.Step();
+        PlacePlayer(5);
+        Solo.EndGame();
+        // Captured log lines would be the capture's own allocations.
+        Debug.Reset();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Rank.SetRankEndGame(Spawner.listShips, 0);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal("+11", Rank.playerRankEndGame.starTxt.Value);
+    }
+
     [Fact]
     public void Rows_ShowMedalsForTheFirstThree_AndThePlaceAsTextBelow_WithNameKillsDeathsAndStars()
     {
