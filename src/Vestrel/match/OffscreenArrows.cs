@@ -124,12 +124,12 @@ public class OffscreenArrows : Component
         {
             var min = r.Position - arrowHalf - new Vector2(panelGap);
             var max = r.Max + arrowHalf + new Vector2(panelGap);
-            if (at[across] > min[across] && at[across] < max[across])
-                blocked.Add((min[axis], max[axis]));
+            if (Along(at, across) > Along(min, across) && Along(at, across) < Along(max, across))
+                blocked.Add((Along(min, axis), Along(max, axis)));
         }
         var low = edgeMargin;
-        var high = size[axis] - edgeMargin;
-        var best = at[axis];
+        var high = Along(size, axis) - edgeMargin;
+        var best = Along(at, axis);
         if (IsFree(best, low, high))
             return at;
         var bestDistance = float.MaxValue;
@@ -137,7 +137,7 @@ public class OffscreenArrows : Component
         {
             foreach (var candidate in (ReadOnlySpan<float>)[from, to])
             {
-                var distance = MathF.Abs(candidate - at[axis]);
+                var distance = MathF.Abs(candidate - Along(at, axis));
                 if (distance < bestDistance && IsFree(candidate, low, high))
                 {
                     best = candidate;
@@ -145,10 +145,12 @@ public class OffscreenArrows : Component
                 }
             }
         }
-        var moved = at;
-        moved[axis] = best;
-        return moved;
+        return axis == 0 ? at with { X = best } : at with { Y = best };
     }
+
+    // A vector's component by number, without the vector's own indexer: the precompiler leaves out a method that
+    // indexes a vector by a number only known when it runs, so this one was compiled at the first offscreen arrow.
+    private static float Along(Vector2 v, int axis) => axis == 0 ? v.X : v.Y;
 
     private bool IsFree(float place, float low, float high)
     {
