@@ -22,11 +22,12 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink
     public Task<AnalyticsDependencyStatus> CheckAndFixDependenciesAsync()
     {
         // Opening a local file is quick, and done here it is closed again before anyone can move or delete the folder.
+        // It is opened as each event opens it, which also never waits for a reader when the file is a pipe.
         var file = FilePath;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(file))!);
-            using var stream = new FileStream(file, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            using var stream = Open(file);
             return Task.FromResult(AnalyticsDependencyStatus.Available);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -42,7 +43,7 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(file))!);
             var line = Line(name, new DateTimeOffset(GameClock.Current.Now));
-            using var stream = new FileStream(file, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.ReadWrite);
+            using var stream = Open(file);
             EndLastLine(stream);
             stream.Write(line);
         }
@@ -55,6 +56,8 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink
             Debug.LogWarning($"Analytics events cannot be written to {file}: {e.Message}");
         }
     }
+
+    private static FileStream Open(string file) => new(file, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.ReadWrite);
 
     /// <summary>
     /// Puts the end of the stream after a last line that was cut short (a disk that filled up in the middle of a line,

@@ -93,6 +93,20 @@ public class AnalyticsFileTests : WorldFixture, IClock
     }
 
     [Fact]
+    public async Task APipeNobodyReadsYet_PassesTheCheck_WithoutWaitingForAReader()
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        var path = folder.File("analytics.jsonl");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]))
+            await mkfifo.WaitForExitAsync();
+
+        var check = Task.Run(() => new JsonLinesAnalyticsSink(path).CheckAndFixDependenciesAsync());
+
+        Assert.Equal(AnalyticsDependencyStatus.Available, await check.WaitAsync(TimeSpan.FromSeconds(10)));
+    }
+
+    [Fact]
     public async Task UnwritableFolder_FailsTheCheck_AndEventsAreDroppedWithOneWarning()
     {
         File.WriteAllText(folder.File("a-file"), "");
