@@ -77,9 +77,7 @@ public class AnalyticsFileTests : WorldFixture, IClock
     {
         if (!OperatingSystem.IsLinux())
             return;
-        var path = folder.File("analytics.jsonl");
-        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]))
-            await mkfifo.WaitForExitAsync();
+        var path = await Pipe();
         // Held open at both ends, so that what the sink writes waits in the pipe until it is read here.
         using var pipe = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite, bufferSize: 0);
 
@@ -97,9 +95,7 @@ public class AnalyticsFileTests : WorldFixture, IClock
     {
         if (!OperatingSystem.IsLinux())
             return;
-        var path = folder.File("analytics.jsonl");
-        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]))
-            await mkfifo.WaitForExitAsync();
+        var path = await Pipe();
 
         var check = Task.Run(() => new JsonLinesAnalyticsSink(path).CheckAndFixDependenciesAsync());
 
@@ -127,6 +123,15 @@ public class AnalyticsFileTests : WorldFixture, IClock
 
         Assert.Equal(AnalyticsDependencyStatus.Available, await new JsonLinesAnalyticsSink(path).CheckAndFixDependenciesAsync());
         Assert.Equal("", File.ReadAllText(path));
+    }
+
+    /// <summary>A named pipe in the place of the analytics file.</summary>
+    private async Task<string> Pipe()
+    {
+        var path = folder.File("analytics.jsonl");
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path])!;
+        await mkfifo.WaitForExitAsync();
+        return path;
     }
 
     private static void AssertLine(string line, string name, DateTime localTime)
