@@ -34,7 +34,7 @@ public static class ReplaySession
     /// <summary>Sets the profile aside and loads the replay's match scene at the end of this frame; watching again restarts it.</summary>
     public static void Watch(RecordedMatch replay)
     {
-        aside ??= new Aside(PlayerPrefs.Store, PlayerData.Instance.player, TestKeys.Enabled, GameManager.Instance.CurrentGameMode, World.Clock);
+        aside ??= new Aside(PlayerPrefs.Store, PlayerData.Instance.player, TestKeys.Enabled, GameManager.Instance.CurrentGameMode, World.Clock, Time.TimeScale);
         PlayerPrefs.Store = new OverlayPreferenceStore(aside.Store);
         PlayerSettings.Difficulty = replay.Header.Difficulty;
         PlayerData.Instance.player = CopyOf(replay.Header.Profile);
@@ -89,6 +89,8 @@ public static class ReplaySession
         PlayerData.Instance.player = back.Player;
         TestKeys.Enabled = back.TestKeys;
         GameManager.Instance.CurrentGameMode = back.Mode;
+        // A match left from its pause panel ends its replay standing still; the game runs on at its own speed.
+        Time.TimeScale = back.TimeScale;
         // The clocks go on from where the player left them, moved on by the time the replay ran, so that what
         // survived the scene (a manager's timer) never sees time run backwards.
         World.Clock = new WorldClock(back.Clock.GameTime + back.Ran.GameTime, back.Clock.FrameCount + back.Ran.FrameCount, now.PhysicsCarry);
@@ -116,7 +118,7 @@ public static class ReplaySession
         return hash;
     }
 
-    private sealed record Aside(IPreferenceStore Store, Player Player, bool TestKeys, Types.GameMode Mode, WorldClock Clock)
+    private sealed record Aside(IPreferenceStore Store, Player Player, bool TestKeys, Types.GameMode Mode, WorldClock Clock, float TimeScale)
     {
         public WorldClock Ran { get; set; }
     }

@@ -1,6 +1,7 @@
 using Vestrel.Arena;
 using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Home;
 using Vestrel.Match;
 using Vestrel.Replay;
 using Vestrel.Scenes;
@@ -132,5 +133,31 @@ public sealed class ReplayViewerTests : WorldFixture
         Assert.Equal(!leftEarly, GameUIController.Instance.rankEndGame.ActiveInHierarchy);
         if (!leftEarly)
             Assert.DoesNotContain("respawning", viewer.FollowedName);
+    }
+
+    [Fact]
+    public void MatchLeftFromThePausePanel_WatchedToItsEnd_GivesBackAGameThatRuns()
+    {
+        GameScenes.RegisterAll();
+        GameManager.Instance.CurrentGameMode = Types.GameMode.Solo;
+        Runner.LoadScene(SceneNames.SearchingSolo);
+        Assert.True(Runner.RunUntil(() => GameController.HasInstance && GameController.Instance.gameSate == GameSate.Playing, 10f));
+        Runner.RunFor(3f);
+        // Paused, then left: the replay's last frames are frames of a match standing still.
+        World.FindObjectOfType<PausePopup>()!.ShowPausePopup();
+        Runner.Step(5);
+        Runner.LoadScene(SceneNames.Home);
+        Assert.Equal(1f, Time.TimeScale);
+
+        var viewer = Watch(ReplayLibrary.LastRecorded!);
+        for (var i = 0; ReplayViewer.IsPlaying && i < 20_000; i++)
+            viewer.Advance(ScreenFrame);
+        Runner.RunFor(1f);
+        // Esc: home, and a new match's search must run to its end.
+        Runner.LoadScene(SceneNames.Home);
+        Assert.False(ReplaySession.IsWatching);
+        Assert.Equal(1f, Time.TimeScale);
+        Runner.LoadScene(SceneNames.SearchingSolo);
+        Assert.True(Runner.RunUntil(() => SceneManager.ActiveSceneName == SceneNames.Solo, 5f));
     }
 }
