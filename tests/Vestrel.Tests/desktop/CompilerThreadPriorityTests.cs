@@ -26,9 +26,11 @@ public sealed class CompilerThreadPriorityTests
         {
             CompilerThreadPriority.Update(frame: 60);
 
+            // The other threads keep the priority the tests were started with (0, unless under nice).
+            var startedWith = Nice(File.ReadAllText("/proc/thread-self/stat"));
             var threads = Threads();
             Assert.Contains(threads, t => t.Name == CompilerName && t.Nice == 19);
-            Assert.All(threads.Where(t => t.Name != CompilerName), t => Assert.Equal(0, t.Nice));
+            Assert.All(threads.Where(t => t.Name != CompilerName), t => Assert.Equal(startedWith, t.Nice));
         }
         finally
         {
@@ -45,10 +47,7 @@ public sealed class CompilerThreadPriorityTests
             try
             {
                 var name = File.ReadAllText(Path.Combine(task, "comm")).TrimEnd('\n');
-                var stat = File.ReadAllText(Path.Combine(task, "stat"));
-                // The fields after the name in brackets start at the third, the state; the nice value is the 19th.
-                var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
-                threads.Add((name, int.Parse(fields[19 - 3])));
+                threads.Add((name, Nice(File.ReadAllText(Path.Combine(task, "stat")))));
             }
             catch (IOException)
             {
@@ -57,4 +56,7 @@ public sealed class CompilerThreadPriorityTests
         }
         return threads;
     }
+
+    // The fields after the name in brackets start at the third, the state; the nice value is the 19th.
+    private static int Nice(string stat) => int.Parse(stat[(stat.LastIndexOf(')') + 2)..].Split(' ')[19 - 3]);
 }
