@@ -19,7 +19,8 @@ internal static unsafe partial class CompilerThreadPriority
     // With PRIO_PROCESS, Linux takes a thread's id as naming that thread alone.
     private const int OfProcess = 0;
     private const int ReadOnly = 0;
-    // The direct entry's name follows its inode number, offset, length and type (8 + 8 + 2 + 1 bytes).
+    // The directory entry's name follows its inode number, offset, length and type (8 + 8 + 2 + 1 bytes): the layout
+    // of a 64-bit process. A 32-bit one has smaller fields there, and leaves the thread as it is.
     private const int EntryNameOffset = 19;
 
     // The name the kernel keeps for ".NET Tiered Compilation Worker": its first 15 bytes.
@@ -32,7 +33,7 @@ internal static unsafe partial class CompilerThreadPriority
     /// <summary>Called once a frame; every second or so, lowers the compiler thread if a new one has started.</summary>
     public static void Update(int frame)
     {
-        if (frame % FramesBetweenLooks != 0 || unavailable || !OperatingSystem.IsLinux())
+        if (frame % FramesBetweenLooks != 0 || unavailable || !OperatingSystem.IsLinux() || !Environment.Is64BitProcess)
             return;
         try
         {
