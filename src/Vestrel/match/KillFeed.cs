@@ -1,4 +1,5 @@
 using Vestrel.Arena;
+using Vestrel.Core;
 using Vestrel.Engine;
 using Vestrel.Ships;
 
@@ -6,7 +7,7 @@ namespace Vestrel.Match;
 
 /// <summary>
 /// The kill feed in a corner of the match screen: "killer » victim" for a few seconds a row, the player's own
-/// kills in gold. It hears each death as it happens, with its cause and its killer, and changes nothing; a death
+/// kills in gold and, in a team match, the others' in the killer's team colour. It hears each death as it happens, with its cause and its killer, and changes nothing; a death
 /// that scores no kill (a stone, a black hole, a wall, a fireball) shows the victim alone. Deaths are shown in the
 /// frame's late step, the newest on top. While nothing is drawn it rests.
 /// </summary>
@@ -80,7 +81,12 @@ public class KillFeed : Component
             return;
         var top = rows[0];
         top.Value = RowText(killer?.user.name, victim.user.name);
-        top.Color = killer is { isAI: false } ? PlayerKill : OtherKill;
+        top.Color = killer switch
+        {
+            { isAI: false } => PlayerKill,
+            not null when GameManager.HasInstance && GameManager.Instance.IsTeamMode => killer.shipColor,
+            _ => OtherKill,
+        };
         top.GameObject.SetActive(true);
         shownFor[0] = 0;
     }

@@ -91,6 +91,30 @@ public sealed class KillFeedAndRadarTests : WorldFixture
         Assert.Equal($"× {bots[1].user.name}", ShownRows.First());
     }
 
+    [Fact]
+    public void TeamMatch_AKillShowsInTheKillersTeamColour_ThePlayersInGold()
+    {
+        GameManager.Instance.CurrentGameMode = Types.GameMode.TeamDeathScore;
+        Runner.LoadScene(SceneNames.TeamDeath);
+        Assert.True(Runner.RunUntil(() => GameController.Instance.gameSate == GameSate.Playing, maxSeconds: 2.1f));
+        var ships = SpawnShipController.Instance.listShips;
+        var you = ships.Single(s => !s.isAI);
+        var mate = ships.First(s => s.isAI && s.team == you.team);
+        var enemies = ships.Where(s => s.team != you.team).Take(2).ToList();
+        var rows = World.FindObjectOfType<KillFeed>()!.rows;
+
+        Kill(enemies[0], mate);
+        Runner.Step();
+        Assert.Equal(enemies[0].shipColor, rows[0].Color);
+        Kill(mate, enemies[0]);
+        Runner.Step();
+        Assert.Equal(mate.shipColor, rows[0].Color);
+        Assert.NotEqual(enemies[0].shipColor, mate.shipColor);
+        Kill(you, enemies[1]);
+        Runner.Step();
+        Assert.Equal(KillFeed.PlayerKill, rows[0].Color);
+    }
+
     // As a bullet kills: the shooter counts the kill, then the victim dies of it.
     private static void Kill(Ship killer, Ship victim)
     {
