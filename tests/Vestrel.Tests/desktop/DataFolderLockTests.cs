@@ -19,9 +19,20 @@ public sealed class DataFolderLockTests : WorldFixture
 
     private readonly TemporaryFolder folder = new();
     private readonly ConsoleCapture console = new();
+    private readonly List<Process> games = [];
 
     public override void Dispose()
     {
+        // A test that failed before it killed its game leaves nothing running for the rest of the suite.
+        foreach (var game in games)
+        {
+            if (!game.HasExited)
+            {
+                game.Kill(entireProcessTree: true);
+                game.WaitForExit();
+            }
+            game.Dispose();
+        }
         base.Dispose();
         console.Dispose();
         folder.Dispose();
@@ -35,7 +46,7 @@ public sealed class DataFolderLockTests : WorldFixture
     public void ASecondCopyOnTheSameFolder_IsRefusedWithoutWriting_AndTheFolderIsFreeOnceTheFirstIsKilled()
     {
         new FilePreferenceStore(Preferences).SetString(NDefine.PLAYER_DATA, """{"playerName":"Mai","gold":321}""");
-        using var first = StartGame();
+        var first = StartGame();
         WaitFor(() => File.Exists(Preferences) && File.ReadAllText(Preferences).Contains(NDefine.LAST_TIME_REGEN_ENERGY), first);
         var firstLog = File.ReadAllText(Path.Combine(Data, "vestrel.log"));
 
@@ -67,7 +78,7 @@ public sealed class DataFolderLockTests : WorldFixture
             return;
         Directory.CreateDirectory(folder.File("real"));
         Directory.CreateSymbolicLink(Data, folder.File("real"));
-        using var first = StartGame();
+        var first = StartGame();
         WaitFor(() => File.Exists(Preferences) && File.ReadAllText(Preferences).Contains(NDefine.LAST_TIME_REGEN_ENERGY), first);
 
         var code = Program.Main(["--headless", "--frames", "3", "--data-dir", Data]);
@@ -86,7 +97,7 @@ public sealed class DataFolderLockTests : WorldFixture
         Directory.CreateDirectory(Data);
         File.WriteAllText(lockFile, "");
         File.SetUnixFileMode(lockFile, UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
-        using var first = StartGame(asPlainUser: true);
+        var first = StartGame(asPlainUser: true);
         WaitFor(() => File.Exists(Preferences) && File.ReadAllText(Preferences).Contains(NDefine.LAST_TIME_REGEN_ENERGY), first);
 
         var code = Program.Main(["--headless", "--frames", "3", "--data-dir", Data]);
@@ -106,6 +117,7 @@ public sealed class DataFolderLockTests : WorldFixture
         var info = asPlainUser ? PlainUser.Start(assembly, arguments) : new ProcessStartInfo(DotnetHost.Path, [assembly, .. arguments]) { UseShellExecute = false };
         info.RedirectStandardError = true;
         var process = Process.Start(info)!;
+        games.Add(process);
         process.ErrorDataReceived += (_, _) => { };
         process.BeginErrorReadLine();
         return process;
