@@ -6,9 +6,9 @@ namespace Vestrel.Desktop.Platform;
 /// <summary>
 /// Keeps the runtime's background compiler thread, which recompiles the most called methods with full optimisation
 /// while a match runs, at the lowest scheduling priority (Linux only). Where the game shares one core with the
-/// virtual screen and the software renderer, each recompile otherwise took that core from a frame's work for up to
-/// 3 ms; at the lowest priority it runs while the frame waits for the screen, and where cores are free it runs as
-/// soon as before. The thread ends after a few idle seconds and a new one starts with the next recompile, so the
+/// virtual screen and the software renderer, each recompile would take that core from a frame's work for up to
+/// 3 ms; at the lowest priority it runs while the frame waits for the screen, and where cores are free it runs at
+/// once all the same. The thread ends after a few idle seconds and a new one starts with the next recompile, so the
 /// window looks for it again about once a second. Looking allocates nothing.
 /// </summary>
 internal static unsafe partial class CompilerThreadPriority
