@@ -98,6 +98,9 @@ public static class HomePopups
             star.GameObject.AddComponent<BtnComponent>();
             rate.stars.Add(star.GameObject);
         }
+        var hover = panel.AddComponent<RateStarHover>();
+        hover.rate = rate;
+        hover.emptyStarSprite = GameSprites.Get("icon_star_empty");
         Ui.Button(panel, "Later", "LATER", Ui.Bottom, new Vector2(0, -24), new Vector2(200, 56)).OnClick.AddListener(popups.HiddenPopup);
         panel.SetActive(false);
         popups.listPopup.Add(panel);

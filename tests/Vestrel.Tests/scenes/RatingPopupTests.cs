@@ -1,3 +1,4 @@
+using System.Numerics;
 using Vestrel.Core;
 using Vestrel.Engine;
 using Vestrel.Home;
@@ -60,5 +61,24 @@ public sealed class RatingPopupTests : WorldFixture
         Assert.Equal(["lit", "lit", "lit", "unlit", "unlit"], seen[3].Stars);
         Assert.Equal(0.45f, thanksAt);
         Assert.Empty(Log.Errors);
+    }
+
+    [Fact]
+    public void PointerOverAStar_LightsTheStarsUpToIt_AndLeavingPutsThemOut()
+    {
+        Point("Star4");
+        Assert.Equal(["lit", "lit", "lit", "lit", "unlit"], StarPictures());
+        Point("Star2");
+        Assert.Equal(["lit", "lit", "unlit", "unlit", "unlit"], StarPictures());
+
+        Input.Feed(new InputState { Pointer = Vector2.Zero });
+        Runner.Step();
+        Assert.Equal(["unlit", "unlit", "unlit", "unlit", "unlit"], StarPictures());
+    }
+
+    private void Point(string star)
+    {
+        Input.Feed(new InputState { Pointer = Named<RectTransform>(Rating.GameObject, star).Rect.Center * Canvas.ScaleFactor });
+        Runner.Step();
     }
 }
