@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Vestrel.Engine;
 
@@ -9,8 +10,9 @@ namespace Vestrel.Engine;
 public static class EmitterPool
 {
     private static readonly Dictionary<Template, Stack<EmittedBullet>> free = [];
-    // Per scene and template, the most bullets a load of that scene came to make; kept for the whole process.
-    private static readonly Dictionary<(string Scene, Template Template), int> madeBefore = [];
+    // Per scene and template, the most bullets a load of that scene came to make, and the loads of the scene since
+    // the first that made any; kept for the whole process.
+    private static readonly Dictionary<(string Scene, Template Template), (int Most, int Loads)> madeBefore = [];
     private static readonly Dictionary<Template, int> made = [];
     // Bullets built ahead at the scene's load, unborn until an emitter needs a new one (see UnbornObject).
     private static readonly Dictionary<Template, Stack<UnbornObject>> ahead = [];
@@ -100,21 +102,28 @@ public static class EmitterPool
         transform.EulerAngles = new Vector3(0, 0, angle);
     }
 
-    // What the scene left counts for its next load; the new scene gets as many bullets as its last load made, and a
-    // quarter more, built while it loads.
+    // What the scene left counts for its next load; the new scene gets the bullets its earlier loads made, with the
+    // margin of the scene pools (see UnbornObject.AheadCount), built while it loads.
     private static void BuildAhead(string loaded)
     {
         foreach (var (template, count) in made)
-            madeBefore[(scene, template)] = Math.Max(madeBefore.GetValueOrDefault((scene, template)), count);
+        {
+            ref var record = ref CollectionsMarshal.GetValueRefOrAddDefault(madeBefore, (scene, template), out var known);
+            if (!known)
+                record.Loads = 1;
+            record.Most = Math.Max(record.Most, count);
+        }
         made.Clear();
         ahead.Clear();
         scene = loaded;
-        foreach (var ((madeIn, template), count) in madeBefore)
+        foreach (var ((madeIn, template), (most, loads)) in madeBefore)
         {
             if (madeIn != loaded)
                 continue;
-            var stack = new Stack<UnbornObject>(count + count / 4);
-            for (var i = 0; i < count + count / 4 && World.BuildUnborn(template, keepFlight) is { } unborn; i++)
+            var count = UnbornObject.AheadCount(most, loads);
+            CollectionsMarshal.GetValueRefOrNullRef(madeBefore, (madeIn, template)).Loads++;
+            var stack = new Stack<UnbornObject>(count);
+            for (var i = 0; i < count && World.BuildUnborn(template, keepFlight) is { } unborn; i++)
                 stack.Push(unborn);
             ahead[template] = stack;
         }

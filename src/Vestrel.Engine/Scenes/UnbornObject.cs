@@ -15,6 +15,13 @@ public sealed class UnbornObject
 
     public Template Template { get; }
 
+    /// <summary>
+    /// How many of a template to build ahead at a scene's load, from the most any earlier load of that scene came to
+    /// need and the number of those loads: half as many again, or twice as many after a single load, whose count
+    /// alone says little.
+    /// </summary>
+    public static int AheadCount(int most, int loads) => loads == 1 ? 2 * most : most + most / 2;
+
     /// <summary>True once the tree has been brought into the world; it can be born only once.</summary>
     public bool IsBorn { get; private set; }
 

@@ -31,7 +31,7 @@ internal sealed class PoolReserve(string scene)
         {
             if (heldIn != scene)
                 continue;
-            var ahead = loads == 1 ? 2 * most : most + most / 2;
+            var ahead = UnbornObject.AheadCount(most, loads);
             CollectionsMarshal.GetValueRefOrNullRef(held, (heldIn, template)).Loads++;
             var stack = new Stack<UnbornObject>(ahead);
             for (var i = 0; i < ahead; i++)

@@ -26,6 +26,9 @@ public sealed class EmitterTests : WorldFixture
             e.AutoReleaseTime = autoRelease;
         });
 
+    // A bullet built ahead and never born is switched on but has no identity yet: it is not in the world.
+    private static bool InFlight(GameObject bullet) => bullet.InstanceId != 0 && bullet.ActiveInHierarchy;
+
     private static void AssertNear(Vector3 expected, Vector3 actual)
     {
         Assert.Equal(expected.X, actual.X, 3);
@@ -53,16 +56,18 @@ public sealed class EmitterTests : WorldFixture
             emitter.BulletTemplate = ahead;
             emitter.Fire();
             Runner.Step();
-            return ([.. created.Where(c => c.ActiveInHierarchy).Select(c => c.InstanceId - marker).Order()], builtAtLoad);
+            return ([.. created.Where(InFlight).Select(c => c.InstanceId - marker).Order()], builtAtLoad);
         }
 
         var fresh = Play();
         var second = Play();
+        var third = Play();
 
-        Assert.Equal(0, fresh.BuiltAtLoad);
-        Assert.Equal(3, second.BuiltAtLoad);
+        // Nothing to go by at the first load; twice what one load made at the second; half as many again from then on.
+        Assert.Equal([0, 6, 4], [fresh.BuiltAtLoad, second.BuiltAtLoad, third.BuiltAtLoad]);
         Assert.Equal(3, fresh.Ids.Count);
         Assert.Equal(fresh.Ids, second.Ids);
+        Assert.Equal(fresh.Ids, third.Ids);
     }
 
     [Fact]
@@ -81,15 +86,17 @@ public sealed class EmitterTests : WorldFixture
             Runner.LoadScene("Field");
             var emitter = Emitter(Vector3.Zero, 20f, new BulletPattern(2, 40f), speed: 4f);
             emitter.BulletTemplate = ahead;
-            var before = created.Select(c => c.Components.Count).ToList();
+            var before = created.ToDictionary(c => c, c => c.Components.Count);
             emitter.Fire();
-            var gained = created.Select((c, i) => c.Components.Count - (i < before.Count ? before[i] : 0)).ToList();
+            // Only the bullets in flight: the load builds more ahead than one volley takes.
+            var gained = created.Where(InFlight)
+                .Select(c => c.Components.Count - before.GetValueOrDefault(c)).ToList();
             var path = new List<Vector3>();
             for (var frame = 0; frame < 5; frame++)
             {
                 Runner.Step();
                 // The pool hands out the bullets built ahead in its own order, not in the order they were built.
-                path.AddRange(created.Where(c => c.ActiveInHierarchy).Select(c => c.Transform.Position).OrderBy(p => p.X));
+                path.AddRange(created.Where(InFlight).Select(c => c.Transform.Position).OrderBy(p => p.X));
             }
             return (gained, path);
         }
