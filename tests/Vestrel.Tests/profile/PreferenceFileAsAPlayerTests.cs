@@ -13,6 +13,8 @@ namespace Vestrel.Tests.Profile;
 public sealed class PreferenceFileAsAPlayerTests : WorldFixture
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(15);
+    // Changes of the record the writer is let make, each stored (or refused) before it says so.
+    private const int Changes = 10;
 
     private readonly TemporaryFolder folder = new();
 
@@ -31,7 +33,7 @@ public sealed class PreferenceFileAsAPlayerTests : WorldFixture
         var stored = File.ReadAllBytes(path);
         File.SetUnixFileMode(path, UnixFileMode.None);
 
-        var (printed, errors) = RunWriterFor(TimeSpan.FromMilliseconds(300));
+        var (printed, errors) = RunWriter(Changes);
 
         Assert.StartsWith("ready gold=0", printed);
         Assert.Contains("cannot be read (permission). It is left as it is", errors);
@@ -53,7 +55,7 @@ public sealed class PreferenceFileAsAPlayerTests : WorldFixture
         File.SetUnixFileMode(folder.Path, (UnixFileMode)0b111_111_111);
         File.SetUnixFileMode(data, (UnixFileMode)0b111_111_111);
 
-        var (printed, _) = RunWriterFor(TimeSpan.FromMilliseconds(300), data, asNobody: true);
+        var (printed, _) = RunWriter(Changes, data, asNobody: true);
 
         Assert.StartsWith("ready gold=7", printed);
         Assert.Equal(kept, new FileInfo(link).LinkTarget);
@@ -62,8 +64,11 @@ public sealed class PreferenceFileAsAPlayerTests : WorldFixture
         Assert.True(gold.Success && int.Parse(gold.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) > 7, record);
     }
 
-    /// <summary>Runs the writer, which changes the record over and over, and returns what it printed first and logged.</summary>
-    private (string Printed, string Logged) RunWriterFor(TimeSpan time, string? data = null, bool asNobody = false)
+    /// <summary>
+    /// Runs the writer, which changes the record over and over, until it has told of <paramref name="changes"/>
+    /// changes, and returns what it printed first and logged.
+    /// </summary>
+    private (string Printed, string Logged) RunWriter(int changes, string? data = null, bool asNobody = false)
     {
         var assembly = typeof(StoreWriter.Program).Assembly.Location;
         var info = asNobody ? PlainUser.StartAsNobody(assembly, data ?? folder.Path) : PlainUser.Start(assembly, data ?? folder.Path);
@@ -75,7 +80,8 @@ public sealed class PreferenceFileAsAPlayerTests : WorldFixture
         try
         {
             Assert.True(printed.Wait(Timeout), "the writer did not start");
-            Thread.Sleep(time);
+            for (var change = 0; change < changes; change++)
+                Assert.True(process.StandardOutput.ReadLineAsync().Wait(Timeout), "the writer stopped changing the record");
         }
         finally
         {
