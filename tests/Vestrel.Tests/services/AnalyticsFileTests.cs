@@ -73,11 +73,11 @@ public class AnalyticsFileTests : WorldFixture, IClock
     }
 
     [Fact]
-    public async Task AFileThatIsAPipe_TakesEachEventAsALine()
+    public void AFileThatIsAPipe_TakesEachEventAsALine()
     {
         if (!OperatingSystem.IsLinux())
             return;
-        var path = await Pipe();
+        var path = Pipe();
         // Held open at both ends, so that what the sink writes waits in the pipe until it is read here.
         using var pipe = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite, bufferSize: 0);
 
@@ -95,7 +95,7 @@ public class AnalyticsFileTests : WorldFixture, IClock
     {
         if (!OperatingSystem.IsLinux())
             return;
-        var path = await Pipe();
+        var path = Pipe();
 
         var check = Task.Run(() => new JsonLinesAnalyticsSink(path).CheckAndFixDependenciesAsync());
 
@@ -126,11 +126,10 @@ public class AnalyticsFileTests : WorldFixture, IClock
     }
 
     /// <summary>A named pipe in the place of the analytics file.</summary>
-    private async Task<string> Pipe()
+    private string Pipe()
     {
         var path = folder.File("analytics.jsonl");
-        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path])!;
-        await mkfifo.WaitForExitAsync();
+        NamedPipe.Make(path);
         return path;
     }
 

@@ -63,8 +63,7 @@ public sealed class AtomicFileTests : IDisposable
         {
             if (!OperatingSystem.IsLinux())
                 return;
-            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [kept]);
-            mkfifo.WaitForExit();
+            NamedPipe.Make(kept);
         }
         // A mode no new file gets by itself: a plain file put in a link's place must not take it from what the link points at.
         const UnixFileMode odd = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.OtherRead | UnixFileMode.OtherWrite;
