@@ -23,7 +23,9 @@ public class ResultSummary : Component
 
     protected override void OnEnable()
     {
-        goldTxt.Value = $"Gold: +{Number(gold.goldWon)} picked up, -{Number(gold.goldLost)} lost to deaths (each death drops 15–45 of yours)";
+        // A match without a loss reads "0 lost", not "-0 lost".
+        var lost = gold.goldLost > 0 ? $"-{Number(gold.goldLost)}" : Number(gold.goldLost);
+        goldTxt.Value = $"Gold: +{Number(gold.goldWon)} picked up, {lost} lost to deaths (each death drops 15–45 of yours)";
         var teamMode = GameManager.HasInstance && GameManager.Instance.IsTeamMode;
         starKeyTxt.Value = teamMode ? TeamStarKey : SoloStarKey;
         if (team1TotalTxt != null && team2TotalTxt != null && TeamDeathController.HasInstance)
