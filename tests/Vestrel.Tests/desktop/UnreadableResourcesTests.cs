@@ -45,7 +45,11 @@ public sealed class UnreadableResourcesTests : WorldFixture
         // Read to the end, so that a full pipe never stops the game.
         _ = process.StandardOutput.ReadToEndAsync();
         _ = process.StandardError.ReadToEndAsync();
-        Assert.True(process.WaitForExit(Timeout), "the game did not finish");
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail("the game did not finish");
+        }
 
         var log = File.ReadAllText(Path.Combine(data, "vestrel.log"));
         Assert.Contains("Ran 300 frames of Solo headless.", log);
