@@ -43,6 +43,10 @@ public class GamePlayRank : Singleton<GamePlayRank>
     public void SetRank()
     {
         player = GameObject.FindWithTag(Tags.PLAYER)?.GetComponent<Ship>();
+        // Every ship gets a result row at the end, and the row asks for its pilot's picture then: got ready now,
+        // while the match starts, so the end of the match makes none.
+        foreach (var ship in SpawnShipController.Instance.listShips)
+            RankItemSolo.PreparePicture(ship);
         if (RefreshRank())
             StartRepeating(WaitForSecondCache.GetWFSCache(RefreshSeconds), updateRank);
     }

@@ -41,6 +41,13 @@ public class RankItemSolo : Component
 
     public RankItemSolo() => setAvatar = SetAvatar;
 
+    /// <summary>Gets ready ahead the picture a row showing this ship will ask for, when its pilot has a social identifier.</summary>
+    public static void PreparePicture(Ship ship)
+    {
+        if (!string.IsNullOrEmpty(ship.user.id))
+            UserPictures.Prepare(ship.user.id, AvatarSize, AvatarSize);
+    }
+
     public void SetInfor(Ship ship, int rank)
     {
         var teamMode = GameManager.HasInstance && GameManager.Instance.IsTeamMode;

@@ -23,4 +23,12 @@ public interface ISocialLogin
     void LogOut();
 
     void Get(string path, Action<SocialResult> callback);
+
+    /// <summary>
+    /// Says that the request for this path will soon be made, so a service that can make its answer ahead may do so
+    /// now. Nothing is sent: the request itself still has to be made, and is answered as it would have been.
+    /// </summary>
+    void PrepareAnswer(string path)
+    {
+    }
 }

@@ -110,6 +110,9 @@ public sealed class LocalAccountService : ISocialLogin
             ThreadPool.UnsafeQueueUserWorkItem(WorkerAnswer.Take(callback, result), preferLocal: false);
     }
 
+    /// <summary>Paints the picture the path will ask for, so that asking for it later makes nothing.</summary>
+    public void PrepareAnswer(string path) => _ = Answer(path);
+
     // A method of its own: the closure would otherwise be made at every request, whichever way it is answered.
     private static void Reply(Action<Action> answer, Action<SocialResult> callback, SocialResult result) =>
         answer(() => callback(result));

@@ -71,6 +71,17 @@ public static class UserPictures
         service.Get(PicturePath(fbID, width, height), PictureRequest.Take(callBack).Answered);
     }
 
+    /// <summary>
+    /// Gets a user's picture ready to be asked for: its path is made and the service may prepare its answer. Nothing is
+    /// asked of the service and nothing is logged; the request is still made, once, when the picture is wanted.
+    /// </summary>
+    public static void Prepare(string fbID, int width, int height)
+    {
+        var service = FBController.Service;
+        if (service.IsInitialized)
+            service.PrepareAnswer(PicturePath(fbID, width, height));
+    }
+
     private static string PicturePath(string id, int width, int height)
     {
         if (paths.TryGetValue((id, width, height), out var path))

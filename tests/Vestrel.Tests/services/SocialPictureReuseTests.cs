@@ -43,6 +43,28 @@ public sealed class SocialPictureReuseTests : WorldFixture
     }
 
     [Fact]
+    public void APictureGotReadyAhead_IsAskedForTheFirstTimeWithoutAllocating_AndIsThePicturePaintedForItsUser()
+    {
+        // The requests' own records are made by the first rounds of any users.
+        AskAll();
+        AskAll();
+        var ready = new[] { "3001", "3002", "3003" };
+        foreach (var user in ready)
+            UserPictures.Prepare(user, 128, 128);
+
+        var expected = delivered + ready.Length;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < ready.Length; i++)
+            UserPictures.GetFBPicture(ready[i], rows[i], 128, 128);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        StepUntilDelivered(expected);
+
+        Assert.Equal(0, allocated);
+        for (var i = 0; i < ready.Length; i++)
+            Assert.Equal(AvatarPainter.Paint(ready[i], 128, 128).Pixels, shown[i]!.Texture.Pixels);
+    }
+
+    [Fact]
     public void APictureThePainterHasGivenUp_IsPaintedAfresh_NotHandedOutReleased()
     {
         AskAll();
@@ -65,6 +87,11 @@ public sealed class SocialPictureReuseTests : WorldFixture
         var expected = delivered + users.Length;
         for (var i = 0; i < users.Length; i++)
             UserPictures.GetFBPicture(users[i], rows[i], 128, 128);
+        StepUntilDelivered(expected);
+    }
+
+    private void StepUntilDelivered(int expected)
+    {
         for (var tries = 0; delivered < expected; tries++)
         {
             Assert.True(tries < 10_000, "the answers never came");

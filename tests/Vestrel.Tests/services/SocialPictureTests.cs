@@ -65,6 +65,36 @@ public class SocialPictureTests : SocialFixture
     }
 
     [Fact]
+    public void PictureGotReady_AsksNothing_AndIsThenAskedForOnceWithTheSamePath_AndTheSamePicture()
+    {
+        StartController();
+
+        UserPictures.Prepare("77", 128, 128);
+        DeliverAnswers();
+
+        Assert.Empty(Spy.Paths);
+        Assert.Equal(["/77/picture?g&width=128&height=128"], Spy.Prepared);
+        Sprite? picture = null;
+        UserPictures.GetFBPicture("77", sprite => picture = sprite, 128, 128);
+        DeliverAnswers();
+        Assert.Equal(Spy.Prepared, Spy.Paths);
+        Assert.Equal(AvatarPainter.Paint("77", 128, 128).Pixels, picture!.Texture.Pixels);
+        Assert.Empty(Log.Messages);
+    }
+
+    [Fact]
+    public void PictureGotReady_BeforeTheServiceIsUp_DoesNothing_AndLogsNothing()
+    {
+        Spy.FailInit = true;
+        StartController();
+
+        UserPictures.Prepare("77", 128, 128);
+
+        Assert.Empty(Spy.Prepared);
+        Assert.Empty(Log.Messages);
+    }
+
+    [Fact]
     public void OtherUsersPictureFailing_IsLogged_AndTheCallbackNeverRuns()
     {
         StartController();

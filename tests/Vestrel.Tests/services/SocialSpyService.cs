@@ -8,6 +8,9 @@ public sealed class SocialSpyService(ISocialLogin inner) : ISocialLogin
 {
     public List<string> Paths { get; } = [];
 
+    /// <summary>The paths the game said it would ask for soon; the inner service prepares them.</summary>
+    public List<string> Prepared { get; } = [];
+
     public bool FailInit { get; set; }
 
     /// <summary>When set, every request is answered with this picture instead of the inner service's answer.</summary>
@@ -41,6 +44,12 @@ public sealed class SocialSpyService(ISocialLogin inner) : ISocialLogin
             callback(FixedAnswer);
         else
             inner.Get(path, callback);
+    }
+
+    public void PrepareAnswer(string path)
+    {
+        Prepared.Add(path);
+        inner.PrepareAnswer(path);
     }
 
     public static SocialResult Picture(int width, int height) =>
