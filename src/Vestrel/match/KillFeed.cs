@@ -7,9 +7,10 @@ namespace Vestrel.Match;
 
 /// <summary>
 /// The kill feed in a corner of the match screen: "killer » victim" for a few seconds a row, the player's own
-/// kills in gold and, in a team match, the others' in the killer's team colour. It hears each death as it happens, with its cause and its killer, and changes nothing; a death
-/// that scores no kill (a stone, a black hole, a wall, a fireball) shows the victim alone. Deaths are shown in the
-/// frame's late step, the newest on top. While nothing is drawn it rests.
+/// kills in gold and, in a team match, the others' in the killer's team colour. It hears each death as it happens,
+/// with its cause and its killer, and changes nothing; a death that scores no kill (a stone, a black hole, a wall, a
+/// fireball) shows the victim alone. Deaths are shown in the frame's late step, the newest on top. While nothing is
+/// drawn it rests.
 /// </summary>
 public class KillFeed : Component
 {
