@@ -44,9 +44,14 @@ public static class SoloMatchReport
         long warmBytes = 0;
         long warmFrames = 0;
         using var sampler = sampleTypes ? new AllocationSampler() : null;
+        // One preference store for the whole run, as a game process has one, emptied at each match's start so that
+        // every match starts from the same empty store a reset would give it.
+        var store = new MemoryPreferenceStore();
         for (var m = 0; m < matches; m++)
         {
             World.Reset();
+            store.DeleteAll();
+            PlayerPrefs.Store = store;
             // Headless: nothing is drawn, as in the balancing tool.
             Application.IsDrawn = false;
             GameRandom.Seed(100 + m);

@@ -6,6 +6,9 @@ namespace Vestrel.Engine;
 public class MemoryPreferenceStore : IPreferenceStore
 {
     private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
+    // The UTF-8 texts of deleted keys, by key: a key stored again writes over its old buffer, so a store emptied and
+    // filled again, as at every new start of a headless run, makes none anew.
+    private readonly Dictionary<string, Utf8StoredText> spareTexts = new(StringComparer.Ordinal);
 
     public IReadOnlyCollection<string> Keys => values.Keys;
 
@@ -59,7 +62,14 @@ public class MemoryPreferenceStore : IPreferenceStore
             Changed();
             return;
         }
-        var stored = new Utf8StoredText(utf8);
+        Utf8StoredText stored;
+        if (spareTexts.Remove(key, out var spare))
+        {
+            stored = spare;
+            stored.Set(utf8);
+        }
+        else
+            stored = new Utf8StoredText(utf8);
         values[key] = stored;
         // The same text held as a string is no change.
         if (old is not string same || same != stored.Text)
@@ -68,8 +78,10 @@ public class MemoryPreferenceStore : IPreferenceStore
 
     public void DeleteKey(string key)
     {
-        if (values.Remove(key))
-            Changed();
+        if (!values.Remove(key, out var value))
+            return;
+        KeepSpare(key, value);
+        Changed();
     }
 
     public void MoveKey(string key, string newKey)
@@ -84,8 +96,16 @@ public class MemoryPreferenceStore : IPreferenceStore
     {
         if (values.Count == 0)
             return;
+        foreach (var (key, value) in values)
+            KeepSpare(key, value);
         values.Clear();
         Changed();
+    }
+
+    private void KeepSpare(string key, object value)
+    {
+        if (value is Utf8StoredText text)
+            spareTexts[key] = text;
     }
 
     /// <summary>Fills the store without counting as a change (used when loading).</summary>

@@ -92,6 +92,38 @@ public sealed class Utf8TextStoreTests : WorldFixture
         Assert.Equal("third", store.GetString("key"));
     }
 
+    [Theory]
+    [InlineData("delete all")]
+    [InlineData("delete key")]
+    public void TextDeleted_IsGone_AndStoredAgainMakesNothing_ReadingBackTheNewText(string deletion)
+    {
+        var file = new FilePreferenceStore(Path.Combine(folder, "again.json"));
+        var memory = new MemoryPreferenceStore();
+        foreach (var store in new IPreferenceStore[] { file, memory })
+        {
+            store.SetStringUtf8("PlayerData", "{\"gold\":100}"u8);
+            store.SetInt("level", 3);
+            if (deletion == "delete all")
+                store.DeleteAll();
+            else
+                store.DeleteKey("PlayerData");
+            Assert.False(store.HasKey("PlayerData"));
+            Assert.Equal("none", store.GetString("PlayerData", "none"));
+        }
+        Assert.DoesNotContain("PlayerData", new FilePreferenceStore(file.FilePath).Keys);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        memory.SetStringUtf8("PlayerData", "{\"gold\":7}"u8);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        file.SetStringUtf8("PlayerData", "{\"gold\":7}"u8);
+
+        Assert.Equal(0, allocated);
+        Assert.Equal("{\"gold\":7}", memory.GetString("PlayerData"));
+        var reread = new FilePreferenceStore(file.FilePath);
+        Assert.Equal("{\"gold\":7}", reread.GetString("PlayerData"));
+        Assert.Equal(deletion == "delete all" ? 0 : 3, reread.GetInt("level"));
+    }
+
     [Fact]
     public void BytesThatAreNotUtf8_AreRefused_AndTheValueStays()
     {
