@@ -14,7 +14,8 @@ public class RankItemSolo : Component
     // Star counts won or lost that have their text made once: every row shows one at the end of each match.
     private const int MostStarsKept = 100;
 
-    private static readonly string?[] starTexts = new string?[2 * MostStarsKept + 1];
+    // All made at once, ahead of any match's end: a team match's star counts change from match to match.
+    private static readonly string[] starTexts = [.. Enumerable.Range(-MostStarsKept, 2 * MostStarsKept + 1).Select(StarText)];
 
     /// <summary>Keeps its scene picture unless the user has a social identifier and the picture arrives.</summary>
     public Image avatar = null!;
@@ -64,7 +65,7 @@ public class RankItemSolo : Component
         rankTxt.GameObject.SetActive(!medal);
         rankImg.SetNativeSize();
         starTxt.Value = stars is >= -MostStarsKept and <= MostStarsKept
-            ? starTexts[stars + MostStarsKept] ??= StarText(stars)
+            ? starTexts[stars + MostStarsKept]
             : StarText(stars);
         if (!string.IsNullOrEmpty(ship.user.id))
             UserPictures.GetFBPicture(ship.user.id, setAvatar, AvatarSize, AvatarSize);

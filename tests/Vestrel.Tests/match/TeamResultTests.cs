@@ -1,5 +1,6 @@
 using System.Globalization;
 using Vestrel.Core;
+using Vestrel.Engine;
 using Vestrel.Profile;
 using Vestrel.Ships;
 
@@ -45,6 +46,29 @@ public class TeamResultTests : SoloMatchFixture
         Assert.Equal(expected.Select(Signed), FilledRows.Select(row => row.starTxt.Value));
         Assert.Equal(Signed(Player.StarReceive), Rank.playerRankEndGame.starTxt.Value);
         Assert.Equal((starsAfter, winsGained), (record.star, record.win));
+    }
+
+    // Team stars change from match to match: a count the process has not shown before still makes no text.
+    [Fact]
+    public void TeamResultsFilledAgain_WithStarCountsNotShownBefore_AllocateNothing()
+    {
+        PlayGameMode(Types.GameMode.TeamDeathScore);
+        BuildMatch(maxEnemyInMap: Ships);
+        AddResults(Ships);
+        Spawner.InitShipsTeamDeath();
+        var ships = Spawner.listShips;
+        Rank.SetRankEndGameTeamDeath(ships, 1);
+        for (var i = 0; i < ships.Count; i++)
+            (ships[i].Killed, ships[i].Death) = (61 + 2 * i, 0);
+        // Captured log lines would be the capture's own allocations.
+        Debug.Reset();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Rank.SetRankEndGameTeamDeath(ships, 1);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(ships.Select(ship => Signed(ship.StarReceive)), FilledRows.Select(row => row.starTxt.Value));
     }
 
     [Fact]
