@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Vestrel.Engine;
 using Vestrel.Replay;
@@ -57,6 +58,11 @@ public static class GameWindow
         var statistics = new FrameStatistics();
         var ahead = new PicturesAhead(textures, mipmaps);
         var fullscreen = new FullscreenSwitch();
+        // A request to end from outside (kill, a session logging out, Ctrl+C in the terminal) closes the window as
+        // its close button does, at the end of the frame, instead of ending the process where it stands.
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitAtFrameEnd);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitAtFrameEnd);
+        using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, QuitAtFrameEnd);
         ReplayControls? replayControls = null;
         var watchedLastFrame = false;
         try
@@ -124,6 +130,12 @@ public static class GameWindow
             Raylib.CloseWindow();
         }
         return 0;
+    }
+
+    private static void QuitAtFrameEnd(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        Application.Quit();
     }
 
     private static void Draw(WorldDrawer world, UiDrawer ui, TextureCache textures, Vector2 screen, FrameStatistics statistics, ReplayControls? replay,
