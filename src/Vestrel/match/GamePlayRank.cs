@@ -3,6 +3,7 @@ using Vestrel.Arena;
 using Vestrel.Core;
 using Vestrel.Engine;
 using Vestrel.Profile;
+using Vestrel.Services;
 using Vestrel.Ships;
 
 namespace Vestrel.Match;
@@ -44,9 +45,16 @@ public class GamePlayRank : Singleton<GamePlayRank>
     {
         player = GameObject.FindWithTag(Tags.PLAYER)?.GetComponent<Ship>();
         // Every ship gets a result row at the end, and the row asks for its pilot's picture then: got ready now,
-        // while the match starts, so the end of the match makes none.
+        // while the match starts, so the end of the match makes none. The player's own row asks once more.
+        var pictures = 0;
         foreach (var ship in SpawnShipController.Instance.listShips)
-            RankItemSolo.PreparePicture(ship);
+        {
+            if (RankItemSolo.PreparePicture(ship))
+                pictures++;
+        }
+        if (player != null && !string.IsNullOrEmpty(player.user.id))
+            pictures++;
+        UserPictures.KeepRequestsFor(pictures);
         if (RefreshRank())
             StartRepeating(WaitForSecondCache.GetWFSCache(RefreshSeconds), updateRank);
     }

@@ -42,11 +42,16 @@ public class RankItemSolo : Component
 
     public RankItemSolo() => setAvatar = SetAvatar;
 
-    /// <summary>Gets ready ahead the picture a row showing this ship will ask for, when its pilot has a social identifier.</summary>
-    public static void PreparePicture(Ship ship)
+    /// <summary>
+    /// Gets ready ahead the picture a row showing this ship will ask for, when its pilot has a social identifier;
+    /// says whether the row will ask for one.
+    /// </summary>
+    public static bool PreparePicture(Ship ship)
     {
-        if (!string.IsNullOrEmpty(ship.user.id))
-            UserPictures.Prepare(ship.user.id, AvatarSize, AvatarSize);
+        if (string.IsNullOrEmpty(ship.user.id))
+            return false;
+        UserPictures.Prepare(ship.user.id, AvatarSize, AvatarSize);
+        return true;
     }
 
     public void SetInfor(Ship ship, int rank)

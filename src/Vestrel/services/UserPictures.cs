@@ -82,6 +82,12 @@ public static class UserPictures
             service.PrepareAnswer(PicturePath(fbID, width, height));
     }
 
+    /// <summary>
+    /// Makes sure that this many picture requests can be on their way at once without a new request record, so that
+    /// a match's end asking for more pictures than any before makes none. Main thread only.
+    /// </summary>
+    public static void KeepRequestsFor(int pictures) => PictureRequest.Keep(pictures);
+
     private static string PicturePath(string id, int width, int height)
     {
         if (paths.TryGetValue((id, width, height), out var path))
@@ -170,6 +176,15 @@ public static class UserPictures
         }
 
         public Action<SocialResult> Answered { get; }
+
+        // Records of an earlier world still on their way come back later, and are spare then.
+        public static void Keep(int count)
+        {
+            while (spare.Count < count)
+                spare.Enqueue(new PictureRequest());
+            if (waiting.Capacity < waiting.Count + count)
+                waiting.Capacity = waiting.Count + count;
+        }
 
         public static PictureRequest Take(Action<Sprite> callBack)
         {

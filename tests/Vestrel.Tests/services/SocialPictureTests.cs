@@ -95,6 +95,27 @@ public class SocialPictureTests : SocialFixture
     }
 
     [Fact]
+    public void RequestsKeptFor_MorePicturesThanEverAskedAtOnce_AreMadeWithoutAllocating()
+    {
+        // Never answering, the service keeps every request on its way, as a match's end has them all at once.
+        FBController.Service = new UnansweringService();
+        var users = Enumerable.Range(0, 40).Select(i => $"kept-{i}").ToArray();
+        Action<Sprite> row = _ => { };
+        foreach (var user in users)
+            UserPictures.Prepare(user, 128, 128);
+        // The first request of a world makes the queue its answer comes back through.
+        UserPictures.GetFBPicture(users[0], row, 128, 128);
+        UserPictures.KeepRequestsFor(users.Length);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var user in users)
+            UserPictures.GetFBPicture(user, row, 128, 128);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void OtherUsersPictureFailing_IsLogged_AndTheCallbackNeverRuns()
     {
         StartController();
@@ -161,5 +182,32 @@ public class SocialPictureTests : SocialFixture
         Assert.NotSame(first, again);
         Assert.False(again.IsReleased);
         Assert.Equal(first.Pixels, again.Pixels);
+    }
+
+    private sealed class UnansweringService : ISocialLogin
+    {
+        public bool IsInitialized => true;
+
+        public bool IsLoggedIn => false;
+
+        public string CurrentUserId => "";
+
+        public void Init(Action onInitComplete) => onInitComplete();
+
+        public void ActivateApp()
+        {
+        }
+
+        public void LogInWithReadPermissions(IReadOnlyList<string> permissions, Action<SocialResult> callback)
+        {
+        }
+
+        public void LogOut()
+        {
+        }
+
+        public void Get(string path, Action<SocialResult> callback)
+        {
+        }
     }
 }
