@@ -90,9 +90,28 @@ internal sealed class WorldDrawer(TextureCache textures, FontLibrary fonts)
 
     private static bool IsInView(Renderer renderer, Aabb view) => renderer.Color.A > 0 && renderer switch
     {
-        SpriteRenderer sprite => sprite.Sprite != null && view.Intersects(sprite.Bounds),
+        SpriteRenderer sprite => sprite.Sprite != null && Overlaps(sprite, view),
         _ => true,
     };
+
+    // Most sprites lie well inside the view or well outside it, and only those near its edges need the turned
+    // picture's bounds with their sine and cosine. Along either axis the turned picture reaches at most half its
+    // width plus half its height from its centre, in float sums too (rounding keeps order), so both quick answers
+    // are the ones the turned bounds give.
+    internal static bool Overlaps(SpriteRenderer sprite, Aabb view)
+    {
+        var half = sprite.WorldSize * 0.5f;
+        var reach = half.X + half.Y;
+        var p = sprite.Transform.Position;
+        if (half.X >= 0 && half.Y >= 0 && reach < float.PositiveInfinity && float.IsFinite(sprite.Transform.Angle))
+        {
+            if (view.Contains(new Vector2(p.X, p.Y)))
+                return true;
+            if (p.X - reach > view.Max.X || p.X + reach < view.Min.X || p.Y - reach > view.Max.Y || p.Y + reach < view.Min.Y)
+                return false;
+        }
+        return view.Intersects(sprite.Bounds);
+    }
 
     private void DrawSprite(SpriteRenderer renderer)
     {
