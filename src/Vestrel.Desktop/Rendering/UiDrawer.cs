@@ -54,8 +54,8 @@ internal sealed class UiDrawer
                 DrawText(text, screen);
         }
 
-        var clip = rect != null && node.GetComponent<ScrollView>() != null;
-        if (clip)
+        var scroll = rect != null ? node.GetComponent<ScrollView>() : null;
+        if (scroll != null)
         {
             var screen = ToScreen(rect!.Rect);
             RendererCalls.Flush();
@@ -64,11 +64,11 @@ internal sealed class UiDrawer
         var children = node.Transform.Children;
         for (var i = 0; i < children.Count; i++)
             DrawTree(children[i].GameObject);
-        if (clip)
+        if (scroll != null)
         {
             RendererCalls.Flush();
             Raylib.EndScissorMode();
-            if (node.GetComponent<ScrollView>()!.Thumb is { } thumb)
+            if (scroll.Thumb is { } thumb)
                 DrawThumb(ToScreen(rect!.Rect), thumb);
         }
     }

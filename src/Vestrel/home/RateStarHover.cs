@@ -12,11 +12,17 @@ public class RateStarHover : Component
     public Sprite? emptyStarSprite;
 
     private bool rated;
+    private Button?[] buttons = [];
+    private Image?[] images = [];
+    // The last star lit by the pointer (-1: none), so the stars change only when the pointer moves to another.
+    private int lit = int.MinValue;
 
     protected override void Start()
     {
-        foreach (var star in rate.stars)
-            star.GetComponent<Button>()?.OnClick.AddListener(Rated);
+        buttons = [.. rate.stars.Select(star => star.GetComponent<Button>())];
+        images = [.. rate.stars.Select(star => star.GetComponent<Image>())];
+        foreach (var button in buttons)
+            button?.OnClick.AddListener(Rated);
     }
 
     protected override void OnDestroy()
@@ -33,12 +39,13 @@ public class RateStarHover : Component
         if (rated)
             return;
         var pointed = -1;
-        for (var i = 0; i < rate.stars.Count; i++)
+        for (var i = 0; i < buttons.Length; i++)
         {
-            if (rate.stars[i].GetComponent<Button>() is { State: SelectionState.Highlighted or SelectionState.Pressed })
+            if (buttons[i] is { State: SelectionState.Highlighted or SelectionState.Pressed })
                 pointed = i;
         }
-        Light(pointed);
+        if (pointed != lit)
+            Light(pointed);
     }
 
     private void Rated()
@@ -49,9 +56,10 @@ public class RateStarHover : Component
 
     private void Light(int last)
     {
-        for (var i = 0; i < rate.stars.Count; i++)
+        lit = last;
+        for (var i = 0; i < images.Length; i++)
         {
-            if (rate.stars[i].GetComponent<Image>() is { } image)
+            if (images[i] is { } image)
                 image.Sprite = i <= last ? rate.activeStarSprite : emptyStarSprite;
         }
     }
