@@ -152,20 +152,12 @@ public class CommandLineTests
     public void Help_ListsEveryOptionButTheWorkers_AndTheReadmeTableIsMadeFromTheSameWords()
     {
         var usage = CommandLine.Usage;
-        var readme = File.ReadAllText(Path.Combine(RepositoryRoot(), "README.md")).ReplaceLineEndings("\n");
+        var readme = File.ReadAllText(Path.Combine(Repository.Root, "README.md")).ReplaceLineEndings("\n");
 
         Assert.StartsWith("Usage: Vestrel.Desktop [options]\n  --data-dir DIR      keep saves, settings and logs in DIR\n", usage);
         Assert.Contains("\n  --help              show this text", usage);
         Assert.DoesNotContain("--worker", usage);
         Assert.Contains(CommandLineOptions.MarkdownTable(), readme);
-    }
-
-    private static string RepositoryRoot()
-    {
-        var folder = new DirectoryInfo(AppContext.BaseDirectory);
-        while (folder != null && !File.Exists(Path.Combine(folder.FullName, "Vestrel.slnx")))
-            folder = folder.Parent;
-        return folder?.FullName ?? throw new InvalidOperationException("The tests run outside the repository.");
     }
 
     [Theory]
