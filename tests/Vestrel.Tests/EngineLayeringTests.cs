@@ -83,10 +83,17 @@ public partial class EngineLayeringTests
         var used = folderOf.Where(pair => others.Contains(pair.Value)).Select(pair => "Vestrel.Engine." + pair.Key).ToArray();
         if (used.Length == 0)
             return;
-        var result = ArchTypes.InAssembly(engine).That().MeetCustomRule(type => FolderOf(type) == folder)
-            .ShouldNot().HaveDependencyOnAny(used).GetResult();
-        var failing = result.FailingTypes?.Select(type => $"{type.FullName}: {type.Explanation}") ?? [];
-        Assert.True(result.IsSuccessful, string.Join("\n", failing));
+        LayeringTests.AssertNone(ArchTypes.InAssembly(engine).That().MeetCustomRule(type => FolderOf(type) == folder)
+            .ShouldNot().HaveDependencyOnAny(used));
+    }
+
+    /// <summary>Files are the preference store's, the resources' and the log's; every other part works in memory.</summary>
+    [Fact]
+    public void OnlyTheStoreTheResourcesAndTheLog_OpenFiles()
+    {
+        string[] opening = [Storage, Content, Diagnostics];
+        LayeringTests.AssertNone(ArchTypes.InAssembly(engine).That().MeetCustomRule(type => !opening.Contains(FolderOf(type)))
+            .ShouldNot().HaveDependencyOnAny(LayeringTests.fileSystem));
     }
 
     private static string? FolderOf(TypeDefinition type)

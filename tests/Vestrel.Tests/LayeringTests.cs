@@ -30,6 +30,14 @@ public class LayeringTests
 
     private static readonly string[] subsystems = [.. gameNamespaces.Where(name => name != Scenes)];
 
+    /// <summary>The types through which code reads and writes files and folders.</summary>
+    internal static readonly string[] fileSystem =
+    [
+        "System.IO.File", "System.IO.Directory", "System.IO.FileStream", "System.IO.FileInfo", "System.IO.DirectoryInfo",
+        "System.IO.FileSystemInfo", "System.IO.FileSystemWatcher", "System.IO.DriveInfo", "System.IO.RandomAccess",
+        "Vestrel.Engine.AtomicFile",
+    ];
+
     public static TheoryData<string, string[]> GameRules()
     {
         var rules = new TheoryData<string, string[]>
@@ -80,6 +88,15 @@ public class LayeringTests
     public void Game_UsesNoRaylib_NorTheDesktopBuild() =>
         AssertNone(ArchTypes.InAssembly(game), ["Vestrel.Desktop", "Raylib_cs"]);
 
+    /// <summary>
+    /// The game reads its resources and preferences and writes its log through the engine; only the files the game
+    /// itself keeps are its own to open: the JSON that `UtilsClass.SaveData` writes, the analytics file of the local
+    /// analytics service, and the replay folder.
+    /// </summary>
+    [Fact]
+    public void Game_OpensFilesOnlyInTheStoresItKeeps() =>
+        AssertNone(ArchTypes.InAssembly(game).That().DoNotHaveName("UtilsClass", "JsonLinesAnalyticsSink", "ReplayLibrary"), fileSystem);
+
     [Fact]
     public void EveryGameType_LivesInOneOfTheGameNamespaces()
     {
@@ -106,7 +123,8 @@ public class LayeringTests
 
     private static void AssertNone(PredicateList types, string[] used) => AssertNone(types.ShouldNot().HaveDependencyOnAny(used));
 
-    private static void AssertNone(ConditionList rule)
+    /// <summary>Passes when the rule holds, else fails naming each type that breaks it and what it uses.</summary>
+    internal static void AssertNone(ConditionList rule)
     {
         var result = rule.GetResult();
         var failing = result.FailingTypes?.Select(type => $"{type.FullName}: {type.Explanation}") ?? [];

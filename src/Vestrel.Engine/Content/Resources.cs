@@ -87,18 +87,39 @@ public static class Resources
     /// <summary>The full path of an existing file for the resource path, trying each extension, or null.</summary>
     public static string? Resolve(string path, params string[] extensions)
     {
-        if (string.IsNullOrEmpty(path) || Path.IsPathRooted(path) || path.Contains('\0'))
+        if (!IsRelative(path))
             return null;
-        var baseDirectory = root.EndsWith(Path.DirectorySeparatorChar) ? root : root + Path.DirectorySeparatorChar;
         foreach (var extension in extensions)
         {
-            var full = Path.GetFullPath(Path.Combine(root, path + extension));
-            if (!full.StartsWith(baseDirectory, StringComparison.Ordinal))
+            if (Inside(path + extension) is not { } full)
                 return null;
             if (File.Exists(full))
                 return full;
         }
         return null;
+    }
+
+    /// <summary>
+    /// The names, without the extension and in ordinal order, of the files with the extension (".png") in a folder
+    /// of the resources; none when there is no such folder.
+    /// </summary>
+    public static string[] List(string folder, string extension)
+    {
+        if (!IsRelative(folder) || Inside(folder) is not { } full || !Directory.Exists(full))
+            return [];
+        var names = Directory.GetFiles(full, "*" + extension).Select(file => Path.GetFileNameWithoutExtension(file)).ToArray();
+        Array.Sort(names, StringComparer.Ordinal);
+        return names;
+    }
+
+    private static bool IsRelative(string path) => !string.IsNullOrEmpty(path) && !Path.IsPathRooted(path) && !path.Contains('\0');
+
+    /// <summary>The full path of a relative resource path, or null when it climbs out of the folder.</summary>
+    private static string? Inside(string path)
+    {
+        var baseDirectory = root.EndsWith(Path.DirectorySeparatorChar) ? root : root + Path.DirectorySeparatorChar;
+        var full = Path.GetFullPath(Path.Combine(root, path));
+        return full.StartsWith(baseDirectory, StringComparison.Ordinal) ? full : null;
     }
 
     private static Sprite? ReadSprite(string path, float pixelsPerUnit)

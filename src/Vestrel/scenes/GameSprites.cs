@@ -17,15 +17,7 @@ public static class GameSprites
     }
 
     /// <summary>The names of every picture in the sprites folder, for loading them ahead of their first use.</summary>
-    public static string[] Names()
-    {
-        var folder = Path.Combine(Resources.Root, "Sprites");
-        if (!Directory.Exists(folder))
-            return [];
-        var names = Directory.GetFiles(folder, "*.png").Select(Path.GetFileNameWithoutExtension).ToArray();
-        Array.Sort(names, StringComparer.Ordinal);
-        return names!;
-    }
+    public static string[] Names() => Resources.List("Sprites", ".png");
 
     /// <summary>A 16:9 window onto a square backdrop, for full-screen backgrounds.</summary>
     public static Sprite? Backdrop(int index)
