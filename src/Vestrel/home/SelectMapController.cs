@@ -40,7 +40,7 @@ public class SelectMapController : Component
         if (map is >= 1 and <= MapCount)
             return map;
         if (!reported)
-            Debug.LogWarning($"The stored map {map} is not one of the {MapCount} maps; map 1 is used.");
+            Debug.LogWarning($"The stored map is {PlayerPrefs.Describe(CURRENT_MAP)}, not one of the {MapCount} maps; map 1 is used.");
         reported = true;
         return 1;
     }

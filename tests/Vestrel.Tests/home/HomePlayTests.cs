@@ -99,7 +99,7 @@ public class HomePlayTests : HomeFixture
         Assert.Equal(Types.GameMode.Solo, GameManager.Instance.CurrentGameMode);
         Assert.Equal(SceneNames.SearchingSolo, SceneManager.ActiveSceneName);
         Assert.Equal(["AdsInterShow", "AdsTotalShow", "Play", "PlaySolo"], Analytics.Events);
-        Assert.Single(Log.Warnings, line => line.Contains($"map {storedMap}"));
+        Assert.Single(Log.Warnings, line => line.Contains($"map is {storedMap},"));
     }
 
     [Fact]

@@ -26,6 +26,21 @@ public class MapSelectorTests : WorldFixture
         Assert.Equal(stored, PlayerPrefs.HasKey(SelectMapController.CURRENT_MAP) ? PlayerPrefs.GetInt(SelectMapController.CURRENT_MAP) : null);
     }
 
+    // A hand-edited file can hold the map as text: the warning says what is there, not the 0 it reads as.
+    [Theory]
+    [InlineData("2", "the text \"2\"")]
+    [InlineData("", "the text \"\"")]
+    public void StoredMapThatIsNoNumber_IsReportedAsItStands_AndLightsMapOne(string stored, string described)
+    {
+        PlayerPrefs.SetString(SelectMapController.CURRENT_MAP, stored);
+        var selector = BuildSelector();
+        Runner.Step();
+
+        AssertLit(selector, 1);
+        Assert.Equal([$"The stored map is {described}, not one of the 3 maps; map 1 is used."], Log.Warnings);
+        Assert.Equal(stored, PlayerPrefs.GetString(SelectMapController.CURRENT_MAP));
+    }
+
     [Fact]
     public void ChangeCurrentMap_StoresAndLightsOnlyThatMap()
     {

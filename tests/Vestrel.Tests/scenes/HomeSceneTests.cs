@@ -100,7 +100,7 @@ public sealed class HomeSceneTests : WorldFixture
         Runner.Step();
 
         Assert.Equal(SceneNames.SearchingSolo, SceneManager.ActiveSceneName);
-        Assert.Equal(["The stored map 7 is not one of the 3 maps; map 1 is used."], Log.Warnings);
+        Assert.Equal(["The stored map is 7, not one of the 3 maps; map 1 is used."], Log.Warnings);
         Assert.Equal(7, PlayerPrefs.GetInt(SelectMapController.CURRENT_MAP));
     }
 }
