@@ -20,6 +20,7 @@ public static class Program
 {
     private const string PreferencesFile = "preferences.json";
     private const string LogFile = "vestrel.log";
+    private const string PreviousLogFile = "vestrel.previous.log";
     private const string ReplaysFolder = "replays";
 
     /// <summary>Exit code 0 for a clean run, 1 for a run that failed or logged an error, 2 for a command line that cannot be run.</summary>
@@ -121,8 +122,11 @@ public static class Program
                 refusal = 2;
                 return null;
             }
-            Debug.Reset(new ConsoleLogSink(verbose ? LogLevel.Message : LogLevel.Warning), new FileLogSink(StartLogFile(dataDir)));
+            var logFile = StartLogFile(dataDir, out var turnoverProblem);
+            Debug.Reset(new ConsoleLogSink(verbose ? LogLevel.Message : LogLevel.Warning), new FileLogSink(logFile));
             logOpen = true;
+            if (turnoverProblem != null)
+                Debug.LogWarning(turnoverProblem);
             PlayerPrefs.Store = new FilePreferenceStore(Path.Combine(dataDir, PreferencesFile));
             Application.PersistentDataPath = dataDir;
             AnalystManager.Service = new JsonLinesAnalyticsSink();
@@ -197,12 +201,27 @@ public static class Program
         return Debug.ErrorCount > 0 ? 1 : 0;
     }
 
-    /// <summary>Each run writes a fresh log; the one before is kept beside it.</summary>
-    private static string StartLogFile(string dataDir)
+    /// <summary>
+    /// Each run writes a fresh log; the one before is kept beside it. Where it cannot be moved there (a folder has
+    /// that name, the file may not be replaced), the problem comes back in <paramref name="problem"/> and this run's
+    /// lines follow the last run's in the same file, so neither is lost.
+    /// </summary>
+    private static string StartLogFile(string dataDir, out string? problem)
     {
+        problem = null;
         var path = Path.Combine(dataDir, LogFile);
-        if (File.Exists(path))
-            File.Move(path, Path.Combine(dataDir, "vestrel.previous.log"), overwrite: true);
+        if (!File.Exists(path))
+            return path;
+        var previous = Path.Combine(dataDir, PreviousLogFile);
+        try
+        {
+            File.Move(path, previous, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            var reason = Directory.Exists(previous) ? "a folder has that name" : e.Message;
+            problem = $"The last run's log could not be kept as {previous} ({reason}); this run's log follows it in {path}.";
+        }
         return path;
     }
 }

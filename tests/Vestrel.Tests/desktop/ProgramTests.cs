@@ -57,6 +57,41 @@ public sealed class ProgramTests : WorldFixture
         Assert.Contains("[warning] A warning after the run.", file);
     }
 
+    // A stray folder in the log's place stops nothing: the run goes on and keeps every line it can.
+    [Fact]
+    public void FolderNamedForThePreviousLog_KeepsTheLastRunsLog_WithThisRunsLinesAfterIt()
+    {
+        var data = In("data");
+        Directory.CreateDirectory(Path.Combine(data, "vestrel.previous.log"));
+        File.WriteAllText(Path.Combine(data, "vestrel.log"), "a line of the last run\n");
+
+        var code = Program.Main(["--headless", "--frames", "3", "--data-dir", data]);
+
+        Assert.Equal(0, code);
+        Debug.Reset(Log);
+        var log = File.ReadAllText(Path.Combine(data, "vestrel.log"));
+        Assert.StartsWith("a line of the last run\n", log);
+        Assert.Contains("[warning] The last run's log could not be kept as", log);
+        Assert.Contains("(a folder has that name); this run's log follows it", log);
+        Assert.Contains("Ran 3 frames of Home headless.", log);
+        Assert.Empty(Directory.GetFileSystemEntries(Path.Combine(data, "vestrel.previous.log")));
+    }
+
+    [Fact]
+    public void FolderNamedForTheLog_IsReportedOnTheConsole_AndTheRunStillSaves()
+    {
+        var data = In("data");
+        Directory.CreateDirectory(Path.Combine(data, "vestrel.log"));
+
+        var code = Program.Main(["--headless", "--frames", "3", "--data-dir", data]);
+
+        Assert.Equal(0, code);
+        Assert.Contains($"The log file {Path.Combine(data, "vestrel.log")} cannot be written (it is a folder); the log goes on without it.",
+            capturedErrors.ToString());
+        Assert.True(File.Exists(Path.Combine(data, "preferences.json")));
+        Assert.Empty(Directory.GetFileSystemEntries(Path.Combine(data, "vestrel.log")));
+    }
+
     [Theory]
     [InlineData("a file", "is a file, not a folder")]
     [InlineData("under a file", "Cannot keep saves, settings and logs in")]
