@@ -13,6 +13,7 @@ public class LayeringTests
 {
     private const string Core = "Vestrel.Core";
     private const string Platform = "Vestrel.Platform";
+    private const string Replay = "Vestrel.Replay";
     private const string Scenes = "Vestrel.Scenes";
     private const string Simulation = "Vestrel.Simulation";
 
@@ -23,7 +24,7 @@ public class LayeringTests
     private static readonly string[] gameNamespaces =
     [
         Core, "Vestrel.Ships", "Vestrel.AI", "Vestrel.Arena", "Vestrel.Match", "Vestrel.Profile", "Vestrel.Home",
-        "Vestrel.Services", "Vestrel.Replay", Platform, Scenes, Simulation,
+        "Vestrel.Services", Replay, Platform, Scenes, Simulation,
     ];
 
     private static readonly string[] matchPlay = ["Vestrel.Ships", "Vestrel.AI", "Vestrel.Arena", "Vestrel.Match"];
@@ -49,6 +50,12 @@ public class LayeringTests
         };
         foreach (var subsystem in subsystems)
             rules.Add(subsystem, [Scenes]);
+        // A match is played, and the profile kept, without knowing that a replay records it or plays it back; and
+        // match play reaches the outside services only through the services' gateways.
+        foreach (var subsystem in (string[])[.. matchPlay, "Vestrel.Home", "Vestrel.Profile", "Vestrel.Services"])
+            rules.Add(subsystem, [Replay]);
+        foreach (var subsystem in (string[])[.. matchPlay, "Vestrel.Home"])
+            rules.Add(subsystem, [Platform]);
         foreach (var user in gameNamespaces.Where(name => name != Simulation))
             rules.Add(user, [Simulation]);
         return rules;

@@ -25,7 +25,7 @@ public class InforUI : Component
     /// <summary>The stars are shown once per screen; a change while it is open appears on the next visit.</summary>
     protected override void Start()
     {
-        if (FBController.Service.IsLoggedIn)
+        if (FBController.IsLoggedIn)
         {
             var login = FBController.Instance;
             login.GetFBName();

@@ -18,7 +18,7 @@ public class LobbyCard : Component
         var data = PlayerData.Instance;
         var player = data.player;
         // The picture the social login gave this run, as the home screen shows it, while that login lasts.
-        if (avatar != null && FBController.Service.IsLoggedIn && data.playerAvatarCache is { } own)
+        if (avatar != null && FBController.IsLoggedIn && data.playerAvatarCache is { } own)
             avatar.Sprite = own;
         if (playerName != null)
             playerName.Value = player.playerName;

@@ -24,6 +24,9 @@ public class FBController : Singleton<FBController>
     /// <summary>The service in use: the local account service unless a host or a test puts another in place.</summary>
     public static ISocialLogin Service { get; set; } = CreateLocalService();
 
+    /// <summary>Whether the player is logged in, for the screens that show the player's own name and picture.</summary>
+    public static bool IsLoggedIn => Service.IsLoggedIn;
+
     /// <summary>
     /// Shows the local account service's login window; the host hands it over, as it builds every window. Without
     /// one, a login is a cancel.
