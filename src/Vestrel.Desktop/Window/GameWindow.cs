@@ -18,6 +18,10 @@ public static class GameWindow
 {
     private const int DefaultWidth = 1280;
     private const int DefaultHeight = 720;
+    // The interface scales with the window as a whole: three quarters of its 1280 x 720 layout keep its smallest
+    // captions at some 11 pixels, where half of it (640 x 360) drew them at 7, too small to read.
+    internal const int SmallestWidth = 960;
+    internal const int SmallestHeight = 540;
     private const float LongestFrame = 0.1f;
     // The headless runner's step (see CommandLine.StepsFixedFrameTime).
     private const float FixedFrameTime = 1f / 60f;
@@ -40,7 +44,7 @@ public static class GameWindow
         }
         if (quality == null)
             ChooseGraphicsQuality();
-        Raylib.SetWindowMinSize(640, 360);
+        Raylib.SetWindowMinSize(SmallestWidth, SmallestHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         if (!options.Uncapped)
             Raylib.SetTargetFPS(60);
