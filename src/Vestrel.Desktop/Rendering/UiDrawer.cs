@@ -22,6 +22,7 @@ internal sealed class UiDrawer
     private float shortenedSize;
     private bool shortenedBold;
     private float scale;
+    private GameObject? leftOut;
 
     public UiDrawer(TextureCache textures, FontLibrary fonts)
     {
@@ -30,9 +31,11 @@ internal sealed class UiDrawer
         measureShortened = value => this.fonts.Measure(value, shortenedSize, shortenedBold).X;
     }
 
-    public void Draw()
+    /// <summary>Draws every canvas; <paramref name="leave"/>, when given, is left out with everything under it.</summary>
+    public void Draw(GameObject? leave = null)
     {
         scale = Canvas.ScaleFactor;
+        leftOut = leave;
         canvases.Clear();
         canvases.AddRange(Canvas.All);
         canvases.Sort(static (a, b) => a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.InstanceId.CompareTo(b.InstanceId));
@@ -42,7 +45,7 @@ internal sealed class UiDrawer
 
     private void DrawTree(GameObject node)
     {
-        if (!node.ActiveInHierarchy)
+        if (!node.ActiveInHierarchy || node == leftOut)
             return;
         var rect = node.GetComponent<RectTransform>();
         if (rect != null)

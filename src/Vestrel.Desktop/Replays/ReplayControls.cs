@@ -86,6 +86,9 @@ internal sealed class ReplayControls(FontLibrary fonts)
             camera.Transform.Position = new Vector3(viewer.ViewPoint!.Value.X, viewer.ViewPoint.Value.Y, matchCamera.Z);
     }
 
+    /// <inheritdoc cref="ReplayViewer.LeftOut"/>
+    public GameObject? LeftOut => viewer.LeftOut;
+
     public void EndView(Camera camera)
     {
         camera.Aspect = matchAspect;

@@ -172,7 +172,7 @@ public static class GameWindow
             RendererCalls.End(started);
             if (camera != null)
                 world.Draw();
-            ui.Draw();
+            ui.Draw(replay?.LeftOut);
             replay?.Draw(screen);
             statistics.EndWork();
             Raylib.EndDrawing();

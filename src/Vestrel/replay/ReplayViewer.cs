@@ -4,6 +4,7 @@ using Vestrel.Core;
 using Vestrel.Engine;
 using Vestrel.Match;
 using Vestrel.Ships;
+using Vestrel.Ships.Controls;
 
 namespace Vestrel.Replay;
 
@@ -24,6 +25,7 @@ public sealed class ReplayViewer
     private double budget;
     private Vector3? view;
     private string? followAgain;
+    private DeathUI? deathUi;
 
     public float Speed { get; set; } = 1f;
 
@@ -64,6 +66,24 @@ public sealed class ReplayViewer
 
     /// <summary>Where the view should look now, or null to look where the match's camera looks.</summary>
     public Vector3? ViewPoint => Followed == null ? null : view;
+
+    /// <summary>
+    /// What the picture leaves out: the recorded player's death overlay while the view follows another ship, which
+    /// it would cover with a "DESTROYED" that is not about that ship (the line above the bar tells the followed
+    /// ship's own state). Null when nothing is left out.
+    /// </summary>
+    public GameObject? LeftOut
+    {
+        get
+        {
+            if (Followed == null)
+                return null;
+            // Found again after a restart, whose scene has an overlay of its own.
+            if (deathUi is not { IsDestroyed: false })
+                deathUi = World.FindObjectOfType<DeathUI>();
+            return deathUi?.deathUI;
+        }
+    }
 
     /// <summary>Plays the recorded frames that fit in this much real time at the chosen speed.</summary>
     public void Advance(float realSeconds)

@@ -5,6 +5,7 @@ using Vestrel.Home;
 using Vestrel.Match;
 using Vestrel.Replay;
 using Vestrel.Scenes;
+using Vestrel.Ships.Controls;
 using Vestrel.Simulation;
 using Vestrel.Soak;
 
@@ -159,5 +160,31 @@ public sealed class ReplayViewerTests : WorldFixture
         Assert.Equal(1f, Time.TimeScale);
         Runner.LoadScene(SceneNames.SearchingSolo);
         Assert.True(Runner.RunUntil(() => SceneManager.ActiveSceneName == SceneNames.Solo, 5f));
+    }
+
+    [Fact]
+    public void FollowingAnotherShip_LeavesThePlayersDeathOverlayOut_AndFollowingThePlayerShowsIt()
+    {
+        var viewer = Watch(RecordSolo());
+        GameObject Overlay() => World.FindObjectOfType<DeathUI>()!.deathUI!;
+        for (var i = 0; ReplayViewer.IsPlaying && !Overlay().ActiveSelf && i < 20_000; i++)
+            viewer.Advance(ScreenFrame);
+        Assert.True(Overlay().ActiveSelf, "the recorded player never died");
+        Assert.Null(viewer.LeftOut);
+
+        viewer.FollowNext();
+        Assert.NotNull(viewer.Followed);
+        Assert.Same(Overlay(), viewer.LeftOut);
+
+        viewer.Follow(SpawnShipController.Instance.listShips.Find(s => !s.isAI)!);
+        Assert.Null(viewer.LeftOut);
+
+        // A restart builds the match again: the overlay left out is the new one's.
+        viewer.FollowNext();
+        viewer.Restart();
+        for (var i = 0; i < 120; i++)
+            viewer.Advance(ScreenFrame);
+        Assert.NotNull(viewer.Followed);
+        Assert.Same(Overlay(), viewer.LeftOut);
     }
 }
