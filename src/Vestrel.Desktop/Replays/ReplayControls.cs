@@ -73,6 +73,7 @@ internal sealed class ReplayControls(FontLibrary fonts)
         if (ReplayViewer.ShowsBar && Raylib.IsMouseButtonPressed(MouseButton.Left))
             Click(Raylib.GetMousePosition(), screen);
         viewer.Advance(realSeconds);
+        viewer.Point(Canvas.ScreenToCanvas(Raylib.GetMousePosition()), Raylib.IsMouseButtonDown(MouseButton.Left));
     }
 
     /// <summary>Before drawing: the picture is taken from the followed ship and with the window's shape, the match's camera put back after.</summary>
@@ -153,7 +154,7 @@ internal sealed class ReplayControls(FontLibrary fonts)
             }
             return;
         }
-        viewer.ClickRanking(Canvas.ScreenToCanvas(pointer));
+        viewer.Click(Canvas.ScreenToCanvas(pointer));
     }
 
     private static Rectangle Bar(Vector2 screen)

@@ -21,11 +21,14 @@ public sealed class ReplayViewer
     private const int MostFramesPerAdvance = 240;
     private const float LongestCatchUp = 0.25f;
     private const float ViewFollowRate = 6f;
+    // The match's pause button, beside the ranking on the match's screen.
+    private const string PauseButtonName = "Pause";
 
     private double budget;
     private Vector3? view;
     private string? followAgain;
     private DeathUI? deathUi;
+    private Button? pauseButton;
 
     public float Speed { get; set; } = 1f;
 
@@ -137,8 +140,36 @@ public sealed class ReplayViewer
         Glide(0);
     }
 
-    /// <summary>A click on the in-match ranking (canvas units): follows the ship of the row clicked; false when no row was hit.</summary>
-    public bool ClickRanking(Vector2 canvasPoint)
+    /// <summary>
+    /// The match's own pause button (canvas units), or null without one. The match hears none of the devices while
+    /// it plays back, so the button is the viewer's: it pauses the replay as the bar's does.
+    /// </summary>
+    public UiRect? PauseButton => FindPauseButton() is { GameObject.ActiveInHierarchy: true } button ? button.GetComponent<RectTransform>()!.Rect : null;
+
+    /// <summary>Where the pointer is (canvas units): the match's pause button looks as the game's buttons do under it.</summary>
+    public void Point(Vector2 canvasPoint, bool held)
+    {
+        if (FindPauseButton() is not { TargetGraphic: { } graphic } button)
+            return;
+        var over = PauseButton is { } area && area.Contains(canvasPoint);
+        graphic.Tint = !over ? button.NormalTint : held ? button.PressedTint : button.HighlightedTint;
+    }
+
+    /// <summary>
+    /// A click on the match's screen (canvas units): the match's pause button pauses or plays on, a row of the
+    /// ranking follows its ship. False when neither was hit.
+    /// </summary>
+    public bool Click(Vector2 canvasPoint)
+    {
+        if (PauseButton is { } pause && pause.Contains(canvasPoint))
+        {
+            TogglePause();
+            return true;
+        }
+        return ClickRanking(canvasPoint);
+    }
+
+    private bool ClickRanking(Vector2 canvasPoint)
     {
         if (!GamePlayRank.HasInstance || !SpawnShipController.HasInstance)
             return false;
@@ -176,6 +207,14 @@ public sealed class ReplayViewer
             return;
         var target = Followed.Transform.Position;
         view = view is { } from ? Vector3.Lerp(from, target, 1f - MathF.Exp(-ViewFollowRate * seconds)) : target;
+    }
+
+    private Button? FindPauseButton()
+    {
+        // Found again after a restart, whose match has a button of its own.
+        if (pauseButton is not { IsDestroyed: false })
+            pauseButton = GamePlayRank.HasInstance ? GamePlayRank.Instance.Transform.Parent?.Find(PauseButtonName)?.GameObject.GetComponent<Button>() : null;
+        return pauseButton;
     }
 
     private static bool Hit(GamePlayRankItem? row, Vector2 point) =>

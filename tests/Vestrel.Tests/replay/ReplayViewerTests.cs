@@ -1,3 +1,4 @@
+using System.Numerics;
 using Vestrel.Arena;
 using Vestrel.Core;
 using Vestrel.Engine;
@@ -186,5 +187,38 @@ public sealed class ReplayViewerTests : WorldFixture
             viewer.Advance(ScreenFrame);
         Assert.NotNull(viewer.Followed);
         Assert.Same(Overlay(), viewer.LeftOut);
+    }
+
+    [Fact]
+    public void ThePointerOnTheMatchScreen_ThePauseButtonLightsUpAndPausesAndPlaysOn_ARankingRowIsFollowed_ElsewhereNothing()
+    {
+        var viewer = Watch(RecordSolo());
+        for (var i = 0; i < 300; i++)
+            viewer.Advance(ScreenFrame);
+        var pause = viewer.PauseButton!.Value;
+        var button = GamePlayRank.Instance.Transform.Parent!.Find("Pause")!.GameObject.GetComponent<Button>()!;
+        foreach (var (point, held, look) in ((Vector2, bool, Color)[])[
+            (pause.Center, false, button.HighlightedTint), (pause.Center, true, button.PressedTint), (new Vector2(640, 360), true, button.NormalTint)])
+        {
+            viewer.Point(point, held);
+            Assert.Equal(look, button.TargetGraphic!.Tint);
+        }
+
+        Assert.True(viewer.Click(pause.Center));
+        Assert.True(viewer.Paused);
+        var reached = ReplaySession.Playback!.Frame;
+        viewer.Advance(ScreenFrame);
+        Assert.Equal(reached, ReplaySession.Playback!.Frame);
+        Assert.True(viewer.Click(pause.Center));
+        Assert.False(viewer.Paused);
+
+        Assert.False(viewer.Click(new Vector2(640, 360)));
+        Assert.False(viewer.Paused);
+        Assert.Null(viewer.Followed);
+
+        var leader = GamePlayRank.Instance.listRankUI[0];
+        Assert.True(viewer.Click(leader.GetComponent<RectTransform>()!.Rect.Center));
+        Assert.Same(SpawnShipController.Instance.listShips[0], viewer.Followed ?? SpawnShipController.Instance.listShips.Find(s => !s.isAI));
+        Assert.False(viewer.Paused);
     }
 }
