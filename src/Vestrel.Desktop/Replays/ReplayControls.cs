@@ -22,6 +22,8 @@ internal sealed class ReplayControls(FontLibrary fonts)
     private const float TextSize = 22f;
 
     private static readonly string[] captions = ["II", "1×", "2×", "4×", "RESTART", "NEXT SHIP"];
+    private static readonly Raylib_cs.Color plainButton = new(40, 56, 96, 255);
+    private static readonly Raylib_cs.Color litButton = new(255, 196, 64, 255);
 
     private readonly ReplayViewer viewer = new();
     private Vector3 matchCamera;
@@ -106,6 +108,8 @@ internal sealed class ReplayControls(FontLibrary fonts)
         var last = ButtonRect(bar, captions.Length - 1);
         bar.Width = last.X + last.Width + Gap * scale - bar.X;
         Raylib.DrawRectangleRounded(bar, 0.3f, 6, new Raylib_cs.Color(8, 12, 28, 210));
+        var pointer = Raylib.GetMousePosition();
+        var held = Raylib.IsMouseButtonDown(MouseButton.Left);
         for (var i = 0; i < captions.Length; i++)
         {
             var button = ButtonRect(bar, i);
@@ -115,7 +119,8 @@ internal sealed class ReplayControls(FontLibrary fonts)
                 1 or 2 or 3 => viewer.Speed == ReplayViewer.Speeds[i - 1],
                 _ => false,
             };
-            Raylib.DrawRectangleRounded(button, 0.3f, 6, lit ? new Raylib_cs.Color(255, 196, 64, 255) : new Raylib_cs.Color(40, 56, 96, 255));
+            var look = Look(lit ? litButton : plainButton, Raylib.CheckCollisionPointRec(pointer, button), held);
+            Raylib.DrawRectangleRounded(button, 0.3f, 6, look);
             var caption = i == 0 && viewer.Paused ? "PLAY" : captions[i];
             var size = fonts.Measure(caption, TextSize * scale, bold: true);
             fonts.Draw(caption, new Vector2(button.X + (button.Width - size.X) / 2, button.Y + (button.Height - size.Y) / 2), TextSize * scale, true,
@@ -135,6 +140,16 @@ internal sealed class ReplayControls(FontLibrary fonts)
         var line = new Rectangle(bar.X, bar.Y - text.Y - 14f * scale, text.X + Gap * 4 * scale, text.Y + 8f * scale);
         Raylib.DrawRectangleRounded(line, 0.4f, 6, new Raylib_cs.Color(8, 12, 28, 190));
         fonts.Draw(status, new Vector2(line.X + Gap * 2 * scale, line.Y + 4f * scale), TextSize * scale, false, Raylib_cs.Color.White);
+    }
+
+    // The bar's buttons answer the pointer as the game's own do: lighter under it, darker while pressed.
+    private static Raylib_cs.Color Look(Raylib_cs.Color color, bool hovered, bool held)
+    {
+        if (!hovered)
+            return color;
+        if (held)
+            return new Raylib_cs.Color((byte)(color.R * 3 / 4), (byte)(color.G * 3 / 4), (byte)(color.B * 3 / 4), color.A);
+        return new Raylib_cs.Color((byte)(color.R + (255 - color.R) / 5), (byte)(color.G + (255 - color.G) / 5), (byte)(color.B + (255 - color.B) / 5), color.A);
     }
 
     private void Click(Vector2 pointer, Vector2 screen)
