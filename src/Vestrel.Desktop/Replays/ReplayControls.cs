@@ -134,7 +134,9 @@ internal sealed class ReplayControls(FontLibrary fonts)
         {
             statusKey = key;
             var clock = $"REPLAY  {GameUIController.FormatTime(key.Item1)} / {GameUIController.FormatTime(key.Item2)}";
-            status = key.Item4 ? $"{clock}  ·  the match was left here: R plays it again, Esc goes home" : $"{clock}  ·  following {key.Item3}";
+            // Before the countdown's end no ship is out yet to follow.
+            status = key.Item4 ? $"{clock}  ·  the match was left here: R plays it again, Esc goes home"
+                : string.IsNullOrEmpty(key.Item3) ? clock : $"{clock}  ·  following {key.Item3}";
         }
         var text = fonts.Measure(status, TextSize * scale, false);
         var line = new Rectangle(bar.X, bar.Y - text.Y - 14f * scale, text.X + Gap * 4 * scale, text.Y + 8f * scale);
