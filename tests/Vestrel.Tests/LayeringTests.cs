@@ -64,7 +64,8 @@ public class LayeringTests
     /// <summary>
     /// The desktop build's parts: the command line is read before anything else and uses none of them; drawing and
     /// the devices serve the window and the replay bar without knowing of them; the balancing tool runs headless in
-    /// worker processes and opens no window.
+    /// worker processes and opens no window. The command line and the data folder are settled before Raylib's
+    /// native library is loaded, and never load it.
     /// </summary>
     public static TheoryData<string, string[]> DesktopRules()
     {
@@ -75,10 +76,11 @@ public class LayeringTests
         const string Storage = "Vestrel.Desktop.Storage";
         const string DesktopPlatform = "Vestrel.Desktop.Platform";
         const string Rendering = "Vestrel.Desktop.Rendering";
+        const string Raylib = "Raylib_cs";
         return new TheoryData<string, string[]>
         {
-            { Options, [Balancing, Replays, Window, Storage, DesktopPlatform, Rendering] },
-            { Storage, [Balancing, Replays, Window, DesktopPlatform, Rendering] },
+            { Options, [Balancing, Replays, Window, Storage, DesktopPlatform, Rendering, Raylib] },
+            { Storage, [Balancing, Replays, Window, DesktopPlatform, Rendering, Raylib] },
             { Rendering, [Options, Balancing, Replays, Window, Storage] },
             { DesktopPlatform, [Options, Balancing, Replays, Window, Storage, Rendering] },
             { Balancing, [Replays, Window, DesktopPlatform, Rendering] },
