@@ -1,5 +1,4 @@
 using System.Reflection;
-using System.Text.RegularExpressions;
 using Mono.Cecil;
 using NetArchTest.Rules;
 using Vestrel.Engine;
@@ -11,7 +10,7 @@ namespace Vestrel.Tests;
 /// Which of the engine's folders may use which. The engine is one namespace, so a type's folder is the folder of
 /// the source file that declares it. A rule broken names the types that break it and what they use.
 /// </summary>
-public partial class EngineLayeringTests
+public class EngineLayeringTests
 {
     private const string Audio = "Audio";
     private const string Content = "Content";
@@ -110,27 +109,15 @@ public partial class EngineLayeringTests
 
     private static Dictionary<string, string> ReadFolders()
     {
-        var source = Path.Combine(Repository.Root, "src", "Vestrel.Engine");
+        const string Project = "src/Vestrel.Engine";
         var map = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (var file in Directory.EnumerateFiles(source, "*.cs", SearchOption.AllDirectories))
+        foreach (var file in Repository.SourceFiles(Project))
         {
-            var relative = Path.GetRelativePath(source, file).Split(Path.DirectorySeparatorChar);
-            if (relative[0] is "bin" or "obj")
-                continue;
+            var relative = Path.GetRelativePath(Path.Combine(Repository.Root, Project), file).Split(Path.DirectorySeparatorChar);
             var folder = relative.Length > 1 ? relative[0] : "";
-            foreach (System.Text.RegularExpressions.Match declared in TopLevelType().Matches(File.ReadAllText(file)))
-            {
-                var parameters = declared.Groups["parameters"];
-                var name = declared.Groups["name"].Value;
-                if (parameters.Success)
-                    name += "`" + (parameters.Value.Count(c => c == ',') + 1);
-                map[name] = folder;
-            }
+            foreach (var (name, arity) in Repository.DeclaredTypes(file))
+                map[arity == 0 ? name : $"{name}`{arity}"] = folder;
         }
         return map;
     }
-
-    // File-scoped namespaces: a type declared at the start of a line is a top-level one, a nested one is indented.
-    [GeneratedRegex(@"^(?:[a-z]+ )*(?:class|struct|interface|enum|record(?: struct| class)?|delegate [\w<>?,\[\] ]+?) (?<name>\w+)(?<parameters><[^>]*>)?", RegexOptions.Multiline)]
-    private static partial Regex TopLevelType();
 }

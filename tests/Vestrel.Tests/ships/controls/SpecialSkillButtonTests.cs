@@ -4,7 +4,7 @@ using Vestrel.Ships.Controls;
 
 namespace Vestrel.Tests.Ships.Controls;
 
-public class SuperGaugeButtonTests : WorldFixture
+public class SpecialSkillButtonTests : WorldFixture
 {
     private static SpecialSkillButton CreateGauge(int maxShipExp = 100)
     {
