@@ -9,8 +9,6 @@ namespace Vestrel.Engine;
 /// </summary>
 public sealed class UnbornObject
 {
-    private readonly HashSet<GameObject> constructedSet = [];
-
     internal UnbornObject(Template template) => Template = template;
 
     public Template Template { get; }
@@ -30,11 +28,13 @@ public sealed class UnbornObject
     /// <summary>The objects and components of the tree in the order their build asked for identities.</summary>
     internal List<object> IdTakers { get; } = [];
 
+    // Pools build thousands of these at a load, and a tree almost always has one root, noted once: room for one
+    // each, and no set to find one noted twice in so short a list.
     /// <summary>The objects of the tree that the build left without a parent, in the order the world would list them.</summary>
-    internal List<GameObject> Roots { get; } = [];
+    internal List<GameObject> Roots { get; } = new(1);
 
     /// <summary>The objects whose moments the build left for the end of its construction scope, in order.</summary>
-    internal List<GameObject> Constructed { get; } = [];
+    internal List<GameObject> Constructed { get; } = new(1);
 
     internal long SwitchOffs { get; set; }
 
@@ -42,7 +42,7 @@ public sealed class UnbornObject
 
     internal void NoteConstructed(GameObject gameObject)
     {
-        if (constructedSet.Add(gameObject))
+        if (!Constructed.Contains(gameObject))
             Constructed.Add(gameObject);
     }
 
