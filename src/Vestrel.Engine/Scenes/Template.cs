@@ -25,6 +25,17 @@ public sealed class Template
     /// </summary>
     public bool CanBuildAhead { get; init; }
 
+    /// <summary>The templates whose need is alike, which this one joins when it is made; none by default.</summary>
+    public TemplateKin? Kin
+    {
+        get;
+        init
+        {
+            field = value;
+            value?.Add(this);
+        }
+    }
+
     /// <summary>Builds the tree; called by instantiation inside a construction scope, so no moments run yet.</summary>
     internal GameObject Build() => build();
 

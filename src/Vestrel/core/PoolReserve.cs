@@ -9,7 +9,11 @@ namespace Vestrel.Core;
 /// twice as many when only one load went before, whose count alone says little. (Measured over 100 matches of each
 /// mode, a template's most in one match is up to twice its median, since the ship types in play change from match
 /// to match: a quarter more was outgrown in some 1 % of template-matches, making objects in play, half as many again
-/// in a quarter of those, and most of what is left falls on the second load.)
+/// in a quarter of those, and most of what is left falls on the second load.) A template of a kin gets at least half
+/// as many again as the most any template of its kin held, even one the scene has never used: the types drawn for a
+/// match decide which of them is needed most (over three runs of 100 matches of each mode, a bullet type's most in one
+/// match came to 3 times what it had held before at the second load and up to 2.1 times later, while with this floor
+/// no pool made an object after the first 10 s of play).
 /// Born when the pool would have made a new instance, each is what that instance would have been, so nothing that
 /// depends on when objects are made changes. Only templates that can be built ahead take part; the first load of a
 /// scene in a process has nothing to go by.
@@ -27,12 +31,27 @@ internal sealed class PoolReserve(string scene)
     /// <summary>Builds the instances the scene's earlier loads needed.</summary>
     public void BuildAhead()
     {
+        var counts = new Dictionary<Template, int>();
+        var kinMost = new Dictionary<TemplateKin, int>();
         foreach (var ((heldIn, template), (most, loads)) in held)
         {
             if (heldIn != scene)
                 continue;
-            var ahead = UnbornObject.AheadCount(most, loads);
+            counts[template] = UnbornObject.AheadCount(most, loads);
             CollectionsMarshal.GetValueRefOrNullRef(held, (heldIn, template)).Loads++;
+            if (template.Kin is { } kin)
+                kinMost[kin] = Math.Max(kinMost.GetValueOrDefault(kin), most);
+        }
+        foreach (var (kin, most) in kinMost)
+        {
+            foreach (var member in kin.Members)
+            {
+                if (member.CanBuildAhead)
+                    counts[member] = Math.Max(counts.GetValueOrDefault(member), most + most / 2);
+            }
+        }
+        foreach (var (template, ahead) in counts)
+        {
             var stack = new Stack<UnbornObject>(ahead);
             for (var i = 0; i < ahead; i++)
             {

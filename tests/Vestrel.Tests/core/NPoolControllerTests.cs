@@ -136,15 +136,55 @@ public class NPoolControllerTests : WorldFixture
                 Take(template);
         }
 
-        Runner.LoadScene("ReserveScene");
-        var builtAtLoad = builds;
+        AssertHandsOutBeforeBuilding("ReserveScene", template, handedOut, () => builds);
+    }
+
+    // Loads the scene again and takes instances of the template: the first handedOut were built at the load, the
+    // next one is built then.
+    private void AssertHandsOutBeforeBuilding(string scene, Template template, int handedOut, Func<int> builds)
+    {
+        Runner.LoadScene(scene);
+        var builtAtLoad = builds();
         for (var i = 0; i < handedOut; i++)
             Take(template);
-        var builtInPlay = builds - builtAtLoad;
+        var builtInPlay = builds() - builtAtLoad;
         Take(template);
 
         Assert.Equal(0, builtInPlay);
-        Assert.Equal(1, builds - builtAtLoad);
+        Assert.Equal(1, builds() - builtAtLoad);
+    }
+
+    // Two templates of one kin, held at each load of the scene as given (0: not used at that load); at the next load,
+    // the second hands out at least half as many again as the most either held before it builds one, even when it
+    // was never used.
+    [Theory]
+    [InlineData(new[] { 8 }, new[] { 0 }, 12)]
+    [InlineData(new[] { 8 }, new[] { 2 }, 12)]
+    [InlineData(new[] { 2 }, new[] { 8 }, 16)]
+    [InlineData(new[] { 8, 20 }, new[] { 0, 4 }, 30)]
+    public void ATemplateOfAKin_IsBuiltAheadForTheMostItsKinHeld_EvenBeforeItsFirstUse(int[] firstHeld, int[] secondHeld, int handedOut)
+    {
+        var builds = 0;
+        var kin = new TemplateKin("Pieces");
+        Template Piece(string name) => new(name, () =>
+        {
+            builds++;
+            return new GameObject(name);
+        }) { CanBuildAhead = true, Kin = kin };
+        var first = Piece("PieceA");
+        var second = Piece("PieceB");
+        SceneManager.Register("KinScene", () => new GameObject("Pool").AddComponent<NPoolController>());
+        for (var load = 0; load < firstHeld.Length; load++)
+        {
+            Runner.LoadScene("KinScene");
+            for (var i = 0; i < firstHeld[load]; i++)
+                Take(first);
+            for (var i = 0; i < secondHeld[load]; i++)
+                Take(second);
+        }
+
+        AssertHandsOutBeforeBuilding("KinScene", second, handedOut, () => builds);
+        Assert.Equal([first, second], kin.Members);
     }
 
     [Fact]

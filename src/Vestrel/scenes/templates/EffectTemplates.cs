@@ -11,6 +11,8 @@ public static class EffectTemplates
     private static Template? muzzleFlash;
     private static Template? explosion;
     private static readonly Template?[] bullets = new Template?[10];
+    // The ship types in play change from match to match, and with them which bullet flies most.
+    private static readonly TemplateKin bulletKin = new("Bullets");
 
     public static Template MuzzleFlash => muzzleFlash ??= new Template("MuzzleFlash", () =>
     {
@@ -45,5 +47,5 @@ public static class EffectTemplates
         bullet.AddComponent<LinearBullet>();
         bullet.AddComponent<NAutoRelease>().timeRelease = WeaponTable.BulletLifetime;
         return bullet;
-    }) { CanBuildAhead = true };
+    }) { CanBuildAhead = true, Kin = bulletKin };
 }

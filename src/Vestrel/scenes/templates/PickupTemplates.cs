@@ -17,6 +17,8 @@ public static class PickupTemplates
     private static Template? orb;
     private static Template? goldPiece;
     private static readonly Template?[] gifts = new Template?[GiftCount + 1];
+    // Each gift is drawn at random, so any of them may be the one a match drops most.
+    private static readonly TemplateKin giftKin = new("Gifts");
 
     // Spawners scale orbs to 0.3–0.5 and gold pieces to 0.5–1; the colliders shrink with them.
     public static Template Orb => orb ??= new Template("ExpOrb", () =>
@@ -43,7 +45,7 @@ public static class PickupTemplates
         gift.shipIndex = shipIndex;
         root.GetComponent<Collider2D>()!.Owner = gift;
         return root;
-    }) { CanBuildAhead = true };
+    }) { CanBuildAhead = true, Kin = giftKin };
 
     public static List<Template> Gifts => [.. Enumerable.Range(1, GiftCount).Select(Gift)];
 
