@@ -65,6 +65,11 @@ public static class Program
             Debug.LogError($"Vestrel stopped on an unexpected error: {e}");
             return 1;
         }
+        finally
+        {
+            // Saves are written in the background; the process must not end before the last one is on disk.
+            PlayerPrefs.Flush();
+        }
     }
 
     private static string? UsageProblem(CommandLine options)
@@ -152,7 +157,7 @@ public static class Program
         if (options.ResetLeaderBoard)
         {
             LeaderBoardController.Instance.ResetLeaderBoard();
-            return Debug.ErrorCount > 0 ? 1 : 0;
+            return Outcome();
         }
         // Given for play, the difficulty is the stored setting from now on, as if chosen in the settings panel.
         if (options.Difficulty is { } difficulty && options.Simulate == null)
@@ -198,6 +203,13 @@ public static class Program
         for (var i = 0; i < frames && !Application.IsQuitRequested; i++)
             runner.Step();
         Debug.Log($"Ran {frames} frames of {options.Scene} headless.");
+        return Outcome();
+    }
+
+    /// <summary>0, or 1 once an error has been logged, counting those of the saves still being written.</summary>
+    private static int Outcome()
+    {
+        PlayerPrefs.Flush();
         return Debug.ErrorCount > 0 ? 1 : 0;
     }
 

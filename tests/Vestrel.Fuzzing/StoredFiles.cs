@@ -215,6 +215,7 @@ public static class StoredFiles
                     store.SetInt("CurrentMap", 2);
                     store.SetInt("music_volume", 7);
                 }
+                store.Flush();
                 return File.ReadAllBytes(path);
             }).ToArray();
         }

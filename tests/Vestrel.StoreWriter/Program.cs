@@ -31,6 +31,7 @@ public static class Program
         while (true)
         {
             player.ChangePlayerGold(1);
+            PlayerPrefs.Flush();
             output.WriteLine($"gold={player.gold}");
         }
     }

@@ -51,6 +51,7 @@ public static class SceneManager
         pendingLoad = null;
         DestroySceneObjects();
         ActiveSceneName = "";
+        PlayerPrefs.Flush();
     }
 
     internal static void ApplyPendingLoad()
@@ -61,6 +62,9 @@ public static class SceneManager
         DestroySceneObjects();
         // Objects made in the scene's last frame may not have had their first tick yet.
         World.ForgetDestroyedStarts();
+        // What the scene left saved is on disk before the next is built: a screen change is where a player expects
+        // the game to have kept what happened on the last screen.
+        PlayerPrefs.Flush();
         SceneLeft?.Invoke();
         CollectLeftScene();
         ActiveSceneName = name;

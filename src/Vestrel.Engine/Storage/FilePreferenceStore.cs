@@ -6,7 +6,8 @@ namespace Vestrel.Engine;
 /// <summary>
 /// Preferences kept in one JSON file (an object of int and string members). Every change rewrites the whole
 /// file atomically: a temporary file is written and flushed to disk, then renamed over the old one, so a crash
-/// at any moment leaves either the old or the new file.
+/// at any moment leaves either the old or the new file. The content is made on the caller's thread at each change
+/// and written off it (<see cref="BackgroundFileWriter"/>); <see cref="Flush"/> waits for the writes.
 /// </summary>
 /// <remarks>
 /// Nothing read from the file is lost by a rewrite: a member of another JSON kind is written back as it was read, and
@@ -16,10 +17,16 @@ namespace Vestrel.Engine;
 /// </remarks>
 public sealed class FilePreferenceStore : MemoryPreferenceStore
 {
-    public FilePreferenceStore(string path)
+    public FilePreferenceStore(string path) : this(path, static (file, bytes) => AtomicFile.Write(file, bytes))
+    {
+    }
+
+    /// <summary>As the public constructor, with the file work given (tests give a slow or failing one).</summary>
+    internal FilePreferenceStore(string path, Action<string, ReadOnlyMemory<byte>> writeFile)
     {
         FilePath = Path.GetFullPath(path);
         contentWriter = new Utf8JsonWriter(content, new JsonWriterOptions { Indented = true });
+        writer = new BackgroundFileWriter(bytes => writeFile(FilePath, bytes), WriteFailed);
         Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
         AtomicFile.DeleteLeftovers(FilePath);
         ReadFile();
@@ -32,23 +39,27 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     // The file's content is made in these at every change, kept for the next one.
     private readonly ArrayBufferWriter<byte> content = new();
     private readonly Utf8JsonWriter contentWriter;
+    private readonly BackgroundFileWriter writer;
+
+    /// <summary>Waits until every change made so far is in the file, or has failed to get there and been logged.</summary>
+    public override void Flush() => writer.Flush();
 
     protected override void Changed()
     {
         if (!canWrite)
             return;
-        try
-        {
-            content.ResetWrittenCount();
-            contentWriter.Reset(content);
-            WriteValues(contentWriter);
-            contentWriter.Flush();
-            AtomicFile.Write(FilePath, content.WrittenMemory);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.LogError($"Could not save preferences to {FilePath}: {e.Message}. The change is kept for this session only.");
-        }
+        content.ResetWrittenCount();
+        contentWriter.Reset(content);
+        WriteValues(contentWriter);
+        contentWriter.Flush();
+        writer.Write(content.WrittenSpan);
+    }
+
+    // On the writing thread. The next change writes the whole store again, this one included.
+    private void WriteFailed(Exception e)
+    {
+        var reason = e is IOException or UnauthorizedAccessException ? e.Message : e.ToString();
+        Debug.LogError($"Could not save preferences to {FilePath}: {reason}. The change is kept for this session only.");
     }
 
     private void WriteValues(Utf8JsonWriter writer)

@@ -39,5 +39,12 @@ public interface IPreferenceStore
 
     void DeleteAll();
 
+    /// <summary>
+    /// Waits until every change made so far is kept where the store keeps it (a store that writes in the background
+    /// has written it, or logged why not). The store saves by itself; this is for the moments that must not lose a
+    /// change to the process ending: quitting, a scene change, the store being replaced.
+    /// </summary>
+    void Flush() { }
+
     IReadOnlyCollection<string> Keys { get; }
 }

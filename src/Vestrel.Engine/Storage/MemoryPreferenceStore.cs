@@ -108,6 +108,9 @@ public class MemoryPreferenceStore : IPreferenceStore
             spareTexts[key] = text;
     }
 
+    /// <summary>Nothing to wait for in memory; a store that saves elsewhere waits for its saves.</summary>
+    public virtual void Flush() { }
+
     /// <summary>Fills the store without counting as a change (used when loading).</summary>
     protected void Load(string key, object value) => values[key] = value;
 

@@ -5,7 +5,19 @@ namespace Vestrel.Engine;
 /// <summary>The game's preference store. The desktop build sets a file-backed store at start; tests use the in-memory default.</summary>
 public static class PlayerPrefs
 {
-    public static IPreferenceStore Store { get; set; } = new MemoryPreferenceStore();
+    private static IPreferenceStore store = new MemoryPreferenceStore();
+
+    /// <summary>The store in use. A store replaced is flushed first, so that no change made in it is lost on the way.</summary>
+    public static IPreferenceStore Store
+    {
+        get => store;
+        set
+        {
+            var old = store;
+            store = value;
+            old.Flush();
+        }
+    }
 
     public static bool HasKey(string key) => Store.HasKey(key);
 
@@ -24,6 +36,9 @@ public static class PlayerPrefs
     public static void MoveKey(string key, string newKey) => Store.MoveKey(key, newKey);
 
     public static void DeleteAll() => Store.DeleteAll();
+
+    /// <summary>Waits until every change made so far is saved (see <see cref="IPreferenceStore.Flush"/>).</summary>
+    public static void Flush() => Store.Flush();
 
     /// <summary>Whether the key holds a whole number (no default value of <see cref="GetInt"/> tells that alone).</summary>
     public static bool TryGetInt(string key, out int value)

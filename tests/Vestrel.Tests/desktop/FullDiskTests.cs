@@ -42,6 +42,7 @@ public sealed class FullDiskTests : WorldFixture
         var store = new FilePreferenceStore(preferences);
         store.SetString(NDefine.PLAYER_DATA, Profile);
         store.SetString(NDefine.LAST_TIME_REGEN_ENERGY, stamp);
+        store.Flush();
         var stored = File.ReadAllBytes(preferences);
         disk.Fill();
 

@@ -53,6 +53,7 @@ public sealed class FuzzedInputTests : WorldFixture
         var good = new FilePreferenceStore(path);
         good.SetString(NDefine.PLAYER_DATA, "{\"playerName\":\"Ann\",\"gold\":5}");
         good.SetInt(NDefine.SOUND_ON, 1);
+        good.Flush();
         var original = File.ReadAllText(path);
         var random = new Random(1);
 
@@ -62,6 +63,7 @@ public sealed class FuzzedInputTests : WorldFixture
             var store = new FilePreferenceStore(path);
             store.SetInt("probe", i);
             Assert.Equal(i, store.GetInt("probe"));
+            store.Flush();
         }
         Assert.DoesNotContain(Log.Errors, e => e.Contains("Exception", StringComparison.Ordinal));
     }

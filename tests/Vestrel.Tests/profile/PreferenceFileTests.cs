@@ -77,6 +77,7 @@ public class PreferenceFileTests : WorldFixture
 
         var player = PlayerData.Instance.player;
         player.ChangePlayerStar(2);
+        PlayerPrefs.Flush();
 
         Assert.Equal(2, player.star);
         Assert.Equal(Player.MaxEnergy, player.energy);
@@ -107,6 +108,7 @@ public class PreferenceFileTests : WorldFixture
 
         var player = PlayerData.Instance.player;
         player.ChangePlayerGold(5);
+        PlayerPrefs.Flush();
 
         using var saved = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(PreferencePath));
         Assert.Equal(raw, saved.RootElement.GetProperty(PlayerData.CORRUPT_RECORD_KEY_PREFIX + "1").GetRawText());

@@ -21,12 +21,86 @@ public sealed class FilePreferenceStoreTests : WorldFixture
         var store = new FilePreferenceStore(path);
         store.SetInt("sound_on", 0);
         store.SetString("PlayerData", "{\"gold\":5}");
+        store.Flush();
 
         var reopened = new FilePreferenceStore(path);
 
         Assert.Equal(0, reopened.GetInt("sound_on", 1));
         Assert.Equal("{\"gold\":5}", reopened.GetString("PlayerData"));
         Assert.Equal(["preferences.json"], Directory.GetFiles(folder).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void ASaveThatFails_IsLoggedOnce_AndTheNextChangeSavesWhatItLost()
+    {
+        var path = Path.Combine(folder, "preferences.json");
+        var failures = 1;
+        var store = new FilePreferenceStore(path, (file, content) =>
+        {
+            if (failures-- > 0)
+                throw new IOException("No space left on device");
+            AtomicFile.Write(file, content);
+        });
+
+        store.SetInt("sound_on", 0);
+        store.Flush();
+        Assert.False(File.Exists(path));
+        Assert.Equal($"Could not save preferences to {path}: No space left on device. The change is kept for this session only.", Assert.Single(Log.Errors));
+
+        store.SetInt("music_on", 0);
+        store.Flush();
+
+        var reopened = new FilePreferenceStore(path);
+        Assert.Equal((0, 0), (reopened.GetInt("sound_on", 1), reopened.GetInt("music_on", 1)));
+        Assert.Single(Log.Errors);
+    }
+
+    [Fact]
+    public void ChangesMadeFasterThanTheDiskTakesThem_EndWithTheLastInTheFile()
+    {
+        var path = Path.Combine(folder, "preferences.json");
+        var store = new FilePreferenceStore(path);
+
+        for (var gold = 0; gold <= 500; gold++)
+            store.SetString("PlayerData", $"{{\"gold\":{gold}}}");
+        store.Flush();
+
+        Assert.Equal("{\"gold\":500}", new FilePreferenceStore(path).GetString("PlayerData"));
+        Assert.Equal(["preferences.json"], Directory.GetFiles(folder).Select(Path.GetFileName));
+    }
+
+    // The moments after which a change made just before must be on disk, on a disk slow enough that a moment that
+    // did not wait would find the write still under way.
+    [Theory]
+    [InlineData("store replaced")]
+    [InlineData("scene loaded")]
+    [InlineData("scene taken down")]
+    public void AChangeMadeJustBefore_IsInTheFile_AfterAMomentThatWaitsForSaves(string moment)
+    {
+        var path = Path.Combine(folder, "preferences.json");
+        PlayerPrefs.Store = new FilePreferenceStore(path, static (file, content) =>
+        {
+            Thread.Sleep(20);
+            AtomicFile.Write(file, content);
+        });
+        PlayerPrefs.SetInt("sound_on", 0);
+
+        switch (moment)
+        {
+            case "store replaced":
+                PlayerPrefs.Store = new MemoryPreferenceStore();
+                break;
+            case "scene loaded":
+                SceneManager.Register("SavesWaitedFor", () => new GameObject("Next"));
+                Runner.LoadScene("SavesWaitedFor");
+                break;
+            case "scene taken down":
+                SceneManager.Unload();
+                break;
+        }
+
+        Assert.True(File.Exists(path));
+        Assert.Equal(0, new FilePreferenceStore(path).GetInt("sound_on", 1));
     }
 
     // What a message about a stored value says was found, for each kind a hand-edited file can hold.
@@ -65,6 +139,7 @@ public sealed class FilePreferenceStoreTests : WorldFixture
         var store = new FilePreferenceStore(path);
         store.SetInt("sound_on", 0);
         store.SetString("d", "replaced");
+        store.Flush();
 
         using var saved = JsonDocument.Parse(File.ReadAllBytes(path));
         var members = saved.RootElement.EnumerateObject().ToDictionary(m => m.Name, m => m.Value.GetRawText());
@@ -89,6 +164,7 @@ public sealed class FilePreferenceStoreTests : WorldFixture
         Assert.Equal(0, new FilePreferenceStore(path).GetInt("sound_on", 5));
         var reopened = new FilePreferenceStore(path);
         reopened.SetInt("music_on", 1);
+        reopened.Flush();
 
         Assert.Equal(repeated, File.ReadAllText(Assert.Single(Directory.GetFiles(folder, "preferences.json.corrupt-*"))));
         Assert.Equal(2, Log.Warnings.Count());

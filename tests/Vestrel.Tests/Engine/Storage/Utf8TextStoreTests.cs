@@ -38,6 +38,8 @@ public sealed class Utf8TextStoreTests : WorldFixture
 
         asString.SetString("PlayerData", text);
         asUtf8.SetStringUtf8("PlayerData", Encoding.UTF8.GetBytes(text));
+        asString.Flush();
+        asUtf8.Flush();
 
         Assert.Equal(text, asUtf8.GetString("PlayerData"));
         Assert.Equal(File.ReadAllBytes(asString.FilePath), File.ReadAllBytes(asUtf8.FilePath));
@@ -110,12 +112,14 @@ public sealed class Utf8TextStoreTests : WorldFixture
             Assert.False(store.HasKey("PlayerData"));
             Assert.Equal("none", store.GetString("PlayerData", "none"));
         }
+        file.Flush();
         Assert.DoesNotContain("PlayerData", new FilePreferenceStore(file.FilePath).Keys);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         memory.SetStringUtf8("PlayerData", "{\"gold\":7}"u8);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         file.SetStringUtf8("PlayerData", "{\"gold\":7}"u8);
+        file.Flush();
 
         Assert.Equal(0, allocated);
         Assert.Equal("{\"gold\":7}", memory.GetString("PlayerData"));
