@@ -47,6 +47,13 @@ public static class AtomicFile
         }
     }
 
+    /// <summary>Whether a write of <paramref name="path"/> goes through a link there to the file it ends at.</summary>
+    internal static bool WritesThroughLink(string path)
+    {
+        var full = Path.GetFullPath(path);
+        return LinkedFile(full) != full;
+    }
+
     /// <summary>
     /// The file a symbolic link at <paramref name="path"/> ends at, or the path itself. The new content goes there, so
     /// a file kept elsewhere and linked in (settings kept with the rest of a user's configuration) stays linked and
@@ -60,10 +67,9 @@ public static class AtomicFile
             return path;
         try
         {
-            // Only a link that ends at a file with content is followed: a device or a pipe shows no length, and no
-            // rename may ever put a plain file in the place of one (a link to /dev/null, say). Any other link is
-            // replaced, as a plain file would be.
-            if (File.ResolveLinkTarget(path, returnFinalTarget: true) is FileInfo { Exists: true, Length: > 0 } target)
+            // Only a link that ends at a regular file is followed: no rename may ever put a plain file in the place of
+            // a device or a pipe (a link to /dev/null, say). Any other link is replaced, as a plain file would be.
+            if (File.ResolveLinkTarget(path, returnFinalTarget: true) is FileInfo { Exists: true } target && IsRegular(target))
                 return target.FullName;
         }
         catch (IOException)
@@ -72,6 +78,9 @@ public static class AtomicFile
         }
         return path;
     }
+
+    // Where the system cannot tell, a file with content stands for a regular one: devices and pipes show no length.
+    private static bool IsRegular(FileInfo file) => FileKind.IsRegularFile(file.FullName) ?? file.Length > 0;
 
     /// <summary>
     /// Gives the new content the old file's permissions: a file the player made private (mode 600) must not come back

@@ -7,11 +7,15 @@ namespace Vestrel.Engine;
 internal static class DamagedFile
 {
     /// <summary>
-    /// Moves the file aside, or copies its bytes aside when it cannot be moved. Returns where the bytes are kept, or
+    /// Moves the file aside, or copies its bytes aside when it cannot be moved or is reached through a link. Returns where the bytes are kept, or
     /// null (with <paramref name="failure"/> saying why) when they could not be kept anywhere but in the file itself.
     /// </summary>
     public static string? KeepAside(string path, byte[] bytes, out string failure)
     {
+        // Moved aside, a link would go with its bytes and the next save would put a plain file in its place, cutting
+        // the file kept elsewhere off from the game. The link stays, and the next save writes over what it leads to.
+        if (AtomicFile.WritesThroughLink(path))
+            return KeepCopy(path, bytes, out failure);
         failure = "";
         if (FindCopy(path, bytes) is { } existing)
         {

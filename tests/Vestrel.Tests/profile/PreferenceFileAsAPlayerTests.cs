@@ -41,12 +41,17 @@ public sealed class PreferenceFileAsAPlayerTests : WorldFixture
         Assert.Equal([path], Directory.GetFiles(folder.Path));
     }
 
-    [FactAsPlainUser]
+    // An empty file linked in (made ready for the game to fill) is a file all the same, not a device to leave alone;
+    // a damaged one is kept aside as a copy, and the link stays for the saves to come.
+    [TheoryAsPlainUser]
+    [InlineData("""{"PlayerData":"{\"gold\":7}"}""", 7)]
+    [InlineData("", 0)]
+    [InlineData("{\"PlayerData\":", 0)]
     [System.Runtime.Versioning.SupportedOSPlatform("linux")]
-    public void AFileLinkedIn_IsSavedWhereTheLinkEnds_AndTheLinkStays()
+    public void AFileLinkedIn_IsSavedWhereTheLinkEnds_AndTheLinkStays(string content, int gold)
     {
         var kept = folder.File("kept.json");
-        File.WriteAllText(kept, """{"PlayerData":"{\"gold\":7}"}""");
+        File.WriteAllText(kept, content);
         var data = folder.File("data");
         Directory.CreateDirectory(data);
         var link = Path.Combine(data, StoreWriter.Program.PreferenceFileName);
@@ -57,11 +62,11 @@ public sealed class PreferenceFileAsAPlayerTests : WorldFixture
 
         var (printed, _) = RunWriter(Changes, data, asNobody: true);
 
-        Assert.StartsWith("ready gold=7", printed);
+        Assert.StartsWith($"ready gold={gold}", printed);
         Assert.Equal(kept, new FileInfo(link).LinkTarget);
         var record = new FilePreferenceStore(kept).GetString(NDefine.PLAYER_DATA);
-        var gold = System.Text.RegularExpressions.Regex.Match(record, "\"gold\":(\\d+)");
-        Assert.True(gold.Success && int.Parse(gold.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) > 7, record);
+        var saved = System.Text.RegularExpressions.Regex.Match(record, "\"gold\":(\\d+)");
+        Assert.True(saved.Success && int.Parse(saved.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) > gold, record);
     }
 
     /// <summary>

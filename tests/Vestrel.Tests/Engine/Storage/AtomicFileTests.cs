@@ -43,14 +43,15 @@ public sealed class AtomicFileTests : IDisposable
         Assert.Equal(mode, File.GetUnixFileMode(path));
     }
 
-    // Links at the path written, each pointing at the next; the last one points at the file that holds the content,
-    // or at nothing, an empty file or a pipe, which the write must leave as they are, replacing the link instead.
+    // Links at the path written, each pointing at the next; the last one points at the file that holds the content
+    // (empty, where the system tells an empty file from a device), or at nothing or a pipe, which the write must leave
+    // as they are, replacing the link instead.
     // Run with root's rights (as in CI) no link is followed; PreferenceFileAsAPlayerTests follows one as the user nobody.
     [Theory]
     [InlineData(1, "file", true)]
     [InlineData(2, "file", true)]
     [InlineData(1, "nothing", false)]
-    [InlineData(1, "empty file", false)]
+    [InlineData(1, "empty file", true)]
     [InlineData(1, "pipe", false)]
     public void WriteThroughASymbolicLink_GoesToAFileItEndsAt_ButReplacesALinkToNothingOrAPipe(int links, string end, bool followed)
     {
@@ -77,7 +78,7 @@ public sealed class AtomicFileTests : IDisposable
             path = link;
         }
 
-        followed &= !Environment.IsPrivilegedProcess;
+        followed &= !Environment.IsPrivilegedProcess && (end != "empty file" || OperatingSystem.IsLinux());
 
         AtomicFile.Write(path, stream => stream.Write("new"u8));
 
