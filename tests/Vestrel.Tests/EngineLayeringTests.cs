@@ -95,6 +95,12 @@ public class EngineLayeringTests
             .ShouldNot().HaveDependencyOnAny(LayeringTests.fileSystem));
     }
 
+    /// <summary>The log is the one part that writes to the console; everything else logs through it.</summary>
+    [Fact]
+    public void OnlyTheLog_WritesToTheConsole() =>
+        LayeringTests.AssertNone(ArchTypes.InAssembly(engine).That().MeetCustomRule(type => FolderOf(type) != Diagnostics)
+            .ShouldNot().HaveDependencyOnAny("System.Console"));
+
     private static string? FolderOf(TypeDefinition type)
     {
         while (type.DeclaringType != null)

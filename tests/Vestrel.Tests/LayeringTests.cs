@@ -106,6 +106,23 @@ public class LayeringTests
     public void Game_OpensFilesOnlyInTheStoresItKeeps() =>
         AssertNone(ArchTypes.InAssembly(game).That().DoNotHaveName("UtilsClass", "JsonLinesAnalyticsSink", "ReplayLibrary"), fileSystem);
 
+    /// <summary>The game's lines go to the engine's log, which the host points at the console and a file and tests capture.</summary>
+    [Fact]
+    public void Game_WritesNothingToTheConsole() => AssertNone(ArchTypes.InAssembly(game), ["System.Console"]);
+
+    /// <summary>
+    /// A seeded match repeats exactly because everything it runs runs on the main thread, one frame after another:
+    /// only the platform's local services answer from other threads, and the services carry their answers back.
+    /// </summary>
+    [Fact]
+    public void MatchPlay_RunsOnTheMainThreadAlone() =>
+        AssertNone(ArchTypes.InAssembly(game).That().ResideInNamespace(Core).Or().ResideInNamespace(Simulation)
+            .Or().ResideInNamespace("Vestrel.Replay").Or().ResideInNamespace("Vestrel.Ships").Or().ResideInNamespace("Vestrel.AI")
+            .Or().ResideInNamespace("Vestrel.Arena").Or().ResideInNamespace("Vestrel.Match"),
+            // Not Interlocked: the compiler's own add and remove of every field-like event use it.
+            ["System.Threading.Thread", "System.Threading.ThreadPool", "System.Threading.Tasks", "System.Threading.Timer",
+             "System.Threading.Monitor", "System.Collections.Concurrent"]);
+
     [Fact]
     public void EveryGameType_LivesInOneOfTheGameNamespaces()
     {
