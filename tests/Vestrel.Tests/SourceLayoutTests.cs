@@ -18,6 +18,26 @@ public class SourceLayoutTests
         Assert.Empty(misnamed);
     }
 
+    /// <summary>
+    /// The tests' folders mirror the game's (ships/controls beside src/Vestrel/ships/controls) and, under Engine/, the
+    /// engine's; desktop/ tests the desktop build, faults/ feeds every part damaged input, Support/ holds fixtures.
+    /// </summary>
+    [Fact]
+    public void EveryTestFolder_MirrorsASourceFolder()
+    {
+        var tests = Path.Combine(Repository.Root, "tests", "Vestrel.Tests");
+        var unmatched = Directory.EnumerateDirectories(tests, "*", SearchOption.AllDirectories)
+            .Select(folder => Path.GetRelativePath(tests, folder))
+            .Where(folder => folder.Split(Path.DirectorySeparatorChar)[0] is not ("bin" or "obj" or "desktop" or "faults" or "Support"))
+            .Where(folder => !Directory.Exists(SourceFolder(folder)));
+        Assert.Empty(unmatched);
+    }
+
+    private static string SourceFolder(string testFolder) =>
+        testFolder.Split(Path.DirectorySeparatorChar) is ["Engine", .. var inside]
+            ? Path.Combine([Repository.Root, "src", "Vestrel.Engine", .. inside])
+            : Path.Combine(Repository.Root, "src", "Vestrel", testFolder);
+
     private static string TypeName(string file)
     {
         var name = Path.GetFileNameWithoutExtension(file).Split('.')[0];
