@@ -17,6 +17,7 @@ namespace Vestrel.Bench;
 /// "replay [n] [solo|score|time]" measures what recording a match costs a frame and checks each replay;
 /// "soak [rounds] [seed]" plays rounds of all three modes with random input and checks for leaks; "fuzz [cases] [seed]"
 /// starts the game on fuzzed preference files and counts escapes, losses and profiles that break the record's rules;
+/// "record-saves [changes]" measures what saving the player record at each change costs the game thread;
 /// anything else is handed to BenchmarkDotNet (for example "--filter *FrameLoop*").
 /// </summary>
 public static class Program
@@ -60,6 +61,11 @@ public static class Program
         }
         if (args[0] == "fuzz")
             return FuzzReport.Run(args.Length > 1 ? int.Parse(args[1]) : 10_000, args.Length > 2 ? ulong.Parse(args[2]) : 2026);
+        if (args[0] == "record-saves")
+        {
+            RecordSaveReport.Run(args.Length > 1 ? int.Parse(args[1]) : 2000);
+            return 0;
+        }
         if (args[0] == "draw-layer")
         {
             var counts = args.Skip(1).Select(int.Parse).ToArray();

@@ -16,7 +16,7 @@ public class MemoryPreferenceStore : IPreferenceStore
     /// The stored values, each an int, a string, a text kept as UTF-8 (<see cref="Utf8StoredText"/>), or a value of
     /// another kind read from a file and kept as it was.
     /// </summary>
-    protected IReadOnlyDictionary<string, object> Values => values;
+    protected StoredValues Values => new(values);
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
@@ -115,4 +115,10 @@ public class MemoryPreferenceStore : IPreferenceStore
     protected void Load(string key, object value) => values[key] = value;
 
     protected virtual void Changed() { }
+
+    /// <summary>The values to go through, read-only, without the boxed enumerator a read-only interface would make each time.</summary>
+    protected readonly struct StoredValues(Dictionary<string, object> values)
+    {
+        public Dictionary<string, object>.Enumerator GetEnumerator() => values.GetEnumerator();
+    }
 }

@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using Vestrel.Engine;
 
@@ -67,6 +68,28 @@ public sealed class FilePreferenceStoreTests : WorldFixture
 
         Assert.Equal("{\"gold\":500}", new FilePreferenceStore(path).GetString("PlayerData"));
         Assert.Equal(["preferences.json"], Directory.GetFiles(folder).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void AChange_MakesNothingOnTheCallersThread_OnceTheStoreHasWrittenBefore()
+    {
+        var store = new FilePreferenceStore(Path.Combine(folder, "preferences.json"));
+        store.SetInt("sound_on", 1);
+        // The first few writes set up the pool's queue and the buffers; a game has made them by its first match.
+        for (var gold = 100; gold < 104; gold++)
+        {
+            store.SetStringUtf8("PlayerData", Encoding.UTF8.GetBytes($"{{\"gold\":{gold}}}"));
+            store.Flush();
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        store.SetStringUtf8("PlayerData", "{\"gold\":104}"u8);
+        store.SetStringUtf8("PlayerData", "{\"gold\":105}"u8);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        store.Flush();
+
+        Assert.Equal(0, allocated);
+        Assert.Equal("{\"gold\":105}", new FilePreferenceStore(store.FilePath).GetString("PlayerData"));
     }
 
     // The moments after which a change made just before must be on disk, on a disk slow enough that a moment that
