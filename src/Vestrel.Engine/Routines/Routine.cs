@@ -8,7 +8,9 @@ namespace Vestrel.Engine;
 /// </summary>
 internal sealed class Routine
 {
-    public readonly List<IEnumerator> Stack = [];
+    // With the room its first iterator would make it take, so a record that has only run steps so far makes nothing
+    // when it first runs an iterator.
+    public readonly List<IEnumerator> Stack = new(4);
 
     public Component? Owner;
 

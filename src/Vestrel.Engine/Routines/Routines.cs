@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 
 namespace Vestrel.Engine;
 
@@ -21,6 +22,8 @@ internal static class Routines
     // them to be worth a pass over the list: until then the frame's pass skips them by their wake-ups alone.
     private static int stoppedSinceCompact;
     private const int FewestStopsToCompact = 32;
+    // The most records the list has held at once (stopped ones not yet closed up count), kept for the whole process.
+    private static int mostRunning;
 
     private static readonly Func<Delegate, object?, WaitForSeconds?> callPlainStep = static (step, _) => ((RoutineStep)step)();
     // A repetition's step is its tick and its argument its interval: the interval again while the tick asks for more.
@@ -71,8 +74,26 @@ internal static class Routines
             Array.Resize(ref wakes, wakes.Length * 2);
         wakes[routine.Index] = default;
         running.Add(routine);
+        if (running.Count > mostRunning)
+            mostRunning = running.Count;
         owner.TrackRoutine(routine);
         return routine;
+    }
+
+    /// <summary>
+    /// Makes records, and room in the scheduler's tables, for half as many routines again as the most ever held at
+    /// once, so that a frame running more than any before makes none. Meant for a scene's load, where making them
+    /// costs no frame; a match's bursts of shots and bullets come back every match, a little bigger now and then.
+    /// </summary>
+    public static void KeepRecordsAhead()
+    {
+        var wanted = mostRunning + mostRunning / 2;
+        free.EnsureCapacity(wanted);
+        while (free.Count + running.Count < wanted)
+            free.Push(new Routine());
+        running.EnsureCapacity(wanted);
+        if (wakes.Length < wanted)
+            Array.Resize(ref wakes, (int)BitOperations.RoundUpToPowerOf2((uint)wanted));
     }
 
     public static void Stop(Routine routine)

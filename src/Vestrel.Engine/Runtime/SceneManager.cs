@@ -67,6 +67,7 @@ public static class SceneManager
         PlayerPrefs.Flush();
         SceneLeft?.Invoke();
         CollectLeftScene();
+        Routines.KeepRecordsAhead();
         ActiveSceneName = name;
         World.BeginConstruction();
         try

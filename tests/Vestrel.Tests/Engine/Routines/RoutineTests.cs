@@ -222,4 +222,43 @@ public sealed class RoutineTests : WorldFixture
         Runner.RunFor(0.5f);
         Assert.Single(ticker.Ticks);
     }
+    /// <summary>Ends a step routine at its first step, counting the steps that ran.</summary>
+    private sealed class Burst : Component
+    {
+        public int Ran;
+        public readonly RoutineStep Once;
+
+        public Burst() => Once = () =>
+        {
+            Ran++;
+            return null;
+        };
+    }
+
+    // A load makes records and room for more routines than ever ran at once (more than any other test here starts):
+    // a persistent routine waiting across it still wakes on time, and the burst after it runs every routine.
+    [Fact]
+    public void LoadMakingRoomForMoreRoutines_KeepsAPersistentRoutinesWait_AndABiggerBurstRunsWhole()
+    {
+        const int Many = 30_000;
+        var soon = new WaitForSeconds(0.1f);
+        SceneManager.Register("RoutineRoom", () => { });
+        var ticker = Spawn<Ticker>();
+        GameObject.DontDestroyOnLoad(ticker.GameObject);
+        ticker.StartCoroutine(ticker.Tick());
+        var first = Spawn<Burst>("First");
+        for (var i = 0; i < Many; i++)
+            first.StartCoroutine(soon, first.Once);
+        Runner.RunFor(0.3f);
+
+        Runner.LoadScene("RoutineRoom");
+        var second = Spawn<Burst>("Second");
+        for (var i = 0; i < Many * 2; i++)
+            second.StartCoroutine(soon, second.Once);
+        Runner.RunFor(1.2f);
+
+        Assert.Equal(Many, first.Ran);
+        Assert.Equal(Many * 2, second.Ran);
+        Assert.Equal([0.5f, 1f, 1.5f], ticker.Ticks.Select(t => MathF.Round(t, 3)));
+    }
 }
