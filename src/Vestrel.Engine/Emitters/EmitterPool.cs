@@ -126,6 +126,10 @@ public static class EmitterPool
             for (var i = 0; i < count && World.BuildUnborn(template, keepFlight) is { } unborn; i++)
                 stack.Push(unborn);
             ahead[template] = stack;
+            // Room for every one of them back at once, beside those of an unloaded scene not yet dropped.
+            if (!free.TryGetValue(template, out var back))
+                free[template] = back = new Stack<EmittedBullet>(count);
+            back.EnsureCapacity(back.Count + count);
         }
     }
 
