@@ -136,6 +136,8 @@ public static class ShipTemplates
             pattern.angleBetweenBullet = fan.Spread;
             pattern.waveBullet = fan.Waves;
             pattern.timeBeetweenWave = fan.WaveGap;
+            // Its wait is made with the ship, not at the first burst of a type in play.
+            WaitForSecondCache.GetWFSCache(fan.WaveGap);
             pattern.bulletSpeed = fan.Speed;
             weapon.listShots.Add(pattern);
             weapon.muzzleFxPos ??= muzzle;
