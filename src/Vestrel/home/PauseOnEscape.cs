@@ -6,7 +6,7 @@ namespace Vestrel.Home;
 
 /// <summary>
 /// Opens the match's pause panel on Esc (or the gamepad's Start) when no popup is open; the open panel closes on
-/// the next press as every popup does. Once the match is over, Esc leaves the end screens alone.
+/// the next press as every popup does. Once the match is over, Esc opens no pause: on the result panel it goes home.
 /// </summary>
 public class PauseOnEscape : Component
 {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vestrel.Arena;
 using Vestrel.Engine;
+using Vestrel.Home;
 using Vestrel.Match;
 using Vestrel.Replay;
 
@@ -86,6 +87,8 @@ public static class ResultPanel
         watchReplay.button = watch;
         watchReplay.caption = watch.GetComponentInChildren<Text>();
         watchReplay.playAgain = again.GameObject;
+        // Esc leaves the end of a match as it leaves every other screen: the way home.
+        root.AddComponent<BackOnEscape>().back = home;
         root.SetActive(false);
         return new Parts(root, panel, home, again, watch);
     }

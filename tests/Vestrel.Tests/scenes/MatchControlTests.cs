@@ -116,21 +116,23 @@ public sealed class MatchControlTests : WorldFixture
     }
 
     [Fact]
-    public void Escape_OnTheGameOverBannerAndTheResultPanel_DoesNothing()
+    public void Escape_OnTheGameOverBannerDoesNothing_AndOnTheResultPanelGoesHome()
     {
         World.FindObjectOfType<SoloController>()!.EndGame();
         var ui = GameUIController.Instance;
 
         Runner.Tap(Key.Escape);
         Assert.False(PausePanel.ActiveSelf);
+        Assert.Equal(SceneNames.Solo, SceneManager.ActiveSceneName);
 
         Runner.RunFor(2.1f);
         Assert.True(ui.rankEndGame.ActiveSelf);
         Runner.Tap(Key.Escape);
 
-        Assert.False(PausePanel.ActiveSelf);
+        // The way home, as the panel's HOME button: no pause panel on the way, and the one press does not also
+        // ask the home screen to quit.
+        Assert.Equal(SceneNames.Home, SceneManager.ActiveSceneName);
         Assert.Equal(1f, Time.TimeScale);
-        Assert.True(ui.rankEndGame.ActiveSelf);
-        Assert.Equal(SceneNames.Solo, SceneManager.ActiveSceneName);
+        Assert.False(Named<RectTransform>("QuitPopup").GameObject.ActiveSelf);
     }
 }
