@@ -15,7 +15,7 @@ namespace Vestrel.Replay;
 /// </summary>
 public sealed class ReplayViewer
 {
-    public static readonly float[] Speeds = [1f, 2f, 4f];
+    public static IReadOnlyList<float> Speeds { get; } = [1f, 2f, 4f];
 
     // At 4× a 60 Hz screen steps four frames a draw; a stretch the player spent paused passes at once, a screenful at a time.
     private const int MostFramesPerAdvance = 240;
