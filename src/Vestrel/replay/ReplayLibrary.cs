@@ -159,6 +159,25 @@ public static class ReplayLibrary
         _ => "time",
     };
 
+    /// <summary>
+    /// When the match of a replay file was played (local time) and its mode, as its name says; null for a name
+    /// not made here. It needs nothing of the file's content, so it also tells a file that cannot be played.
+    /// </summary>
+    public static (DateTime PlayedAt, Types.GameMode Mode)? ReadName(string path)
+    {
+        // yyyyMMdd-HHmmss-NNNN-mode.vreplay
+        var parts = Path.GetFileNameWithoutExtension(path).Split('-');
+        if (parts.Length != 4
+            || !DateTime.TryParseExact($"{parts[0]}-{parts[1]}", NameDateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var played))
+            return null;
+        foreach (var mode in (ReadOnlySpan<Types.GameMode>)[Types.GameMode.Solo, Types.GameMode.TeamDeathScore, Types.GameMode.TeamDeathTime])
+        {
+            if (parts[3] == ModeName(mode))
+                return (played, mode);
+        }
+        return null;
+    }
+
     private static bool IsDatedAfter(string name, DateTime latest) =>
         name.Length >= NameDateFormat.Length
         && DateTime.TryParseExact(name.AsSpan(0, NameDateFormat.Length), NameDateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var played)

@@ -65,26 +65,37 @@ public class ReplayListUI : Component
             ReplaySession.Watch(entry.Replay);
             return;
         }
-        problemTxt.Value = $"{Path.GetFileName(entry.Path)} cannot be played. {entry.Problem}";
+        problemTxt.Value = ReplayLibrary.ReadName(entry.Path) is { } named
+            ? $"The replay of {When(named.PlayedAt)} ({Caption(named.Mode)}) cannot be played. {entry.Problem}"
+            : $"{Path.GetFileName(entry.Path)} cannot be played. {entry.Problem}";
         problemPanel.SetActive(true);
     }
 
-    /// <summary>"Thu 24 Dec 14:03 · SOLO · place 3 of 20", or the file's name when it cannot be played.</summary>
+    /// <summary>
+    /// "Thu 24 Dec 14:03 · SOLO · place 3 of 20"; for a file that cannot be played, its date and mode as its name
+    /// tells them ("Thu 24 Dec 14:03 · SOLO · cannot be played"), or the name itself when it does not.
+    /// </summary>
     public static string Describe(ReplayLibrary.Entry entry)
     {
         if (entry.Replay is not { } replay)
-            return $"{Path.GetFileName(entry.Path)} · cannot be played";
-        var header = replay.Header;
-        var outcome = replay.Outcome;
-        var mode = header.Mode switch
         {
-            Types.GameMode.Solo => "SOLO",
-            Types.GameMode.TeamDeathScore => "TEAM · SCORE",
-            _ => "TEAM · TIME",
-        };
+            return ReplayLibrary.ReadName(entry.Path) is { } named
+                ? $"{When(named.PlayedAt)} · {Caption(named.Mode)} · cannot be played"
+                : $"{Path.GetFileName(entry.Path)} · cannot be played";
+        }
+        var outcome = replay.Outcome;
         var place = outcome.Finished
             ? string.Create(CultureInfo.InvariantCulture, $"place {outcome.PlayerPlace} of {outcome.Ships.Count}")
             : "left before the end";
-        return string.Create(CultureInfo.InvariantCulture, $"{header.PlayedAt.ToLocalTime():ddd d MMM HH:mm} · {mode} · {place}");
+        return $"{When(replay.Header.PlayedAt.ToLocalTime())} · {Caption(replay.Header.Mode)} · {place}";
     }
+
+    private static string When(DateTime localTime) => localTime.ToString("ddd d MMM HH:mm", CultureInfo.InvariantCulture);
+
+    private static string Caption(Types.GameMode mode) => mode switch
+    {
+        Types.GameMode.Solo => "SOLO",
+        Types.GameMode.TeamDeathScore => "TEAM · SCORE",
+        _ => "TEAM · TIME",
+    };
 }

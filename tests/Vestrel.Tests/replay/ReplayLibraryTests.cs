@@ -107,19 +107,26 @@ public sealed class ReplayLibraryTests : WorldFixture, IClock
     {
         GameScenes.RegisterAll();
         ReplayLibrary.Recorded(ReplaySamples.Sample(playedAt: new DateTime(2026, 12, 24, 10, 0, 0, DateTimeKind.Utc)));
-        File.WriteAllBytes(Path.Combine(folder, "99999999-999999-0001-solo" + ReplayFile.Extension), [.. "VRPL"u8, 1]);
+        File.WriteAllBytes(Path.Combine(folder, "20261223-150300-0001-score" + ReplayFile.Extension), [.. "VRPL"u8, 1]);
+        File.WriteAllBytes(Path.Combine(folder, "not-a-name" + ReplayFile.Extension), [.. "VRPL"u8, 1]);
         Runner.LoadScene(SceneNames.Home);
         Runner.Step(2);
         var list = World.Roots.SelectMany(r => r.GetComponentsInChildren<ReplayListUI>(includeInactive: true)).Single();
 
         list.Show();
 
-        Assert.Equal([true, true, false], list.rows.Take(3).Select(r => r.GameObject.ActiveSelf));
-        Assert.EndsWith("cannot be played", list.rowTexts[0].Value);
+        Assert.Equal([true, true, true, false], list.rows.Take(4).Select(r => r.GameObject.ActiveSelf));
+        // A file that cannot be played is still told by when and what was played, as far as its name says.
+        // Newest name first; a file that cannot be played is still told by when and what was played, as far as its
+        // name says.
+        Assert.Equal("not-a-name.vreplay · cannot be played", list.rowTexts[0].Value);
         Assert.Contains("TEAM · TIME · place 4 of 2", list.rowTexts[1].Value);
-        list.Choose(0);
+        Assert.Equal("Wed 23 Dec 15:03 · TEAM · SCORE · cannot be played", list.rowTexts[2].Value);
+        list.Choose(2);
         Assert.True(list.problemPanel.ActiveSelf);
-        Assert.Contains("It is cut short.", list.problemTxt.Value);
+        Assert.Equal("The replay of Wed 23 Dec 15:03 (TEAM · SCORE) cannot be played. It is cut short.", list.problemTxt.Value);
+        list.Choose(0);
+        Assert.StartsWith("not-a-name.vreplay cannot be played.", list.problemTxt.Value);
 
         list.Choose(1);
         World.FlushEndOfFrame();
