@@ -20,6 +20,8 @@ internal sealed class ColliderTable
     private SlotSet bodies = new(256);
     // The slots that had a body when the last step looked for pairs, kept at their slots as colliders leave.
     private SlotSet bodiesAtStep = new(256);
+    // The most colliders enabled at once, over the whole process.
+    private int most;
 
     public ColliderTable(float cellSize) => Broadphase = new SpatialHash(cellSize);
 
@@ -48,17 +50,10 @@ internal sealed class ColliderTable
     public int Add(Collider2D collider)
     {
         if (Count == owners.Length)
-        {
-            TableGrowth.Grow(ref owners, Count * 2);
-            TableGrowth.Grow(ref entries, Count * 2);
-            TableGrowth.Grow(ref shapes, Count * 2);
-            TableGrowth.Grow(ref hits, Count * 2);
-            TableGrowth.Grow(ref transforms, Count * 2);
-            moved.Grow(Count * 2);
-            bodies.Grow(Count * 2);
-            bodiesAtStep.Grow(Count * 2);
-        }
+            GrowTo(Count * 2);
         var slot = Count++;
+        if (Count > most)
+            most = Count;
         owners[slot] = collider;
         transforms[slot] = collider.Transform;
         entries[slot] = default;
@@ -164,6 +159,32 @@ internal sealed class ColliderTable
         var size = bounds.Max - bounds.Min;
         Debug.LogError(string.Create(CultureInfo.InvariantCulture,
             $"The collider of \"{owners[slot]!.GameObject.Name}\" is {size.X} by {size.Y} units, too large for the broadphase: it meets nothing and no query finds it until it is smaller."));
+    }
+
+    /// <summary>
+    /// Makes room for half as many colliders again as the most ever enabled at once, so that a match with more than
+    /// any before grows nothing in play. Meant for a scene's load.
+    /// </summary>
+    public void KeepRoomAhead()
+    {
+        var size = owners.Length;
+        while (size < most + most / 2)
+            size *= 2;
+        if (size > owners.Length)
+            GrowTo(size);
+        Broadphase.KeepRoomFor(size);
+    }
+
+    private void GrowTo(int size)
+    {
+        TableGrowth.Grow(ref owners, size);
+        TableGrowth.Grow(ref entries, size);
+        TableGrowth.Grow(ref shapes, size);
+        TableGrowth.Grow(ref hits, size);
+        TableGrowth.Grow(ref transforms, size);
+        moved.Grow(size);
+        bodies.Grow(size);
+        bodiesAtStep.Grow(size);
     }
 
     public void Clear(float cellSize)

@@ -219,6 +219,9 @@ public static class Physics2D
         Dispatch();
     }
 
+    /// <summary>Makes room for half as many colliders again as the most ever enabled at once; for a scene's load.</summary>
+    internal static void KeepRoomAhead() => colliders.KeepRoomAhead();
+
     internal static void Reset()
     {
         colliders.Clear(DefaultCellSize);

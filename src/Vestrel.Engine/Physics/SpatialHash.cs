@@ -468,6 +468,9 @@ internal sealed class SpatialHash(float cellSize, int slots = 256)
         return spares;
     }
 
+    /// <summary>Makes room for slots below <paramref name="slots"/> to be listed without growing.</summary>
+    public void KeepRoomFor(int slots) => EnsureSlot(slots - 1);
+
     private void EnsureSlot(int slot)
     {
         if (slot < listings.Length)

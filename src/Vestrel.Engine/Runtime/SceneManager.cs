@@ -68,6 +68,7 @@ public static class SceneManager
         SceneLeft?.Invoke();
         CollectLeftScene();
         Routines.KeepRecordsAhead();
+        Physics2D.KeepRoomAhead();
         ActiveSceneName = name;
         World.BeginConstruction();
         try
