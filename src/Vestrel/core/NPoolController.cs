@@ -34,6 +34,10 @@ public class NPoolController : Singleton<NPoolController>
         reserve.BuildAhead();
         // Every instance ends up under the pool.
         Transform.EnsureChildCapacity(reserve.BuiltAhead);
+        var templates = reserve.TemplatesAhead;
+        _PooledKeyList.EnsureCapacity(templates);
+        _PooledGoDic.EnsureCapacity(templates);
+        allOnFrom.EnsureCapacity(templates);
     }
 
     /// <summary>How many instances of the template were built ahead for this load and are not yet handed out.</summary>
@@ -158,6 +162,7 @@ public class NPoolController : Singleton<NPoolController>
             _PooledGoDic[key] = instances;
             if (!_PooledKeyList.Contains(key))
                 _PooledKeyList.Add(key);
+            reserve?.Lists(_PooledGoDic.Count);
         }
         return instances;
     }

@@ -23,6 +23,8 @@ internal sealed class PoolReserve(string scene)
     // Kept for the whole process: what a scene needed in one match is the best guess for the next.
     // Per scene and template, the most instances held and the loads of the scene since the first.
     private static readonly Dictionary<(string Scene, Template Template), (int Most, int Loads)> held = [];
+    // Per scene, the most templates the pool of one load came to list, whether built ahead or not.
+    private static readonly Dictionary<string, int> mostListed = [];
 
     private readonly Dictionary<Template, Stack<UnbornObject>> unborn = [];
     // The pool's list of each template's instances, made with room for them all.
@@ -62,6 +64,16 @@ internal sealed class PoolReserve(string scene)
             unborn[template] = stack;
             lists[template] = new List<GameObject>(ahead);
         }
+    }
+
+    /// <summary>Room for the templates of a load: half as many again as the most an earlier load listed.</summary>
+    public int TemplatesAhead => mostListed.GetValueOrDefault(scene) * 3 / 2;
+
+    /// <summary>Notes that the pool now lists this many templates.</summary>
+    public void Lists(int templates)
+    {
+        ref var most = ref CollectionsMarshal.GetValueRefOrAddDefault(mostListed, scene, out _);
+        most = Math.Max(most, templates);
     }
 
     /// <summary>How many instances were built ahead, over every template.</summary>
