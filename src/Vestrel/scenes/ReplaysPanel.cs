@@ -50,8 +50,10 @@ public static class ReplaysPanel
         list.problemTxt.WordWrap = true;
         Ui.Button(box, "Ok", "OK", Ui.Bottom, new Vector2(0, -26), new Vector2(200, 60)).OnClick.AddListener(list.HideProblem);
         list.problemPanel = problem;
-        problem.SetActive(false);
         root.AddComponent<ModalPopup>().close = list.Hide;
+        // A popup of its own in front of the list: Esc closes it first, as its OK does, and leaves the list open.
+        problem.AddComponent<ModalPopup>().close = list.HideProblem;
+        problem.SetActive(false);
         root.SetActive(false);
         return list;
     }

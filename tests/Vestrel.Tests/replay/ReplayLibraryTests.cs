@@ -127,6 +127,13 @@ public sealed class ReplayLibraryTests : WorldFixture, IClock
         Assert.Equal("The replay of Wed 23 Dec 15:03 (TEAM · SCORE) cannot be played. It is cut short.", list.problemTxt.Value);
         list.Choose(0);
         Assert.StartsWith("not-a-name.vreplay cannot be played.", list.problemTxt.Value);
+        // Esc closes the message in front, then the list.
+        Runner.Tap(Key.Escape);
+        Assert.False(list.problemPanel.ActiveSelf);
+        Assert.True(list.panel.ActiveSelf);
+        Runner.Tap(Key.Escape);
+        Assert.False(list.panel.ActiveSelf);
+        list.Show();
 
         list.Choose(1);
         World.FlushEndOfFrame();
