@@ -29,6 +29,6 @@ internal static partial class Repository
     }
 
     // File-scoped namespaces: a type declared at the start of a line is a top-level one, a nested one is indented.
-    [GeneratedRegex(@"^(?:[a-z]+ )*(?:class|struct|interface|enum|record(?: struct| class)?|delegate [\w<>?,\[\] ]+?) (?<name>\w+)(?<parameters><[^>]*>)?", RegexOptions.Multiline)]
+    [GeneratedRegex(@"^(?:\[[^\]]*\] *)?(?:[a-z]+ )*(?:class|struct|interface|enum|record(?: struct| class)?|delegate [\w<>?,\[\] ]+?) (?<name>\w+)(?<parameters><[^>]*>)?", RegexOptions.Multiline)]
     private static partial Regex TopLevelType();
 }
