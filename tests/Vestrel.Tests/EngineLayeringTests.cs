@@ -70,8 +70,9 @@ public class EngineLayeringTests
         var outside = ArchTypes.InAssembly(engine).GetTypes()
             .Where(type => !type.FullName.StartsWith('<'))
             .Where(type => FolderOf(type) is not { } folder || !folders.Contains(folder))
-            .Select(type => type.FullName);
-        Assert.Empty(outside);
+            .Select(type => $"{type.FullName} (in {FolderOf(type) switch { null => "no source read", "" => "the project's root", var folder => folder + "/, a folder the rules do not list" }})")
+            .ToArray();
+        Assert.True(outside.Length == 0, string.Join("\n", outside));
     }
 
     [Theory]
