@@ -10,7 +10,7 @@ namespace Vestrel.Services;
 /// </summary>
 public class MainThreadQueue : Singleton<MainThreadQueue>
 {
-    private static readonly ConcurrentQueue<(int World, Action Action)> pending = new();
+    private static readonly ConcurrentQueue<(int World, Action Action, Action? Dropped)> pending = new();
     // Counts the world resets, so that an answer asked for before one is known for what it is.
     private static int world;
 
@@ -19,9 +19,8 @@ public class MainThreadQueue : Singleton<MainThreadQueue>
         Interlocked.Increment(ref world);
         // Taken out one by one rather than cleared: a cleared queue drops its storage still holding the answers,
         // and from there they would keep what they answer (the result panel's rows) alive past the next load.
-        while (pending.TryDequeue(out _))
-        {
-        }
+        while (pending.TryDequeue(out var answer))
+            answer.Dropped?.Invoke();
     };
 
     /// <summary>Queues an answer; it never runs inside this call, even on the main thread.</summary>
@@ -46,13 +45,15 @@ public class MainThreadQueue : Singleton<MainThreadQueue>
 
     /// <summary>
     /// Queues an answer asked for in <paramref name="asked"/>; one asked for before a world reset is dropped, and
-    /// false says so.
+    /// false says so. A queued answer that a world reset turns away instead of running runs
+    /// <paramref name="dropped"/> on the main thread, so a caller can take back what it lent the answer: once the
+    /// answer is queued, the queue alone decides which of the two runs.
     /// </summary>
-    public static bool Post(int asked, Action action)
+    public static bool Post(int asked, Action action, Action? dropped = null)
     {
         if (asked != Volatile.Read(ref world))
             return false;
-        pending.Enqueue((asked, action));
+        pending.Enqueue((asked, action, dropped));
         return true;
     }
 
@@ -70,6 +71,8 @@ public class MainThreadQueue : Singleton<MainThreadQueue>
         {
             if (answer.World == Volatile.Read(ref world))
                 answer.Action();
+            else
+                answer.Dropped?.Invoke();
         }
     }
 }

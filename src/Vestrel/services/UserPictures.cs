@@ -88,6 +88,9 @@ public static class UserPictures
     /// </summary>
     public static void KeepRequestsFor(int pictures) => PictureRequest.Keep(pictures);
 
+    /// <summary>Request records made and not yet back for the next request: those whose answers are on their way.</summary>
+    internal static int RequestsOnTheirWay => PictureRequest.Away;
+
     private static string PicturePath(string id, int width, int height)
     {
         if (paths.TryGetValue((id, width, height), out var path))
@@ -136,46 +139,42 @@ public static class UserPictures
         private static readonly ConcurrentQueue<PictureRequest> spare = new();
         // Main thread only.
         private static readonly List<PictureRequest> waiting = [];
+        // Main thread only.
+        private static int made;
 
         private readonly Action deliver;
+        private readonly Action dropped;
         private Action<Sprite>? callBack;
         private SocialResult? result;
         private int world;
-        // Counts the request's uses. The answer's thread notes the use it answered once it has handed the answer to
-        // the main thread's queue, and touches the request no more; a note that comes after the request was
-        // delivered and taken again names an earlier use, so it cannot pass for the new one's.
-        private int use;
-        private volatile int postedUse = -1;
 
-        // None of the old world's answers is delivered. Those already posted free their requests here; one still on
-        // its way frees its own when its answer is turned away.
+        // None of the old world's answers is delivered, and none keeps the old world's rows alive. Each request comes
+        // back once, from wherever its answer is: turned away before it was queued (the answer's thread gives it
+        // back), or queued and then dropped by the queue (the main thread does). The answer's thread touches the
+        // request no more once the answer is queued.
         static PictureRequest() => World.Resetting += () =>
         {
             foreach (var request in waiting)
-            {
-                if (request.postedUse == request.use)
-                    request.GiveBack();
-                else
-                    request.callBack = null;
-            }
+                request.callBack = null;
             waiting.Clear();
         };
 
         private PictureRequest()
         {
+            made++;
             deliver = Deliver;
+            dropped = Dropped;
             Answered = answer =>
             {
-                var (asked, answering) = (world, use);
                 result = answer;
-                if (MainThreadQueue.Post(asked, deliver))
-                    postedUse = answering;
-                else
+                if (!MainThreadQueue.Post(world, deliver, dropped))
                     GiveBack();
             };
         }
 
         public Action<SocialResult> Answered { get; }
+
+        public static int Away => made - spare.Count;
 
         // Records of an earlier world still on their way come back later, and are spare then.
         public static void Keep(int count)
@@ -191,7 +190,6 @@ public static class UserPictures
             var request = spare.TryDequeue(out var kept) ? kept : new PictureRequest();
             request.callBack = callBack;
             request.world = MainThreadQueue.CurrentWorld;
-            request.use++;
             waiting.Add(request);
             return request;
         }
@@ -202,6 +200,12 @@ public static class UserPictures
             waiting.Remove(this);
             GiveBack();
             DeliverPicture(answer, handBack);
+        }
+
+        private void Dropped()
+        {
+            waiting.Remove(this);
+            GiveBack();
         }
 
         private void GiveBack()

@@ -81,6 +81,35 @@ public sealed class SocialPictureReuseTests : WorldFixture
         Assert.Equal(first.Pixels, again.Pixels);
     }
 
+    // Answers come from the service's worker threads at any moment, also while the world is being reset: whichever
+    // step of its way back an answer has reached then, its request record must come back, not be lost (and made
+    // anew at the next match's end). The moments that lost one are a few instructions wide: a
+    // run with the fault put back catches it about every other time.
+    [Fact]
+    public void RequestsOnTheirWayAtWorldResets_AllComeBack_WhereverTheirAnswersAre()
+    {
+        const int rounds = 3000;
+        var random = new Random(31);
+        // Requests of earlier tests that are never answered stay away for good.
+        var awayBefore = UserPictures.RequestsOnTheirWay;
+        for (var round = 0; round < rounds; round++)
+        {
+            for (var i = 0; i < 8; i++)
+                UserPictures.GetFBPicture(users[i % users.Length], _ => { }, 128, 128);
+            Thread.SpinWait(random.Next(0, 4000));
+            World.Reset();
+            Spawn<FBController>();
+        }
+        _ = MainThreadQueue.Instance;
+
+        for (var tries = 0; UserPictures.RequestsOnTheirWay > awayBefore; tries++)
+        {
+            Assert.True(tries < 5000, $"{UserPictures.RequestsOnTheirWay - awayBefore} requests never came back");
+            Thread.Sleep(1);
+            Runner.Step();
+        }
+    }
+
     // Asks for every user's picture, each for its own row, and steps until all have been delivered.
     private void AskAll()
     {
