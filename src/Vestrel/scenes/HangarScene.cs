@@ -43,6 +43,9 @@ public static class HangarScene
         right.OnClick.AddListener(select.ClickRight);
         select.btnLeft = left.GameObject;
         select.btnRight = right.GameObject;
+        // The arrow keys page through the ships as the arrow buttons do.
+        PressedBy(left, Key.Left);
+        PressedBy(right, Key.Right);
         Gold(canvas);
         HomePopups.Build(canvas);
         ConfirmPanel(canvas, confirm);
@@ -111,5 +114,12 @@ public static class HangarScene
         pack.unlockedTxt.GameObject.SetActive(false);
         card.SetActive(false);
         return pack;
+    }
+
+    private static void PressedBy(Button button, Key key)
+    {
+        var press = button.GameObject.AddComponent<KeyButton>();
+        press.button = button;
+        press.key = key;
     }
 }

@@ -194,4 +194,25 @@ public sealed class HangarAndHomeShipTests : WorldFixture
         Runner.Step();
         Assert.Equal(SceneNames.Home, SceneManager.ActiveSceneName);
     }
+
+    [Fact]
+    public void ArrowKeys_PageThroughTheShips_ButNotUnderAPopup()
+    {
+        HangarAtShipTwo(gold: 100);
+
+        Runner.Tap(Key.Right);
+        Assert.True(Shown("Pack3").ActiveSelf);
+        Runner.Tap(Key.Left);
+        Runner.Tap(Key.Left);
+        Assert.True(Shown("Pack1").ActiveSelf);
+        Runner.Tap(Key.Left);
+        Assert.True(Shown("Pack9").ActiveSelf);
+
+        Runner.Tap(Key.Right);
+        Runner.Tap(Key.Right);
+        Runner.Click(BuyButton.GetComponent<RectTransform>()!);
+        Runner.Tap(Key.Right);
+        Assert.True(Shown("BuyConfirm").ActiveSelf);
+        Assert.True(Shown("Pack2").ActiveSelf);
+    }
 }
