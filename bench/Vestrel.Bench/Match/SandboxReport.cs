@@ -11,9 +11,9 @@ namespace Vestrel.Bench.Match;
 
 /// <summary>
 /// The sandbox arena with every ship firing as fast as its fire rate allows: after a warm-up (a first visit of ten
-/// seconds, then ten seconds of a second one), the mean wall time
-/// and bytes allocated per 60 Hz frame, the share of frames that allocate at all, and how many bullets fly at once. With type sampling, a longer run and
-/// the types still allocated.
+/// seconds, then ten seconds of a second one), the mean wall time and bytes allocated per 60 Hz frame, the share of
+/// frames that allocate at all, and how many bullets fly at once. With type sampling, a longer run and the types
+/// still allocated.
 /// </summary>
 public static class SandboxReport
 {
