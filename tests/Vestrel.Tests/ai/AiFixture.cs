@@ -64,6 +64,27 @@ public abstract class AiFixture : WorldFixture
         }
     }
 
+    /// <summary>
+    /// Runs for the given time with <paramref name="target"/> kept alive by its shield, and returns when each shot went
+    /// off: the frames in which the brain's count of seconds since its last shot started over.
+    /// </summary>
+    protected List<float> ShotTimes(Func<float> sinceLastShot, Ship target, float seconds, Action? atShot = null)
+    {
+        var times = new List<float>();
+        var lastCount = 0f;
+        RunFrames(seconds, () =>
+        {
+            target._isProtected = true;
+            if (sinceLastShot() < lastCount)
+            {
+                times.Add(Time.TimeSinceStart);
+                atShot?.Invoke();
+            }
+            lastCount = sinceLastShot();
+        });
+        return times;
+    }
+
     private static T Bot<T>(Template template, Vector3 position, Action<T>? setup) where T : Component
     {
         var wrapped = new Template(template.Name, () =>

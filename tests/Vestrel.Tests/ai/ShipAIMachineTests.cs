@@ -3,6 +3,7 @@ using Vestrel.AI;
 using Vestrel.Arena;
 using Vestrel.Core;
 using Vestrel.Engine;
+using Vestrel.Ships;
 
 namespace Vestrel.Tests.Ai;
 
@@ -53,20 +54,8 @@ public class ShipAIMachineTests : AiFixture
         var bot = MachineBot(Vector3.Zero, WideSight);
         var target = IdleShip(new Vector3(0, 6, 0));
         var intervals = new List<float> { bot._fireRate };
-        var shotTimes = new List<float>();
-        var lastCount = 0f;
 
-        RunFrames(6f, () =>
-        {
-            // Keeps the target alive through the test: only the shooting matters here.
-            target._isProtected = true;
-            if (bot._fireRateTimeCount < lastCount)
-            {
-                shotTimes.Add(Time.TimeSinceStart);
-                intervals.Add(bot._fireRate);
-            }
-            lastCount = bot._fireRateTimeCount;
-        });
+        var shotTimes = ShotTimes(() => bot._fireRateTimeCount, target, 6f, () => intervals.Add(bot._fireRate));
 
         Assert.True(shotTimes.Count >= 4, $"{shotTimes.Count} shots in 6 s");
         Assert.All(intervals, interval => Assert.InRange(interval, 0.5f, 1f));
@@ -74,6 +63,52 @@ public class ShipAIMachineTests : AiFixture
         // A shot comes at least the interval drawn at the last shot plus the aim after it.
         for (var i = 1; i < shotTimes.Count; i++)
             Assert.True(shotTimes[i] - shotTimes[i - 1] >= intervals[i] + 0.2f - 1e-3f, $"shot {i}");
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(8f)]
+    public void Shots_GoAtTheTarget_StrayingNoFurtherThanTheAimError(float aimError)
+    {
+        PlayGameMode(Types.GameMode.Solo);
+        var bot = MachineBot(Vector3.Zero, bot =>
+        {
+            WideSight(bot);
+            bot.aimError = aimError;
+        });
+        var target = IdleShip(new Vector3(4, 3, 0));
+        var bullets = NPoolController.Instance;
+        var seen = new HashSet<GameObject>();
+        var strays = new List<float>();
+        var aimedFrom = Vector3.Zero;
+        var wasShooting = false;
+
+        RunFrames(12f, () =>
+        {
+            target._isProtected = true;
+            // The bot stands still from the start of its aim to its shot.
+            if (bot.isShooting && !wasShooting)
+                aimedFrom = bot.Transform.Position;
+            wasShooting = bot.isShooting;
+            foreach (var list in bullets._PooledGoDic.Values)
+            {
+                foreach (var bullet in list)
+                {
+                    if (!bullet.ActiveSelf)
+                        seen.Remove(bullet);
+                    else if (bullet.GetComponent<Bullet>() is { } shot && shot.ship == bot.ship && seen.Add(bullet))
+                    {
+                        var exact = UtilsClass.GetAngleBetweenPosition(aimedFrom, target.Transform.Position) + 90f;
+                        strays.Add(((bullet.Transform.Angle - exact) % 360f + 540f) % 360f - 180f);
+                    }
+                }
+            }
+        });
+
+        Assert.True(strays.Count >= 8, $"{strays.Count} shots in 12 s");
+        Assert.All(strays, stray => Assert.InRange(stray, -aimError - 0.5f, aimError + 0.5f));
+        if (aimError > 0)
+            Assert.True(strays.Min() < -aimError / 2 && strays.Max() > aimError / 2, $"strays {strays.Min():0.0} to {strays.Max():0.0}");
     }
 
     [Fact]

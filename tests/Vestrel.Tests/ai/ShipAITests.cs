@@ -132,6 +132,51 @@ public class ShipAITests : AiFixture
         Assert.Equal(expected == NodeState.RUNING, bot.pathAgent.HasDestination && bot.pathAgent.Destination == point);
     }
 
+    [Theory]
+    [InlineData(0.6f)]
+    [InlineData(1f)]
+    [InlineData(1.3f)]
+    public void TreeBot_FiresAsSoonAsItsShareOfTheShipsFireRateHasPassed_AndNoSooner(float scale)
+    {
+        var bot = TreeBot(Vector3.Zero, bot =>
+        {
+            bot.maxRangeXY = 0.1f;
+            bot.fireIntervalScale = scale;
+        });
+        var target = IdleShip(new Vector3(0, 3, 0));
+
+        var shotTimes = ShotTimes(() => bot._fireRateTimeCount, target, 3f);
+
+        var interval = bot.ship.FireRate * scale;
+        var gaps = shotTimes.Zip(shotTimes.Skip(1), (earlier, later) => later - earlier).ToList();
+        Assert.True(gaps.Count >= 4, $"{shotTimes.Count} shots in 3 s");
+        Assert.All(gaps, gap => Assert.InRange(gap, interval - 1e-3f, interval + 2 * Runner.FrameTime + 1e-3f));
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(8f)]
+    public void TreeBot_AimsAtTheTarget_StrayingNoFurtherThanItsAimError(float aimError)
+    {
+        var bot = TreeBot(Vector3.Zero, bot => bot.aimError = aimError);
+        var target = IdleShip(new Vector3(3, 4, 0));
+        bot.currentShottingTarget = target.Transform;
+        var exact = UtilsClass.GetAngleBetweenPosition(Vector3.Zero, target.Transform.Position) + 90f;
+        var strays = new List<float>();
+
+        for (var shot = 0; shot < 200; shot++)
+        {
+            bot.Transform.Position = Vector3.Zero;
+            bot.ship.state = ShipState.Idle;
+            Assert.Equal(NodeState.SUCCESS, bot.Shootting());
+            strays.Add(((bot.Transform.Angle - exact) % 360f + 540f) % 360f - 180f);
+        }
+
+        Assert.All(strays, stray => Assert.InRange(stray, -aimError - 1e-3f, aimError + 1e-3f));
+        if (aimError > 0)
+            Assert.True(strays.Min() < -aimError / 2 && strays.Max() > aimError / 2, $"strays {strays.Min():0.0} to {strays.Max():0.0}");
+    }
+
     [Fact]
     public void DangerOutranksATargetInRange()
     {
