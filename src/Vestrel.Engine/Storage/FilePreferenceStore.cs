@@ -12,8 +12,8 @@ namespace Vestrel.Engine;
 /// <remarks>
 /// Nothing read from the file is lost by a rewrite: a member of another JSON kind is written back as it was read, and
 /// a file that cannot be read whole (bad JSON, bad UTF-8, an undecodable text) is kept aside under a new name, logged,
-/// and the store starts empty. A file that cannot even be opened (permission) is left alone, and the store does not
-/// write over it for the rest of the session.
+/// and the store starts empty. A file that cannot even be opened (permission), a folder, a named pipe or a device is
+/// left alone, and the store does not write over it for the rest of the session.
 /// </remarks>
 public sealed class FilePreferenceStore : MemoryPreferenceStore
 {
@@ -94,6 +94,9 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         {
             if (Directory.Exists(FilePath))
                 throw new IOException("it is a folder");
+            // Reading a named pipe waits for a writer that may never come, and a device such as /dev/zero never ends.
+            if (FileKind.IsRegularFile(FilePath) == false)
+                throw new IOException("it is a named pipe or a device, not a file");
             bytes = File.ReadAllBytes(FilePath);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)

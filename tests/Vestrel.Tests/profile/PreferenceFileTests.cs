@@ -86,6 +86,27 @@ public class PreferenceFileTests : WorldFixture
         Assert.True(File.Exists(PreferencePath));
     }
 
+    // Opening a named pipe to read waits until something writes to it: the start must not wait on one, nor replace it.
+    [Fact]
+    public void ANamedPipeInThePlaceOfTheFile_IsLeftAsItIs_AndTheStoreStartsEmpty()
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        NamedPipe.Make(PreferencePath);
+        World.Reset();
+
+        FilePreferenceStore? store = null;
+        NamedPipe.RunWithoutWaitingOn(PreferencePath, () => store = new FilePreferenceStore(PreferencePath));
+        PlayerPrefs.Store = store!;
+        PlayerData.Instance.player.ChangePlayerGold(5);
+        PlayerPrefs.Flush();
+
+        Assert.Equal(5, PlayerData.Instance.player.gold);
+        Assert.Contains("cannot be read (it is a named pipe or a device, not a file). It is left as it is", Assert.Single(Log.Errors));
+        Assert.False(FileKind.IsRegularFile(PreferencePath));
+        Assert.Equal([PreferencePath], Directory.GetFileSystemEntries(folder.Path));
+    }
+
     [Fact]
     public void AFileStartingWithAByteOrderMark_IsRead()
     {
