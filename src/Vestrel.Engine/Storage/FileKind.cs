@@ -6,7 +6,7 @@ namespace Vestrel.Engine;
 /// Whether a path leads to a regular file, as the system tells it (Linux, through <c>statx</c>): .NET says what is a
 /// folder, but nothing tells an empty file from a device or a pipe, which show no length either.
 /// </summary>
-internal static class FileKind
+public static class FileKind
 {
     private const int FromCurrentFolder = -100;
     private const uint TypeWanted = 0x1;

@@ -119,6 +119,12 @@ public static class ReplayLibrary
         var entries = new List<Entry>();
         foreach (var file in Files().Take(most))
         {
+            // Opening a named pipe waits for a writer: one left in the folder would hold the game's thread for good.
+            if (FileKind.IsRegularFile(file) == false)
+            {
+                entries.Add(new Entry(file, null, "It is a named pipe or a device, not a file."));
+                continue;
+            }
             try
             {
                 var replay = Load(file);

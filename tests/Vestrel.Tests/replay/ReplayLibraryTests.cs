@@ -103,6 +103,24 @@ public sealed class ReplayLibraryTests : WorldFixture, IClock
     }
 
     [Fact]
+    public void ANamedPipeAmongTheReplays_IsListedAsOneThatCannotBePlayed_WithoutWaitingOnIt()
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        ReplayLibrary.Recorded(ReplaySamples.Sample(playedAt: new DateTime(2026, 12, 24, 10, 0, 0, DateTimeKind.Utc)));
+        var pipe = Path.Combine(folder, "20261226-100000-0001-solo" + ReplayFile.Extension);
+        NamedPipe.Make(pipe);
+
+        List<ReplayLibrary.Entry>? entries = null;
+        NamedPipe.RunWithoutWaitingOn(pipe, () => entries = ReplayLibrary.Recent(10));
+
+        var listed = entries!;
+        Assert.Equal([pipe, ReplayLibrary.LastSaved], listed.Select(e => e.Path));
+        Assert.Equal("It is a named pipe or a device, not a file.", listed[0].Problem);
+        Assert.NotNull(listed[1].Replay);
+    }
+
+    [Fact]
     public void HomeList_ShowsEachReplay_WatchesAGoodOne_AndSaysWhyABadOneCannotBePlayed()
     {
         GameScenes.RegisterAll();
