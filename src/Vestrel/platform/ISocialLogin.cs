@@ -31,4 +31,12 @@ public interface ISocialLogin
     void PrepareAnswer(string path)
     {
     }
+
+    /// <summary>
+    /// Says that this many requests may soon be on their way at once, so a service that answers on another thread
+    /// may make ready what it hands each answer over with, instead of making it when they come. Nothing is sent.
+    /// </summary>
+    void KeepAnswersFor(int requests)
+    {
+    }
 }

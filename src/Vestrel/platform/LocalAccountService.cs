@@ -113,6 +113,9 @@ public sealed class LocalAccountService : ISocialLogin
     /// <summary>Paints the picture the path will ask for, so that asking for it later makes nothing.</summary>
     public void PrepareAnswer(string path) => _ = Answer(path);
 
+    /// <summary>Keeps a hand-over for each of that many answers on a worker thread at once.</summary>
+    public void KeepAnswersFor(int requests) => WorkerAnswer.Keep(requests);
+
     // A method of its own: the closure would otherwise be made at every request, whichever way it is answered.
     private static void Reply(Action<Action> answer, Action<SocialResult> callback, SocialResult result) =>
         answer(() => callback(result));
@@ -192,6 +195,13 @@ public sealed class LocalAccountService : ISocialLogin
 
         private Action<SocialResult>? callback;
         private SocialResult? result;
+
+        // Counting the spare ones, not all made: one still on its way makes another, and comes back later.
+        public static void Keep(int count)
+        {
+            while (spare.Count < count)
+                spare.Enqueue(new WorkerAnswer());
+        }
 
         public static WorkerAnswer Take(Action<SocialResult> callback, SocialResult result)
         {

@@ -83,10 +83,15 @@ public static class UserPictures
     }
 
     /// <summary>
-    /// Makes sure that this many picture requests can be on their way at once without a new request record, so that
-    /// a match's end asking for more pictures than any before makes none. Main thread only.
+    /// Makes sure that this many picture requests can be on their way at once without a new request record (nor a new
+    /// hand-over of a service that answers on a worker thread), so that a match's end asking for more pictures than
+    /// any before makes none. Main thread only.
     /// </summary>
-    public static void KeepRequestsFor(int pictures) => PictureRequest.Keep(pictures);
+    public static void KeepRequestsFor(int pictures)
+    {
+        PictureRequest.Keep(pictures);
+        FBController.Service.KeepAnswersFor(pictures);
+    }
 
     /// <summary>Request records made and not yet back for the next request: those whose answers are on their way.</summary>
     internal static int RequestsOnTheirWay => PictureRequest.Away;

@@ -111,6 +111,36 @@ public sealed class SocialPictureReuseTests : WorldFixture
     }
 
     // Asks for every user's picture, each for its own row, and steps until all have been delivered.
+    // What is kept for the answers' way back (request records, the service's hand-overs) serves one request each.
+    [Fact]
+    public void ManyPicturesAskedAtOnce_AfterRoomWasKeptForThem_EachRowGetsItsOwnUsersPicture()
+    {
+        const int Rows = 12;
+        var many = Enumerable.Range(0, Rows).Select(i => $"{5001 + i}").ToArray();
+        var got = new Sprite?[Rows];
+        var answered = 0;
+        UserPictures.KeepRequestsFor(Rows);
+
+        for (var i = 0; i < Rows; i++)
+        {
+            var row = i;
+            UserPictures.GetFBPicture(many[i], sprite =>
+            {
+                got[row] = sprite;
+                answered++;
+            }, 128, 128);
+        }
+        for (var tries = 0; answered < Rows; tries++)
+        {
+            Assert.True(tries < 10_000, "the answers never came");
+            Thread.Sleep(1);
+            Runner.Step();
+        }
+
+        for (var i = 0; i < Rows; i++)
+            Assert.Equal(AvatarPainter.Paint(many[i], 128, 128).Pixels, got[i]!.Texture.Pixels);
+    }
+
     private void AskAll()
     {
         var expected = delivered + users.Length;

@@ -52,6 +52,8 @@ public sealed class SocialSpyService(ISocialLogin inner) : ISocialLogin
         inner.PrepareAnswer(path);
     }
 
+    public void KeepAnswersFor(int requests) => inner.KeepAnswersFor(requests);
+
     public static SocialResult Picture(int width, int height) =>
         new() { Texture = Texture.FromPixels("fixed", width, height, new byte[width * height * 4]) };
 }
