@@ -37,7 +37,7 @@ internal struct CellList
         get => Count <= InlineCapacity ? ((ReadOnlySpan<int>)inline)[..Count] : crowded!.AsSpan(0, Count);
     }
 
-    public void Add(int slot, bool listens, Stack<int[]> spares)
+    public void Add(int slot, bool listens, CrowdSpares spares)
     {
         if (listens)
             Listeners++;
@@ -46,22 +46,17 @@ internal struct CellList
             inline[Count++] = slot;
             return;
         }
-        if (crowded == null && !spares.TryPop(out crowded))
-            crowded = new int[CrowdedCapacity];
+        crowded ??= spares.Take();
+        // The smaller array serves the next cell to crowd.
         if (Count == crowded.Length)
-        {
-            // The smaller array serves the next cell to crowd.
-            var small = crowded;
-            Array.Resize(ref crowded, Count * 2);
-            spares.Push(small);
-        }
+            crowded = spares.Outgrow(crowded);
         if (Count == InlineCapacity)
             ((ReadOnlySpan<int>)inline).CopyTo(crowded);
         crowded[Count++] = slot;
     }
 
     /// <summary>Removes a slot keeping the others in order, so the order candidates are found in stays the same.</summary>
-    public void Remove(int slot, bool listens, Stack<int[]> spares)
+    public void Remove(int slot, bool listens, CrowdSpares spares)
     {
         var storage = Storage();
         var index = storage.IndexOf(slot);
@@ -73,7 +68,7 @@ internal struct CellList
         if (--Count == InlineCapacity)
         {
             crowded!.AsSpan(0, InlineCapacity).CopyTo(inline);
-            spares.Push(crowded!);
+            spares.Give(crowded!);
             crowded = null;
         }
     }
@@ -89,10 +84,10 @@ internal struct CellList
     }
 
     /// <summary>Empties the cell, giving its crowded array back to the spares.</summary>
-    public void Clear(Stack<int[]> spares)
+    public void Clear(CrowdSpares spares)
     {
         if (crowded != null)
-            spares.Push(crowded);
+            spares.Give(crowded);
         crowded = null;
         Count = 0;
         Listeners = 0;

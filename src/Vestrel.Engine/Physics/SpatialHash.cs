@@ -47,7 +47,7 @@ internal sealed class SpatialHash(float cellSize, int slots = 256)
     private int growAt = FarCellsBeforeGrowing;
 
     // The arrays of cells whose crowds thinned out, for the next cells to crowd.
-    private readonly Stack<int[]> spareCrowds = PrepareCrowds();
+    private readonly CrowdSpares spareCrowds = new(PreparedCrowds);
 
     // Per slot: where it is listed, and the last query that found it.
     private Listing[] listings = new Listing[slots];
@@ -458,14 +458,6 @@ internal sealed class SpatialHash(float cellSize, int slots = 256)
         farCount = 0;
         growAt = FarCellsBeforeGrowing;
         return true;
-    }
-
-    private static Stack<int[]> PrepareCrowds()
-    {
-        var spares = new Stack<int[]>(PreparedCrowds * 2);
-        for (var i = 0; i < PreparedCrowds; i++)
-            spares.Push(new int[CellList.CrowdedCapacity]);
-        return spares;
     }
 
     /// <summary>Makes room for slots below <paramref name="slots"/> to be listed without growing.</summary>

@@ -230,4 +230,27 @@ public sealed class SpatialHashTests
         Assert.Equal([6, 7, .. Enumerable.Range(20, 40)], Listed(hash, first));
         Assert.Equal(Enumerable.Range(10, 10), Listed(hash, second));
     }
+    [Fact]
+    public void CrowdOutgrowingItsArray_TakesOnlyALargerOneThatEarlierCrowdsLeft_AndKeepsItsSlots()
+    {
+        // Two cells outgrow their first arrays and thin out, leaving two larger ones; a third crowds past both sizes.
+        var hash = new SpatialHash(CellSize);
+        var (left, right, big) = (InCell(1, 1), InCell(5, 1), InCell(9, 1));
+        for (var slot = 0; slot < 40; slot++)
+        {
+            hash.Insert(slot, left, 0);
+            hash.Insert(100 + slot, right, 0);
+        }
+        for (var slot = 0; slot < 34; slot++)
+        {
+            hash.Remove(slot);
+            hash.Remove(100 + slot);
+        }
+        for (var slot = 200; slot < 340; slot++)
+            hash.Insert(slot, big, 0);
+
+        Assert.Equal(Enumerable.Range(34, 6), Listed(hash, left));
+        Assert.Equal(Enumerable.Range(134, 6), Listed(hash, right));
+        Assert.Equal(Enumerable.Range(200, 140), Listed(hash, big));
+    }
 }
