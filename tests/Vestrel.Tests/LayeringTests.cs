@@ -123,6 +123,15 @@ public class LayeringTests
             ["System.Threading.Thread", "System.Threading.ThreadPool", "System.Threading.Tasks", "System.Threading.Timer",
              "System.Threading.Monitor", "System.Collections.Concurrent"]);
 
+    /// <summary>
+    /// Scene content is built in scenes/ alone: no subsystem makes a template or a scene object of its own, but for
+    /// the manager that <c>Singleton.Instance</c> makes when a scene has none.
+    /// </summary>
+    [Fact]
+    public void OnlyTheScenes_BuildObjectsAndTemplates() =>
+        AssertNone(ArchTypes.InAssembly(game).That().DoNotResideInNamespace(Scenes).And().DoNotHaveNameStartingWith("Singleton")
+            .ShouldNot().MeetCustomRule(type => Builds(type)));
+
     [Fact]
     public void EveryGameType_LivesInOneOfTheGameNamespaces()
     {
@@ -142,6 +151,13 @@ public class LayeringTests
     [MemberData(nameof(DesktopRules))]
     public void DesktopNamespace_DoesNotUse(string user, string[] used) =>
         AssertNone(ArchTypes.InAssembly(desktop).That().ResideInNamespace(user), used);
+
+    // Whether the type's code (its lambdas and routines included) constructs a scene object or a template.
+    private static bool Builds(Mono.Cecil.TypeDefinition type) =>
+        type.Methods.Where(method => method.HasBody).SelectMany(method => method.Body.Instructions)
+            .Any(instruction => instruction.OpCode == Mono.Cecil.Cil.OpCodes.Newobj
+                && instruction.Operand is Mono.Cecil.MethodReference { DeclaringType.FullName: "Vestrel.Engine.GameObject" or "Vestrel.Engine.Template" })
+        || type.NestedTypes.Any(Builds);
 
     private static string[] Others(string own) => [.. gameNamespaces.Where(name => name != own)];
 
