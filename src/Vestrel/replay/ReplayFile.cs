@@ -25,7 +25,9 @@ public static class ReplayFile
     private const int MostFrames = 2_000_000;
     private const int MostChecks = 4_000_000;
     private const int MostShips = 1_000;
-    private const int MostTextLength = 500;
+    // The game's version is a short text of its own; the names are read a piece at a time.
+    private const int MostVersionBytes = 2_000;
+    private const int TextPiece = 4_096;
     private const int MostShipsOwned = 1_000;
 
     [Flags]
@@ -71,7 +73,7 @@ public static class ReplayFile
                 throw new ReplayFormatException($"It was saved by a newer Vestrel (replay format {format}; this game reads format {FormatVersion}).");
             if (format < 1)
                 throw new ReplayFormatException("It is damaged (its format number is 0).");
-            var version = ReadText(plain);
+            var version = ReadText(plain, MostVersionBytes);
             if (version != GameVersion.Current)
                 throw new ReplayFormatException($"It was recorded by Vestrel {version}, and this is Vestrel {GameVersion.Current}: another version plays matches differently, so it cannot replay this one exactly.");
             using var packed = new ZLibStream(stream, CompressionMode.Decompress, leaveOpen: true);
@@ -315,15 +317,33 @@ public static class ReplayFile
         return new ReplayOutcome(finished, place, team1, team2, ships);
     }
 
-    private static string ReadText(BinaryReader r)
+    /// <summary>
+    /// A text of at most <paramref name="mostBytes"/> bytes. The names in a replay are the stored ones, of any length
+    /// a player's file or the roster gives them; a long one is read in pieces, so a damaged length makes the reader
+    /// take no more than the file holds.
+    /// </summary>
+    private static string ReadText(BinaryReader r, int mostBytes = int.MaxValue)
     {
         var length = r.Read7BitEncodedInt();
-        if (length < 0 || length > MostTextLength * 4)
+        if (length < 0 || length > mostBytes)
             throw new ReplayFormatException("It is damaged (a text in it is impossibly long).");
-        var bytes = r.ReadBytes(length);
+        var bytes = length <= TextPiece ? r.ReadBytes(length) : ReadPieces(r, length);
         if (bytes.Length < length)
             throw new EndOfStreamException();
         return new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes);
+    }
+
+    private static byte[] ReadPieces(BinaryReader r, int length)
+    {
+        using var text = new MemoryStream();
+        while (text.Length < length)
+        {
+            var piece = r.ReadBytes((int)Math.Min(TextPiece, length - text.Length));
+            if (piece.Length == 0)
+                break;
+            text.Write(piece);
+        }
+        return text.ToArray();
     }
 
     private static int Count(BinaryReader r, int most, string what)

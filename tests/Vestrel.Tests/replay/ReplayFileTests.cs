@@ -27,6 +27,25 @@ public sealed class ReplayFileTests
         Assert.Equal(replay.Outcome with { Ships = [] }, back.Outcome with { Ships = [] });
     }
 
+    // Names come from the stored record and the roster, which can hold them at any length: the game must read back
+    // every replay it writes.
+    [Fact]
+    public void ReplayWithLongNames_ReadsBackEqual()
+    {
+        var sample = ReplaySamples.Sample();
+        var longName = string.Concat(Enumerable.Repeat("Nguyễn 名前 ", 1_000));
+        var replay = sample with
+        {
+            Header = sample.Header with { Profile = new Player { playerName = longName, country = new string('v', 5_000) } },
+            Outcome = sample.Outcome with { Ships = [.. sample.Outcome.Ships.Select((s, i) => i == 0 ? s with { Name = longName } : s)] },
+        };
+
+        var back = Read(ReplaySamples.Bytes(replay));
+
+        Assert.Equal((longName, new string('v', 5_000)), (back.Header.Profile.playerName, back.Header.Profile.country));
+        Assert.Equal(replay.Outcome.Ships, back.Outcome.Ships);
+    }
+
     public static TheoryData<string, Func<byte[], byte[]>> Damage => new()
     {
         { "It is not a Vestrel replay.", _ => Encoding.UTF8.GetBytes("{\"PlayerData\": 1}") },
