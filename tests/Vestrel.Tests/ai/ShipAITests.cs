@@ -177,6 +177,58 @@ public class ShipAITests : AiFixture
             Assert.True(strays.Min() < -aimError / 2 && strays.Max() > aimError / 2, $"strays {strays.Min():0.0} to {strays.Max():0.0}");
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(2f)]
+    public void AfterAFinishedDodge_TheNextWaitsTheDodgeSpacing(float spacing)
+    {
+        var bot = TreeBot(Vector3.Zero, bot => bot._timeBetweenAvoid = spacing);
+        var shooter = IdleShip(new Vector3(30, 30, 0));
+        // Long enough since the bot was made that only the finished dodge can hold the next one back.
+        Runner.RunFor(spacing + 0.5f);
+        bot.currentAvoidPosition = bot.Transform.Position;
+        Assert.Equal(NodeState.SUCCESS, bot.avoidDanger());
+        var danger = BulletOf(shooter, new Vector3(0, 1.5f, 0));
+        var finished = bot.currentAvoidPosition;
+        var finishedAt = Time.TimeSinceStart;
+        float? dodgedAt = null;
+
+        // A danger that keeps up with the bot, so only the spacing keeps it from dodging; a bullet lives 1.3 s.
+        RunFrames(spacing + 0.5f, () =>
+        {
+            if (!danger.GameObject.ActiveSelf)
+                danger = BulletOf(shooter, Vector3.Zero);
+            danger.Transform.Position = bot.Transform.Position + new Vector3(0, 1.5f, 0);
+            if (dodgedAt == null && bot.currentAvoidPosition != finished)
+                dodgedAt = Time.TimeSinceStart - finishedAt;
+        });
+
+        Assert.NotNull(dodgedAt);
+        Assert.InRange(dodgedAt.Value, spacing, spacing + 0.1f);
+    }
+
+    [Fact]
+    public void AFireIntervalThatPassedWithNoTargetNear_LetsTheBotFireAsSoonAsOneComes()
+    {
+        var bot = TreeBot(Vector3.Zero, bot => bot.maxRangeXY = 0.1f);
+        var target = IdleShip(new Vector3(30, 30, 0));
+        Runner.RunFor(1f);
+        Assert.True(bot._fireRateTimeCount >= 1f - 1e-3f, "the interval stopped counting while no target was near");
+
+        target.Transform.Position = bot.Transform.Position + new Vector3(0, 3, 0);
+        var waited = bot._fireRateTimeCount;
+        var frames = 0;
+        while (bot._fireRateTimeCount >= waited && frames < 30)
+        {
+            Runner.Step();
+            frames++;
+        }
+
+        // The physics sees the moved ship at its next step; the shot follows in that frame or the next.
+        Assert.InRange(frames, 1, 3);
+        Assert.Contains("Shot Complete ", Log.Messages);
+    }
+
     [Fact]
     public void DangerOutranksATargetInRange()
     {
