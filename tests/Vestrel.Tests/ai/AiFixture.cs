@@ -85,6 +85,9 @@ public abstract class AiFixture : WorldFixture
         return times;
     }
 
+    /// <summary>How far a heading lies from the exact one, in degrees, signed, the short way round.</summary>
+    protected static float Stray(float heading, float exact) => ((heading - exact) % 360f + 540f) % 360f - 180f;
+
     private static T Bot<T>(Template template, Vector3 position, Action<T>? setup) where T : Component
     {
         var wrapped = new Template(template.Name, () =>

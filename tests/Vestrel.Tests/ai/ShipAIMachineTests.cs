@@ -99,7 +99,7 @@ public class ShipAIMachineTests : AiFixture
                     else if (bullet.GetComponent<Bullet>() is { } shot && shot.ship == bot.ship && seen.Add(bullet))
                     {
                         var exact = UtilsClass.GetAngleBetweenPosition(aimedFrom, target.Transform.Position) + 90f;
-                        strays.Add(((bullet.Transform.Angle - exact) % 360f + 540f) % 360f - 180f);
+                        strays.Add(Stray(bullet.Transform.Angle, exact));
                     }
                 }
             }

@@ -169,7 +169,7 @@ public class ShipAITests : AiFixture
             bot.Transform.Position = Vector3.Zero;
             bot.ship.state = ShipState.Idle;
             Assert.Equal(NodeState.SUCCESS, bot.Shootting());
-            strays.Add(((bot.Transform.Angle - exact) % 360f + 540f) % 360f - 180f);
+            strays.Add(Stray(bot.Transform.Angle, exact));
         }
 
         Assert.All(strays, stray => Assert.InRange(stray, -aimError - 1e-3f, aimError + 1e-3f));
