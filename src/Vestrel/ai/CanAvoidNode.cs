@@ -3,7 +3,7 @@ using Vestrel.Core;
 namespace Vestrel.AI;
 
 /// <summary>Leaf that opens the dodge branch once the pause after the last finished dodge has run out.</summary>
-public class CanAvoidNode : Node
+public sealed class CanAvoidNode : Node
 {
     private readonly ShipAI shipAI;
 

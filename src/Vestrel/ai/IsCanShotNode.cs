@@ -3,7 +3,7 @@ using Vestrel.Core;
 namespace Vestrel.AI;
 
 /// <summary>Leaf that opens the shoot branch once the ship's fire interval has passed.</summary>
-public class IsCanShotNode : Node
+public sealed class IsCanShotNode : Node
 {
     private readonly ShipAI shipAI;
 

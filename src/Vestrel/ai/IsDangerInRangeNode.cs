@@ -3,7 +3,7 @@ using Vestrel.Core;
 namespace Vestrel.AI;
 
 /// <summary>Leaf that looks for danger around the bot and picks a point to flee to.</summary>
-public class IsDangerInRangeNode : Node
+public sealed class IsDangerInRangeNode : Node
 {
     private readonly ShipAI shipAI;
 

@@ -3,7 +3,7 @@ using Vestrel.Core;
 namespace Vestrel.AI;
 
 /// <summary>Leaf that looks for a ship to shoot at.</summary>
-public class IsTargetInRangeNode : Node
+public sealed class IsTargetInRangeNode : Node
 {
     private readonly ShipAI shipAI;
 

@@ -3,7 +3,7 @@ using Vestrel.Core;
 namespace Vestrel.AI;
 
 /// <summary>Leaf that drives the bot to its flee point.</summary>
-public class MoveToAvoidPositionNode : Node
+public sealed class MoveToAvoidPositionNode : Node
 {
     private readonly ShipAI shipAI;
 

@@ -3,7 +3,7 @@ using Vestrel.Core;
 namespace Vestrel.AI;
 
 /// <summary>Leaf that drives the bot to its roaming point, drawing a new one on arrival.</summary>
-public class RoamingNode : Node
+public sealed class RoamingNode : Node
 {
     private readonly ShipAI shipAI;
 

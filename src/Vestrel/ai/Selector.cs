@@ -1,9 +1,10 @@
+using System.Runtime.InteropServices;
 using Vestrel.Core;
 
 namespace Vestrel.AI;
 
 /// <summary>Tries its children in order and settles on the first one that does not fail.</summary>
-public class Selector : Node
+public sealed class Selector : Node
 {
     public List<Node> nodes;
 
@@ -12,7 +13,7 @@ public class Selector : Node
 
     public override NodeState Evaluate()
     {
-        foreach (var node in nodes)
+        foreach (var node in CollectionsMarshal.AsSpan(nodes))
         {
             var result = node.Evaluate();
             if (result == NodeState.FAILURE)

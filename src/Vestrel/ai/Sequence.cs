@@ -1,9 +1,10 @@
+using System.Runtime.InteropServices;
 using Vestrel.Core;
 
 namespace Vestrel.AI;
 
 /// <summary>Runs its children in order until one fails; a walk that nobody failed counts as still running.</summary>
-public class Sequence : Node
+public sealed class Sequence : Node
 {
     public List<Node> nodes;
 
@@ -12,7 +13,7 @@ public class Sequence : Node
 
     public override NodeState Evaluate()
     {
-        foreach (var node in nodes)
+        foreach (var node in CollectionsMarshal.AsSpan(nodes))
         {
             if (node.Evaluate() != NodeState.FAILURE)
                 continue;

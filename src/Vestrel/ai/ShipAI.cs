@@ -54,12 +54,29 @@ public class ShipAI : Component
         topNode.Evaluate();
     }
 
+    // Made from the root down, each composite with its list before its children, so that a bot's nodes lie in
+    // memory in the order every frame's walk visits them: in a crowded arena they are out of the cache by the
+    // bot's turn, and a walk forward through one block costs fewer misses than one that jumps about.
     public void ContructBeahaviourTree()
     {
-        var dodge = new Sequence([new CanAvoidNode(this), new IsDangerInRangeNode(this), new MoveToAvoidPositionNode(this)]);
-        var shoot = new Sequence([new IsCanShotNode(this), new IsTargetInRangeNode(this), new ShottingNode(this)]);
-        var roam = new Sequence([new RoamingNode(this)]);
-        topNode = new Selector([dodge, shoot, roam]);
+        var top = new Selector(new List<Node>(3));
+        var dodge = Branch(top, 3);
+        dodge.nodes.Add(new CanAvoidNode(this));
+        dodge.nodes.Add(new IsDangerInRangeNode(this));
+        dodge.nodes.Add(new MoveToAvoidPositionNode(this));
+        var shoot = Branch(top, 3);
+        shoot.nodes.Add(new IsCanShotNode(this));
+        shoot.nodes.Add(new IsTargetInRangeNode(this));
+        shoot.nodes.Add(new ShottingNode(this));
+        Branch(top, 1).nodes.Add(new RoamingNode(this));
+        topNode = top;
+    }
+
+    private static Sequence Branch(Selector top, int leaves)
+    {
+        var branch = new Sequence(new List<Node>(leaves));
+        top.nodes.Add(branch);
+        return branch;
     }
 
     /// <summary>

@@ -3,7 +3,7 @@ using Vestrel.Core;
 namespace Vestrel.AI;
 
 /// <summary>Leaf that halts the bot, turns it to its target and fires.</summary>
-public class ShottingNode : Node
+public sealed class ShottingNode : Node
 {
     private readonly ShipAI shipAI;
 
