@@ -76,8 +76,12 @@ public static class Physics2D
 
         public void Visit(int slot)
         {
+            // The shape first: most colliders listed around the circle lie outside it, and are turned away without
+            // reading their hit records.
+            if (!ShapeOverlap.OverlapsCircle(table.Shape(slot), point, radius))
+                return;
             ref readonly var hit = ref table.Hit(slot);
-            if (hit.ColliderId >= bestId || !ShapeOverlap.OverlapsCircle(table.Shape(slot), point, radius) || !filter.Accepts(hit))
+            if (hit.ColliderId >= bestId || !filter.Accepts(hit))
                 return;
             bestId = hit.ColliderId;
             bestSlot = slot;
