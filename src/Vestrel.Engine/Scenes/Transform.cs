@@ -11,7 +11,15 @@ namespace Vestrel.Engine;
 /// </summary>
 public sealed class Transform
 {
+    // In the order they came. A child that leaves empties its place (null) rather than closing the list up behind
+    // it: spawners and the pool hold thousands of children, and searching for a leaving one and shifting the rest
+    // down on every departure made a pickup's cost grow with the arena. The places are closed up, keeping the
+    // order, on the next read by position or of the whole list, or once half of them are empty, so every read
+    // sees the list as if each child had been taken out at once.
     private readonly List<Transform> children = [];
+    private int emptyChildPlaces;
+    // Where this transform sits in its parent's children.
+    private int placeInParent;
     // Enabled colliders on this object: nearly always none or one, so a second one only makes the list.
     private Collider2D? collider;
     private List<Collider2D>? moreColliders;
@@ -44,9 +52,9 @@ public sealed class Transform
 
     public Transform? Parent { get; private set; }
 
-    public ChildList Children => new(children);
+    public ChildList Children => new(this);
 
-    public int ChildCount => children.Count;
+    public int ChildCount => children.Count - emptyChildPlaces;
 
     /// <summary>Makes room for this many children at once, so a holder that will take many (a pool) does not grow in play.</summary>
     public void EnsureChildCapacity(int count) => children.EnsureCapacity(count);
@@ -191,7 +199,7 @@ public sealed class Transform
         // Marks this object's colliders and those below it, so the next sync reads them wherever the new parents go.
         Changed();
         if (parent != null)
-            parent.children.Add(this);
+            parent.AddChild(this);
         else
             World.AddRoot(GameObject);
 
@@ -217,12 +225,12 @@ public sealed class Transform
             Lifecycle.Activate(GameObject);
     }
 
-    public Transform GetChild(int index) => children[index];
+    public Transform GetChild(int index) => ClosedUpChildren()[index];
 
     /// <summary>The direct child with this name, or null.</summary>
     public Transform? Find(string name)
     {
-        foreach (var child in children)
+        foreach (var child in ClosedUpChildren())
         {
             if (child.GameObject.Name == name)
                 return child;
@@ -230,19 +238,46 @@ public sealed class Transform
         return null;
     }
 
-    // Searched from the end by reference: spawners and the pool hold thousands of children, and the ones leaving
-    // are mostly recent arrivals. The others keep their order.
+    /// <summary>The children in order with no empty places, for reads by position or of the whole list.</summary>
+    internal List<Transform> ClosedUpChildren()
+    {
+        if (emptyChildPlaces > 0)
+            CloseUpChildren();
+        return children;
+    }
+
+    private void AddChild(Transform child)
+    {
+        child.placeInParent = children.Count;
+        children.Add(child);
+    }
+
     private void RemoveChild(Transform child)
     {
-        var span = CollectionsMarshal.AsSpan(children);
-        for (var i = span.Length - 1; i >= 0; i--)
+        var place = child.placeInParent;
+        if (place == children.Count - 1)
         {
-            if (ReferenceEquals(span[i], child))
-            {
-                children.RemoveAt(i);
-                return;
-            }
+            children.RemoveAt(place);
+            return;
         }
+        children[place] = null!;
+        if (++emptyChildPlaces * 2 > children.Count)
+            CloseUpChildren();
+    }
+
+    private void CloseUpChildren()
+    {
+        var places = CollectionsMarshal.AsSpan(children);
+        var kept = 0;
+        foreach (var child in places)
+        {
+            if (child == null)
+                continue;
+            child.placeInParent = kept;
+            places[kept++] = child;
+        }
+        children.RemoveRange(kept, places.Length - kept);
+        emptyChildPlaces = 0;
     }
 
     /// <summary>Counts as a change of placement, for what hangs on more than the transform (a collider's shape).</summary>
@@ -260,7 +295,7 @@ public sealed class Transform
             return;
         foreach (var child in CollectionsMarshal.AsSpan(children))
         {
-            if (child.collidersBelow > 0)
+            if (child is { collidersBelow: > 0 })
                 child.Changed();
         }
     }
@@ -288,7 +323,7 @@ public sealed class Transform
             return;
         childWorkedOut = false;
         foreach (var child in CollectionsMarshal.AsSpan(children))
-            child.MarkStale();
+            child?.MarkStale();
     }
 
     // Kept apart from the work so that reads of a fresh placement are inlined.
@@ -379,7 +414,7 @@ public sealed class Transform
             return;
         foreach (var child in CollectionsMarshal.AsSpan(children))
         {
-            if (child.collidersBelow > 0)
+            if (child is { collidersBelow: > 0 })
                 child.RefreshBodiesBelow();
         }
     }

@@ -95,6 +95,64 @@ public sealed class TransformTests : WorldFixture
         Assert.Null(children[leaving].Transform.Parent);
     }
 
+    // Children leave and come back in turn (-X leaves, +X comes back at the end), with the list read between steps
+    // by position, as a whole and by name: every read shows the children left, in order, and a child that came back
+    // leaves again from where it now sits.
+    [Theory]
+    [InlineData("-B", "A C D E F")]
+    [InlineData("-B -D -A", "C E F")]
+    [InlineData("-B -C -D -E", "A F")]
+    [InlineData("-B +B -A -C", "D E F B")]
+    [InlineData("-B -C +B -E +C -B", "A D F C")]
+    [InlineData("-F -E -A +A -A", "B C D")]
+    [InlineData("-A -B -C -D -E -F +C", "C")]
+    public void ChildrenLeavingAndComingBack_AreReadInOrder(string steps, string left)
+    {
+        var parent = new GameObject("Parent").Transform;
+        var children = "ABCDEF".ToDictionary(name => name, name => new GameObject(name.ToString()).Transform);
+        foreach (var child in children.Values)
+            child.SetParent(parent);
+        var expected = children.Keys.ToList();
+
+        foreach (var step in steps.Split(' '))
+        {
+            var child = children[step[1]];
+            child.SetParent(step[0] == '-' ? null : parent);
+            expected.Remove(step[1]);
+            if (step[0] == '+')
+                expected.Add(step[1]);
+
+            var order = string.Join(" ", expected);
+            Assert.Equal(order, string.Join(" ", Enumerable.Range(0, parent.ChildCount).Select(i => parent.GetChild(i).GameObject.Name)));
+            Assert.Equal(order, string.Join(" ", parent.Children.Select(c => c.GameObject.Name)));
+            Assert.Equal(step[0] == '+' ? parent : null, child.Parent);
+            Assert.Equal(step[0] == '+', parent.Find(step[1].ToString()) == child);
+        }
+        Assert.Equal(left, string.Join(" ", expected));
+    }
+
+    [Fact]
+    public void WalkOverChildrenByPosition_SeesASiblingThatLeftDuringIt()
+    {
+        var parent = new GameObject("Parent").Transform;
+        var children = "ABCD".Select(name => new GameObject(name.ToString()).Transform).ToList();
+        foreach (var child in children)
+            child.SetParent(parent);
+
+        var seen = new List<string>();
+        var list = parent.Children;
+        for (var i = 0; i < list.Count; i++)
+        {
+            seen.Add(list[i].GameObject.Name);
+            if (list[i] == children[1])
+                children[0].SetParent(null);
+        }
+
+        // A left before the walk reached C: the list closed up, so C took B's position and was passed over.
+        Assert.Equal("A B D", string.Join(" ", seen));
+        Assert.Equal(3, list.Count);
+    }
+
     [Fact]
     public void Reparenting_KeepsWorldPlacementByDefault()
     {
