@@ -117,7 +117,7 @@ public class LayeringTests
     [Fact]
     public void MatchPlay_RunsOnTheMainThreadAlone() =>
         AssertNone(ArchTypes.InAssembly(game).That().ResideInNamespace(Core).Or().ResideInNamespace(Simulation)
-            .Or().ResideInNamespace("Vestrel.Replay").Or().ResideInNamespace("Vestrel.Ships").Or().ResideInNamespace("Vestrel.AI")
+            .Or().ResideInNamespace(Replay).Or().ResideInNamespace("Vestrel.Ships").Or().ResideInNamespace("Vestrel.AI")
             .Or().ResideInNamespace("Vestrel.Arena").Or().ResideInNamespace("Vestrel.Match"),
             // Not Interlocked: the compiler's own add and remove of every field-like event use it.
             ["System.Threading.Thread", "System.Threading.ThreadPool", "System.Threading.Tasks", "System.Threading.Timer",
