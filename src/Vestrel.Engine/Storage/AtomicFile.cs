@@ -69,7 +69,7 @@ public static class AtomicFile
         {
             // Only a link that ends at a regular file is followed: no rename may ever put a plain file in the place of
             // a device or a pipe (a link to /dev/null, say). Any other link is replaced, as a plain file would be.
-            if (File.ResolveLinkTarget(path, returnFinalTarget: true) is FileInfo { Exists: true } target && IsRegular(target))
+            if (File.ResolveLinkTarget(path, returnFinalTarget: true) is FileInfo { Exists: true } target && FileKind.IsRegularOrHasContent(target))
                 return target.FullName;
         }
         catch (IOException)
@@ -78,9 +78,6 @@ public static class AtomicFile
         }
         return path;
     }
-
-    // Where the system cannot tell, a file with content stands for a regular one: devices and pipes show no length.
-    private static bool IsRegular(FileInfo file) => FileKind.IsRegularFile(file.FullName) ?? file.Length > 0;
 
     /// <summary>
     /// Gives the new content the old file's permissions: a file the player made private (mode 600) must not come back

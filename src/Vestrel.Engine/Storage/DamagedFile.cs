@@ -1,11 +1,15 @@
 namespace Vestrel.Engine;
 
 /// <summary>
-/// Keeps the bytes of a file that cannot be used beside it, as <c>NAME.corrupt-STAMP</c>, so they can be recovered
-/// by hand. The same bytes are kept once: a file that stays damaged across starts reuses the copy made the first time.
+/// Keeps the bytes of a file that cannot be used beside it, as <c>NAME.corrupt-STAMP</c> (or, for a file another
+/// program changed while the game ran, <c>NAME.changed-STAMP</c>), so they can be recovered by hand. The same bytes
+/// are kept once: a file that stays damaged across starts reuses the copy made the first time.
 /// </summary>
 internal static class DamagedFile
 {
+    public const string Damaged = "corrupt";
+    public const string Changed = "changed";
+
     /// <summary>
     /// Moves the file aside, or copies its bytes aside when it cannot be moved or is reached through a link. Returns where the bytes are kept, or
     /// null (with <paramref name="failure"/> saying why) when they could not be kept anywhere but in the file itself.
@@ -15,14 +19,14 @@ internal static class DamagedFile
         // Moved aside, a link would go with its bytes and the next save would put a plain file in its place, cutting
         // the file kept elsewhere off from the game. The link stays, and the next save writes over what it leads to.
         if (AtomicFile.WritesThroughLink(path))
-            return KeepCopy(path, bytes, out failure);
+            return KeepCopy(path, bytes, Damaged, out failure);
         failure = "";
-        if (FindCopy(path, bytes) is { } existing)
+        if (FindCopy(path, bytes, Damaged) is { } existing)
         {
             AtomicFile.TryDelete(path);
             return existing;
         }
-        var aside = FreeName(path);
+        var aside = FreeName(path, Damaged);
         try
         {
             File.Move(path, aside);
@@ -32,22 +36,25 @@ internal static class DamagedFile
         {
             failure = e.Message;
         }
-        var copy = WriteCopy(path, bytes, ref failure);
+        var copy = WriteCopy(path, bytes, Damaged, ref failure);
         if (copy != null)
             AtomicFile.TryDelete(path);
         return copy;
     }
 
-    /// <summary>Copies the bytes aside and leaves the file where it is; null when no copy could be written.</summary>
-    public static string? KeepCopy(string path, byte[] bytes, out string failure)
+    /// <summary>
+    /// Copies the bytes aside under a name of the given kind (<see cref="Damaged"/> or <see cref="Changed"/>) and
+    /// leaves the file where it is; null when no copy could be written.
+    /// </summary>
+    public static string? KeepCopy(string path, byte[] bytes, string kind, out string failure)
     {
         failure = "";
-        return FindCopy(path, bytes) ?? WriteCopy(path, bytes, ref failure);
+        return FindCopy(path, bytes, kind) ?? WriteCopy(path, bytes, kind, ref failure);
     }
 
-    private static string? WriteCopy(string path, byte[] bytes, ref string failure)
+    private static string? WriteCopy(string path, byte[] bytes, string kind, ref string failure)
     {
-        var aside = FreeName(path);
+        var aside = FreeName(path, kind);
         var created = false;
         try
         {
@@ -69,12 +76,12 @@ internal static class DamagedFile
         }
     }
 
-    private static string? FindCopy(string path, byte[] bytes)
+    private static string? FindCopy(string path, byte[] bytes, string kind)
     {
         try
         {
             var folder = Path.GetDirectoryName(path)!;
-            foreach (var copy in Directory.EnumerateFiles(folder, Path.GetFileName(path) + ".corrupt-*"))
+            foreach (var copy in Directory.EnumerateFiles(folder, $"{Path.GetFileName(path)}.{kind}-*"))
             {
                 if (new FileInfo(copy).Length == bytes.Length && File.ReadAllBytes(copy).AsSpan().SequenceEqual(bytes))
                     return copy;
@@ -87,9 +94,9 @@ internal static class DamagedFile
         return null;
     }
 
-    private static string FreeName(string path)
+    private static string FreeName(string path, string kind)
     {
-        var stem = $"{path}.corrupt-{DateTime.Now:yyyyMMdd-HHmmss}";
+        var stem = $"{path}.{kind}-{DateTime.Now:yyyyMMdd-HHmmss}";
         var name = stem;
         for (var n = 2; File.Exists(name); n++)
             name = $"{stem}-{n}";

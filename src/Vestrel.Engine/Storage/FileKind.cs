@@ -36,6 +36,12 @@ public static class FileKind
         }
     }
 
+    /// <summary>
+    /// Whether <paramref name="file"/> is a regular file, or where the system cannot tell, whether it has content:
+    /// devices and pipes show no length, so no file that may be one is taken for a regular file.
+    /// </summary>
+    public static bool IsRegularOrHasContent(FileInfo file) => IsRegularFile(file.FullName) ?? file.Length > 0;
+
     // The start of struct statx: its layout is the same on every architecture Linux runs on; the kernel fills 256 bytes.
     [StructLayout(LayoutKind.Sequential, Size = 256)]
     private struct Status

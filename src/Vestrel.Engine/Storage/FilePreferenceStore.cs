@@ -26,7 +26,9 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     {
         FilePath = Path.GetFullPath(path);
         contentWriter = new Utf8JsonWriter(content, new JsonWriterOptions { Indented = true });
-        writer = new BackgroundFileWriter(bytes => writeFile(FilePath, bytes), WriteFailed);
+        this.writeFile = writeFile;
+        outside = new OutsideChanges(FilePath);
+        writer = new BackgroundFileWriter(Save, WriteFailed);
         Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
         AtomicFile.DeleteLeftovers(FilePath);
         ReadFile();
@@ -40,6 +42,8 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     private readonly ArrayBufferWriter<byte> content = new();
     private readonly Utf8JsonWriter contentWriter;
     private readonly BackgroundFileWriter writer;
+    private readonly Action<string, ReadOnlyMemory<byte>> writeFile;
+    private readonly OutsideChanges outside;
 
     /// <summary>Waits until every change made so far is in the file, or has failed to get there and been logged.</summary>
     public override void Flush() => writer.Flush();
@@ -53,6 +57,17 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         WriteValues(contentWriter);
         contentWriter.Flush();
         writer.Write(content.WrittenSpan);
+    }
+
+    // On the writing thread. The store's values win over a change made to the file from outside, which is kept aside.
+    private void Save(ReadOnlyMemory<byte> bytes)
+    {
+        if (outside.KeepChange(out var failure) is { } copy)
+            Debug.LogWarning($"Preference file {FilePath} was changed by another program while the game ran; the game's preferences are saved over it, and the file as it was is kept as {copy}.");
+        else if (failure != null)
+            Debug.LogError($"Preference file {FilePath} was changed by another program while the game ran, and the file as it was could not be kept aside ({failure}); the game's preferences are saved over it.");
+        writeFile(FilePath, bytes);
+        outside.Saw(bytes.Span);
     }
 
     // On the writing thread. The next change writes the whole store again, this one included.
@@ -98,6 +113,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
             if (FileKind.IsRegularFile(FilePath) == false)
                 throw new IOException("it is a named pipe or a device, not a file");
             bytes = File.ReadAllBytes(FilePath);
+            outside.Saw(bytes);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -139,7 +155,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     // Only the last of each repeated member can be held; the earlier ones would be gone at the next rewrite.
     private void KeepCopyOfRepeated(byte[] bytes, IReadOnlyList<string> repeated)
     {
-        if (DamagedFile.KeepCopy(FilePath, bytes, out var failure) is { } copy)
+        if (DamagedFile.KeepCopy(FilePath, bytes, DamagedFile.Damaged, out var failure) is { } copy)
         {
             Debug.LogWarning($"Preferences {Quoted(repeated)} appear more than once in {FilePath}; the last of each is used, and the file as it was is kept as {copy}.");
             return;

@@ -92,6 +92,62 @@ public sealed class FilePreferenceStoreTests : WorldFixture
         Assert.Equal("{\"gold\":105}", new FilePreferenceStore(store.FilePath).GetString("PlayerData"));
     }
 
+    // Another program changes the file while the game runs; the game's next save goes over it, keeping what the
+    // other program wrote beside it, once for the same bytes, and only when there was something to keep.
+    [Theory]
+    [InlineData("edited after a save", true)]
+    [InlineData("edited before the first save", true)]
+    [InlineData("edited the same way twice", true)]
+    [InlineData("deleted", false)]
+    [InlineData("emptied", false)]
+    [InlineData("left alone", false)]
+    public void AFileChangedFromOutside_IsKeptAsideBeforeTheNextSaveGoesOverIt(string change, bool kept)
+    {
+        var path = Path.Combine(folder, "preferences.json");
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(path, "{\"sound_on\":1}");
+        var store = new FilePreferenceStore(path);
+        const string edited = "{\"sound_on\":1,\"music_on\":0}";
+        if (change != "edited before the first save")
+        {
+            store.SetInt("level", 1);
+            store.Flush();
+        }
+        switch (change)
+        {
+            case "edited after a save" or "edited before the first save":
+                File.WriteAllText(path, edited);
+                break;
+            case "edited the same way twice":
+                File.WriteAllText(path, edited);
+                store.SetInt("level", 2);
+                store.Flush();
+                File.WriteAllText(path, edited);
+                break;
+            case "deleted":
+                File.Delete(path);
+                break;
+            case "emptied":
+                File.WriteAllText(path, "");
+                break;
+        }
+
+        store.SetInt("level", 3);
+        store.Flush();
+
+        var copies = Directory.GetFiles(folder, "preferences.json.changed-*");
+        Assert.Equal(kept ? 1 : 0, copies.Length);
+        if (kept)
+        {
+            Assert.Equal(edited, File.ReadAllText(copies[0]));
+            Assert.All(Log.Warnings, w => Assert.Contains($"was changed by another program while the game ran; the game's preferences are saved over it, and the file as it was is kept as {copies[0]}.", w));
+        }
+        Assert.Equal(change == "edited the same way twice" ? 2 : kept ? 1 : 0, Log.Warnings.Count());
+        Assert.Empty(Log.Errors);
+        var reread = new FilePreferenceStore(path);
+        Assert.Equal((3, 1), (reread.GetInt("level"), reread.GetInt("sound_on")));
+    }
+
     // The moments after which a change made just before must be on disk, on a disk slow enough that a moment that
     // did not wait would find the write still under way.
     [Theory]
