@@ -176,7 +176,7 @@ internal sealed class UiDrawer
         if (string.IsNullOrEmpty(text.Value))
             return;
         var size = text.FontSize * scale;
-        if (text.Ellipsis && !text.WordWrap && text.Plate.A == 0)
+        if (text.Ellipsis && !text.WordWrap)
         {
             DrawShortened(text, area, size);
             return;
@@ -185,7 +185,12 @@ internal sealed class UiDrawer
         var lineHeight = size * 1.1f;
         var y = area.Y + (area.Height - lineHeight * lines.Count) / 2 + (lineHeight - size) / 2;
         if (text.Plate.A > 0)
-            DrawPlate(text, area, size, y, lineHeight * lines.Count);
+        {
+            var width = 0f;
+            foreach (var range in lines)
+                width = MathF.Max(width, fonts.Measure(text.Value.AsSpan(range), size, text.Bold).X);
+            DrawPlate(text, AlignedX(text, area, width), width, size, y, lineHeight * lines.Count);
+        }
         foreach (var range in lines)
         {
             var line = text.Value.AsSpan(range);
@@ -199,19 +204,18 @@ internal sealed class UiDrawer
     {
         (shortenedSize, shortenedBold) = (size, text.Bold);
         var shown = fit.Shown(text, size, area.Width, measureShortened);
-        var x = AlignedX(text, area, fonts.Measure(shown, size, text.Bold).X);
+        var width = fonts.Measure(shown, size, text.Bold).X;
+        var x = AlignedX(text, area, width);
         var y = area.Y + (area.Height - size) / 2;
+        if (text.Plate.A > 0)
+            DrawPlate(text, x, width, size, y, size * 1.1f);
         TextPainter.Draw(fonts, text, new Vector2(MathF.Round(x), MathF.Round(y)), size, shown);
     }
 
-    // Wide enough for the longest line, with a margin of a third of the font size around the letters.
-    private void DrawPlate(Engine.Text text, Rectangle area, float size, float top, float height)
+    // Around the letters drawn from x (the longest line's width), with a margin of a third of the font size.
+    private static void DrawPlate(Engine.Text text, float x, float width, float size, float top, float height)
     {
-        var width = 0f;
-        foreach (var range in lines)
-            width = MathF.Max(width, fonts.Measure(text.Value.AsSpan(range), size, text.Bold).X);
         var margin = size * 0.35f;
-        var x = AlignedX(text, area, width);
         var plate = new Rectangle(x - margin, top - margin * 0.6f, width + 2 * margin, height + margin * 0.9f);
         Raylib.DrawRectangleRounded(plate, 0.5f, 8, Colors.ToRay(text.Plate));
     }

@@ -177,6 +177,8 @@ public static class MatchHud
             var row = Ui.Label(holder, $"Row{i + 1}", "", 20, Ui.TopRight, new Vector2(0, i * 30), new Vector2(420, 30), TextAlign.Right);
             row.Outline = true;
             row.Plate = Palette.Plate;
+            // Two long names would run on under the big messages in the middle of the screen.
+            row.Ellipsis = true;
             row.GameObject.SetActive(false);
             feed.rows.Add(row);
         }
