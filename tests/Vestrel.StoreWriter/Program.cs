@@ -8,8 +8,9 @@ namespace Vestrel.StoreWriter;
 /// test starts it, kills it at a random moment and checks that the store it leaves behind is whole.
 /// </summary>
 /// <remarks>
-/// Usage: <c>Vestrel.StoreWriter FOLDER</c>. Prints "ready gold=N" once the record is loaded, then "gold=N" after
-/// each change has been stored; the log goes to standard error so it never mixes with those lines.
+/// Usage: <c>Vestrel.StoreWriter FOLDER [--no-wait]</c>. Prints "ready gold=N" once the record is loaded, then
+/// "gold=N" after each change has been stored, or with <c>--no-wait</c> as soon as it is made (the store writes in
+/// the background, as in play); the log goes to standard error so it never mixes with those lines.
 /// </remarks>
 public static class Program
 {
@@ -17,11 +18,12 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        if (args.Length != 1)
+        if (args.Length is not (1 or 2) || args.Length == 2 && args[1] != "--no-wait")
         {
-            Console.Error.WriteLine("usage: Vestrel.StoreWriter FOLDER");
+            Console.Error.WriteLine("usage: Vestrel.StoreWriter FOLDER [--no-wait]");
             return 2;
         }
+        var waits = args.Length == 1;
         Debug.Reset(new StandardErrorLogSink());
         PlayerPrefs.Store = new FilePreferenceStore(Path.Combine(args[0], PreferenceFileName));
 
@@ -31,7 +33,8 @@ public static class Program
         while (true)
         {
             player.ChangePlayerGold(1);
-            PlayerPrefs.Flush();
+            if (waits)
+                PlayerPrefs.Flush();
             output.WriteLine($"gold={player.gold}");
         }
     }

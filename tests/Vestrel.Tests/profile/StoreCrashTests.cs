@@ -7,7 +7,8 @@ namespace Vestrel.Tests.Profile;
 
 /// <summary>
 /// A writer process is killed while it rewrites the record as fast as it can; whatever moment the kill lands on,
-/// the next run must find a whole record that lost at most the change being written.
+/// the next run must find a whole record that lost at most the change being written, or, where the writer does not
+/// wait for its saves as the game does not, one that any save finished before the kill left.
 /// </summary>
 public class StoreCrashTests : WorldFixture
 {
@@ -22,8 +23,10 @@ public class StoreCrashTests : WorldFixture
         base.Dispose();
     }
 
-    [Fact]
-    public void AWriterKilledAtRandomMoments_AlwaysLeavesALoadableRecord_LosingAtMostTheChangeInFlight()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AWriterKilledAtRandomMoments_AlwaysLeavesALoadableRecord_LosingAtMostTheChangesInFlight(bool waitsForEachSave)
     {
         var random = new Random(6101);
         var preferencePath = Path.Combine(folder.Path, StoreWriter.Program.PreferenceFileName);
@@ -36,7 +39,7 @@ public class StoreCrashTests : WorldFixture
             var band = 2 + round * 10;
             var delay = random.Next(band, band + 10);
 
-            var (readyGold, lastPrintedGold) = RunAndKill(delay);
+            var (readyGold, lastPrintedGold) = RunAndKill(delay, waitsForEachSave);
 
             Assert.Equal(storedGold, readyGold);
             if (lastPrintedGold > readyGold)
@@ -52,7 +55,9 @@ public class StoreCrashTests : WorldFixture
             // A kill before the first change was stored leaves no record at all, which reads as a new player.
             if (PlayerPrefs.HasKey(NDefine.PLAYER_DATA))
                 Assert.True(PlayerRecordJson.TryRead(PlayerPrefs.GetString(NDefine.PLAYER_DATA), out _, out var problem), problem);
-            Assert.InRange(player.gold, lastPrintedGold, lastPrintedGold + 1);
+            // Without waiting, the changes made while a save was under way are in the next one, which the kill may cut
+            // off; the record is whole all the same, and never older than when the writer started.
+            Assert.InRange(player.gold, waitsForEachSave ? lastPrintedGold : readyGold, lastPrintedGold + 1);
             Assert.Equal([1], player.listShipUnlocked);
             Assert.Equal(Player.MaxEnergy, player.energy);
             storedGold = player.gold;
@@ -63,9 +68,9 @@ public class StoreCrashTests : WorldFixture
     }
 
     /// <summary>Starts the writer, kills it <paramref name="delayMs"/> after it is ready, and reports what it printed.</summary>
-    private (int ReadyGold, int LastPrintedGold) RunAndKill(int delayMs)
+    private (int ReadyGold, int LastPrintedGold) RunAndKill(int delayMs, bool waitsForEachSave)
     {
-        using var process = new Process { StartInfo = WriterStartInfo() };
+        using var process = new Process { StartInfo = WriterStartInfo(waitsForEachSave) };
         var ready = new TaskCompletionSource<int>(TaskCreationOptions.RunContinuationsAsynchronously);
         var lastPrinted = -1;
         var errors = new List<string>();
@@ -110,7 +115,7 @@ public class StoreCrashTests : WorldFixture
         return (ready.Task.Result, lastPrinted);
     }
 
-    private ProcessStartInfo WriterStartInfo()
+    private ProcessStartInfo WriterStartInfo(bool waitsForEachSave)
     {
         var writer = typeof(StoreWriter.Program).Assembly.Location;
         var info = new ProcessStartInfo(DotnetHost.Path)
@@ -121,6 +126,8 @@ public class StoreCrashTests : WorldFixture
         };
         info.ArgumentList.Add(writer);
         info.ArgumentList.Add(folder.Path);
+        if (!waitsForEachSave)
+            info.ArgumentList.Add("--no-wait");
         return info;
     }
 }
