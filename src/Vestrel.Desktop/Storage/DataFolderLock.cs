@@ -1,5 +1,6 @@
 using System.Text;
 using Vestrel.Desktop.Options;
+using Vestrel.Engine;
 
 namespace Vestrel.Desktop.Storage;
 
@@ -16,10 +17,19 @@ public sealed class DataFolderLock : IDisposable
 
     private DataFolderLock(FileStream file) => this.file = file;
 
-    /// <summary>Takes the folder, or returns null with <paramref name="problem"/> saying who holds it, where the system tells.</summary>
+    /// <summary>
+    /// Takes the folder, or returns null with <paramref name="problem"/> saying who holds it, where the system tells;
+    /// throws an <see cref="IOException"/> saying why when the folder cannot be used at all.
+    /// </summary>
     public static DataFolderLock? TryTake(string folder, out string problem)
     {
         var path = Path.Combine(folder, FileName);
+        // Neither can be locked as the file is; the open would fail with a reason that names neither.
+        if (Directory.Exists(path) || FileKind.IsRegularFile(path) == false)
+        {
+            var kind = Directory.Exists(path) ? "a folder" : "a named pipe or a device";
+            throw new IOException($"{path} is {kind}, not the lock file the game keeps there; move it away.");
+        }
         FileStream file;
         try
         {

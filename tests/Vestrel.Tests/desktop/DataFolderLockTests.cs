@@ -109,6 +109,28 @@ public sealed class DataFolderLockTests : WorldFixture
         first.WaitForExit();
     }
 
+    // Neither holds the folder as the lock file would: the start says what stands there, and leaves it.
+    [Theory]
+    [InlineData("a folder")]
+    [InlineData("a named pipe or a device")]
+    public void SomethingElseInTheLockFilesPlace_IsNamedInTheRefusal(string kind)
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        var lockFile = Path.Combine(Data, DataFolderLock.FileName);
+        Directory.CreateDirectory(Data);
+        if (kind == "a folder")
+            Directory.CreateDirectory(lockFile);
+        else
+            NamedPipe.Make(lockFile);
+
+        var code = Program.Main(["--headless", "--frames", "3", "--data-dir", Data]);
+
+        Assert.Equal(2, code);
+        Assert.Contains($"{lockFile} is {kind}, not the lock file the game keeps there; move it away.", console.Errors.ToString());
+        Assert.Equal([lockFile], Directory.GetFileSystemEntries(Data));
+    }
+
     /// <summary>The game on the home screen, headless, for far longer than the test takes.</summary>
     private Process StartGame(bool asPlainUser = false)
     {
