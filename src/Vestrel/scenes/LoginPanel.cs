@@ -26,15 +26,16 @@ public static class LoginPanel
         Ui.Label(panel, "Caption", "LOG IN", 40, Ui.Top, new Vector2(0, 24), new Vector2(560, 56), bold: true);
         var field = Ui.Image(panel, "Field", null, Ui.Center, new Vector2(0, -10), new Vector2(520, 64));
         field.Color = new Color(0.05f, 0.07f, 0.12f);
-        var name = Ui.Label(field.GameObject, "Name", "", 30, Ui.Center, Vector2.Zero, new Vector2(500, 64));
+        // Written from the left, the caret after the last letter, so that the name stands still as it is typed.
+        var name = Ui.Label(field.GameObject, "Name", "", 30, Ui.Center, Vector2.Zero, new Vector2(488, 64), TextAlign.Left, color: Palette.Text);
+        var hint = Ui.Label(field.GameObject, "Hint", "Type your name", 30, Ui.Center, new Vector2(14, 0), new Vector2(474, 64), TextAlign.Left, color: Palette.DimText);
         var note = Ui.Label(panel, "Note", "", 20, Ui.Center, new Vector2(0, 40), new Vector2(560, 30), color: Palette.Gold);
         var ok = Ui.Button(panel, "Ok", "OK", Ui.BottomRight, new Vector2(-40, -28), new Vector2(220, 64));
         var cancel = Ui.Button(panel, "Cancel", "CANCEL", Ui.BottomLeft, new Vector2(40, -28), new Vector2(220, 64));
         var prompt = canvas.AddComponent<LoginNamePrompt>();
         canvas.AddComponent<ModalPopup>().close = prompt.Cancel;
-        prompt.textColor = Palette.Text;
-        prompt.dimColor = Palette.DimText;
         prompt.nameText = name;
+        prompt.hintText = hint;
         prompt.noteText = note;
         prompt.okButton = ok;
         prompt.cancelButton = cancel;

@@ -16,22 +16,31 @@ public class LoginNamePrompt : Component
     /// <summary>The longest name, in text elements.</summary>
     public const int MaxNameLength = 20;
 
+    /// <summary>Half a blink of the caret after the typed name, in seconds.</summary>
+    public const float CaretBlink = 0.5f;
+
+    public const string CARET = "|";
+
     static LoginNamePrompt() => World.Resetting += () => CanShow = static _ => true;
 
     /// <summary>Whether the window can draw a character; the host that draws sets it from its fonts (headless, every one).</summary>
     public static Func<int, bool> CanShow { get; set; } = static _ => true;
 
+    /// <summary>The typed name and the caret after it.</summary>
     public Text nameText = null!;
+    /// <summary>"Type your name", shown after the caret while nothing is typed.</summary>
+    public Text hintText = null!;
     public Button okButton = null!;
     public Button cancelButton = null!;
     public Text? noteText;
-    // The window that builds the prompt gives it its palette: the typed name, and the hint shown while it is empty.
-    public Color textColor = Color.White;
-    public Color dimColor = Color.White;
 
     private Action<string?>? answer;
     private string typed = "";
     private bool leftOut;
+    // The caret shows at once after every change, so that typing never hides it, then blinks.
+    private float caretTime;
+    private string? shownFor;
+    private bool caretShown;
 
     /// <summary>Hands the prompt the one who waits for its answer: the name, or null for a cancel.</summary>
     public void Open(Action<string?> answer) => this.answer = answer;
@@ -46,10 +55,12 @@ public class LoginNamePrompt : Component
     protected override void Update()
     {
         var text = Input.TypedText;
+        var before = typed;
         if (text.Length > 0)
             typed = Capped(typed + Printable(text));
         if (Input.GetKeyDownOrRepeat(Key.Backspace) && typed.Length > 0)
             typed = typed[..StringInfo.ParseCombiningCharacters(typed)[^1]];
+        caretTime = typed == before ? caretTime + Time.UnscaledDeltaTime : 0f;
         Refresh();
         if (Input.GetKeyDown(Key.Enter))
             Confirm();
@@ -96,8 +107,14 @@ public class LoginNamePrompt : Component
 
     private void Refresh()
     {
-        nameText.Value = typed.Length == 0 ? "Type your name" : typed;
-        nameText.Color = typed.Length == 0 ? dimColor : textColor;
+        var caret = caretTime % (2 * CaretBlink) < CaretBlink;
+        if (!ReferenceEquals(shownFor, typed) || caret != caretShown)
+        {
+            // Made again only when the name or the caret changes, not every frame.
+            (shownFor, caretShown) = (typed, caret);
+            nameText.Value = caret ? typed + CARET : typed;
+            hintText.GameObject.SetActive(typed.Length == 0);
+        }
         okButton.Interactable = !string.IsNullOrWhiteSpace(typed);
         if (noteText != null)
             noteText.Value = leftOut ? "Letters the game cannot show were left out." : "";

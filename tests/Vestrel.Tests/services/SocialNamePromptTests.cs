@@ -111,6 +111,42 @@ public class SocialNamePromptTests : WorldFixture
         Assert.Equal([null, null], answers);
     }
 
+    [Fact]
+    public void Caret_StandsAfterTheName_BlinksWhileNothingChanges_AndShowsAtOnceOnTyping()
+    {
+        LoginPanel.Ask(answers.Add);
+        var prompt = World.FindObjectOfType<LoginNamePrompt>()!;
+        Frame(default);
+        Assert.Equal(LoginNamePrompt.CARET, prompt.nameText.Value);
+        Assert.True(prompt.hintText.GameObject.ActiveSelf);
+
+        Frame(new InputState { TypedText = "Nova" });
+        Assert.Equal("Nova|", prompt.nameText.Value);
+        Assert.False(prompt.hintText.GameObject.ActiveSelf);
+        // At 60 frames a second: out after half a second, back after a whole one.
+        Idle(40);
+        Assert.Equal("Nova", prompt.nameText.Value);
+        Idle(25);
+        Assert.Equal("Nova|", prompt.nameText.Value);
+
+        Idle(40);
+        Frame(Keys(Key.Backspace));
+        Assert.Equal("Nov|", prompt.nameText.Value);
+        for (var i = 0; i < 3; i++)
+        {
+            Frame(default);
+            Frame(Keys(Key.Backspace));
+        }
+        Assert.Equal(LoginNamePrompt.CARET, prompt.nameText.Value);
+        Assert.True(prompt.hintText.GameObject.ActiveSelf);
+    }
+
+    private void Idle(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+            Frame(default);
+    }
+
     private void Frame(InputState state)
     {
         Input.Feed(state);
