@@ -104,7 +104,7 @@ public class ShipAI : Component
     {
         if (Physics2D.FirstOverlapCircle(UtilsClass.ToPlane(ship.Transform.Position), _rangeCheckDanger, dangerMask, new Danger(this)) is not { } hit)
             return NodeState.FAILURE;
-        FaceToAvoidPosition(hit.GameObject.Transform);
+        FaceToAvoidPosition(hit.Transform);
         return NodeState.SUCCESS;
     }
     #pragma warning restore IDE1006
@@ -150,7 +150,7 @@ public class ShipAI : Component
     {
         if (Physics2D.FirstOverlapCircle(UtilsClass.ToPlane(ship.Transform.Position), _rangeCheckShootting, targetShotMask, new Target(GameObject)) is not { } hit)
             return NodeState.FAILURE;
-        currentShottingTarget = hit.GameObject.Transform;
+        currentShottingTarget = hit.Transform;
         return NodeState.SUCCESS;
     }
 

@@ -89,7 +89,7 @@ public class ShipAIMachine : Component
     {
         if (Physics2D.FirstOverlapCircle(UtilsClass.ToPlane(Transform.Position), _rangeCheckShootting, targetShotMask, new Enemy(this)) is not { } hit)
             return false;
-        currentShottingTarget = hit.GameObject.Transform;
+        currentShottingTarget = hit.Transform;
         return true;
     }
 
