@@ -4,7 +4,7 @@ namespace Vestrel.Replay;
 
 /// <summary>
 /// The result panel's WATCH REPLAY: after a match it plays the match just played; in a replay it plays the replay
-/// again, and the panel's play-again (a new match, after an ad offer) is not offered.
+/// again, in the place of the panel's play-again (a new match, after an ad offer), which is not offered.
 /// </summary>
 public class WatchReplayButton : Component
 {
@@ -21,7 +21,15 @@ public class WatchReplayButton : Component
             return;
         if (caption != null)
             caption.Value = WATCH_AGAIN;
-        playAgain?.SetActive(false);
+        if (playAgain == null)
+            return;
+        playAgain.SetActive(false);
+        // Watching again stands where playing again would, the panel's way forward, rather than leave that place empty.
+        if (GetComponent<RectTransform>() is { } place && playAgain.GetComponent<RectTransform>() is { } again)
+        {
+            (place.AnchorMin, place.AnchorMax, place.Pivot) = (again.AnchorMin, again.AnchorMax, again.Pivot);
+            (place.AnchoredPosition, place.SizeDelta) = (again.AnchoredPosition, again.SizeDelta);
+        }
     }
 
     protected override void OnDestroy() => button.OnClick.RemoveListener(Watch);

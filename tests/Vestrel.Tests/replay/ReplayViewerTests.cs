@@ -99,6 +99,7 @@ public sealed class ReplayViewerTests : WorldFixture
         var panelButton = World.FindObjectOfType<WatchReplayButton>()!;
         Assert.Equal(WatchReplayButton.WATCH_AGAIN, panelButton.caption!.Value);
         Assert.False(panelButton.playAgain!.ActiveSelf);
+        Assert.Equal(panelButton.playAgain.GetComponent<RectTransform>()!.Rect, panelButton.GetComponent<RectTransform>()!.Rect);
     }
 
     [Theory]
