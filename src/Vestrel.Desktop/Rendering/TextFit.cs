@@ -60,6 +60,14 @@ internal sealed class TextFit
         return last.Length < 0 ? value : last.Shown.AsSpan(0, last.Length);
     }
 
+    /// <summary>Drops every text's fit, keeping the fits for other texts.</summary>
+    public void LetGo()
+    {
+        foreach (var (_, fit) in fitted)
+            spare.Push(fit);
+        fitted.Clear();
+    }
+
     private Fitted Take()
     {
         if (spare.Count == 0)

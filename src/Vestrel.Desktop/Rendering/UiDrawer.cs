@@ -31,6 +31,14 @@ internal sealed class UiDrawer
         measureShortened = value => this.fonts.Measure(value, shortenedSize, shortenedBold).X;
     }
 
+    /// <summary>Forgets the canvases and text fits of the scene a load has taken down, before the collection that frees it.</summary>
+    public void LetGo()
+    {
+        canvases.Clear();
+        leftOut = null;
+        fit.LetGo();
+    }
+
     /// <summary>Draws every canvas; <paramref name="leave"/>, when given, is left out with everything under it.</summary>
     public void Draw(GameObject? leave = null)
     {

@@ -75,6 +75,17 @@ internal sealed class WorldDrawer(TextureCache textures, FontLibrary fonts)
         }
     }
 
+    /// <summary>
+    /// Forgets what was found, so that it does not keep a scene that has been left alive: called when a load has
+    /// taken the scene down, before the collection that frees it. The whole list: a frame that found more than the
+    /// last left its things further on.
+    /// </summary>
+    public void LetGo()
+    {
+        Array.Clear(things);
+        order.Clear();
+    }
+
     // A sprite's drawing is worked out as it is found, while its renderer and transform are at hand, so the
     // drawing reads only this list. The texture is looked up when drawn: a move of its mipmaps may replace it in
     // between.

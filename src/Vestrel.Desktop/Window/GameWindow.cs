@@ -69,6 +69,14 @@ public static class GameWindow
         using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, QuitAtFrameEnd);
         ReplayControls? replayControls = null;
         var watchedLastFrame = false;
+        // What the drawers keep from the last frame drawn would keep the scene a load has just taken down alive
+        // through the collection meant to free it, and on into the older generations.
+        void LetGo()
+        {
+            world.LetGo();
+            ui.LetGo();
+        }
+        SceneManager.SceneLeft += LetGo;
         try
         {
             if (replay != null)
@@ -127,6 +135,7 @@ public static class GameWindow
         }
         finally
         {
+            SceneManager.SceneLeft -= LetGo;
             Audio.Backend = new SilentAudioBackend();
             audio?.Dispose();
             textures.Dispose();

@@ -22,7 +22,7 @@ public static class SceneManager
     /// Raised when a load has destroyed the objects of the scene it replaces, before the next is built: what was kept
     /// for the old scene alone should be let go here, so that the collection between the two scenes frees it.
     /// </summary>
-    internal static event Action? SceneLeft;
+    public static event Action? SceneLeft;
 
     public static IEnumerable<string> RegisteredScenes => builders.Keys;
 

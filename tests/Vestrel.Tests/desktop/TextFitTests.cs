@@ -77,4 +77,31 @@ public sealed class TextFitTests : WorldFixture
         foreach (var text in later.Concat(first.Skip(200)))
             Assert.Equal(text.Value[..7] + TextFit.Ellipsis, fit.Shown(text, 20, 80, Measure).ToString());
     }
+
+    [Fact]
+    public void LetGo_KeepsNoTextOfTheSceneLeft_AndFitsAgainAfterwards()
+    {
+        var fit = new TextFit();
+        var left = MeasuredAndDestroyed(fit);
+
+        fit.LetGo();
+        GC.Collect();
+
+        Assert.False(left.IsAlive);
+        var text = Spawn<Vestrel.Engine.Text>("Name");
+        text.Value = "Wanjiru Kamau-Otieno";
+        Assert.Equal("Wanjiru…", fit.Shown(text, 20, 90, Measure).ToString());
+    }
+
+    // Out of the test's own frame, which would keep the text alive.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private WeakReference MeasuredAndDestroyed(TextFit fit)
+    {
+        var text = Spawn<Vestrel.Engine.Text>("Name");
+        text.Value = "Pilot number 001";
+        fit.Shown(text, 20, 100, Measure);
+        Vestrel.Engine.GameObject.Destroy(text.GameObject);
+        Runner.Step();
+        return new WeakReference(text);
+    }
 }
