@@ -41,6 +41,9 @@ public sealed class ReplayFrameList : IReadOnlyList<ReplayFrame>
         Count++;
     }
 
+    /// <summary>Forgets the frames and keeps the room, for the next recording.</summary>
+    public void Clear() => Count = 0;
+
     public IEnumerator<ReplayFrame> GetEnumerator()
     {
         for (var i = 0; i < Count; i++)

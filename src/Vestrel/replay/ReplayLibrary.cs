@@ -56,6 +56,10 @@ public static class ReplayLibrary
         return DefaultKept;
     }
 
+    /// <summary>
+    /// The match recorded last in this process. Its frames and checks are reused by a match recorded after the
+    /// next one (see <see cref="ReplayStorage"/>): a copy kept longer is read from its file.
+    /// </summary>
     public static RecordedMatch? LastRecorded { get; private set; }
 
     /// <summary>The file the last recording was written to, if it was.</summary>
@@ -63,6 +67,9 @@ public static class ReplayLibrary
 
     internal static void Recorded(RecordedMatch replay)
     {
+        // The recording before is let go, and a later match is recorded in its storage, unless it is being watched.
+        if (LastRecorded?.Storage is { } storage && !ReferenceEquals(LastRecorded, ReplaySession.Watched))
+            storage.GiveBack();
         LastRecorded = replay;
         LastSaved = null;
         if (Folder == null)

@@ -13,10 +13,7 @@ public sealed class ReplayRecorder : MatchTape
     private const float DefaultAspect = 16f / 9f;
 
     private readonly ReplayHeader header;
-    // Enough for a long team match at 60 frames a second without growing.
-    private readonly ReplayFrameList frames = new(8192);
-    // Kills, deaths and a position digest every half second of such a match, without growing.
-    private readonly List<ReplayCheck> checks = new(2048);
+    private readonly ReplayStorage storage = ReplayStorage.Take();
 
     public ReplayRecorder(Types.GameMode mode) : base(Time.FrameCount)
     {
@@ -68,13 +65,14 @@ public sealed class ReplayRecorder : MatchTape
         frame.Aspect = aspect;
     }
 
-    protected override void Check(ReplayCheck check) => checks.Add(check);
+    protected override void Check(ReplayCheck check) => storage.Checks.Add(check);
 
     protected override void Finished(ReplayOutcome outcome) =>
-        ReplayLibrary.Recorded(new RecordedMatch(header, frames, checks, outcome));
+        ReplayLibrary.Recorded(new RecordedMatch(header, storage.Frames, storage.Checks, outcome) { Storage = storage });
 
     private ref ReplayFrame Slot()
     {
+        var frames = storage.Frames;
         while (frames.Count < Frame)
             frames.Add(new ReplayFrame(0f, 1f, DefaultAspect));
         return ref frames.At(Frame - 1);
