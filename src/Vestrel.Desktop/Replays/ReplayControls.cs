@@ -11,7 +11,7 @@ namespace Vestrel.Desktop.Replays;
 
 /// <summary>
 /// The window's side of watching a replay: the keys and the bar of buttons at the bottom of the screen (pause,
-/// 1×/2×/4×, restart, follow the next ship), a click on a name in the ranking, and the view moved onto the ship
+/// 1×/2×/4×, restart, follow the next ship, home), a click on a name in the ranking, and the view moved onto the ship
 /// followed while the frame is drawn. The match itself hears none of the player's devices while it plays back.
 /// </summary>
 internal sealed class ReplayControls(FontLibrary fonts)
@@ -21,7 +21,7 @@ internal sealed class ReplayControls(FontLibrary fonts)
     private const float Gap = 8f;
     private const float TextSize = 22f;
 
-    private static readonly string[] captions = ["II", "1×", "2×", "4×", "RESTART", "NEXT SHIP"];
+    private static readonly string[] captions = ["II", "1×", "2×", "4×", "RESTART", "NEXT SHIP", "HOME"];
     private static readonly Raylib_cs.Color plainButton = new(40, 56, 96, 255);
     private static readonly Raylib_cs.Color litButton = new(255, 196, 64, 255);
 
@@ -67,11 +67,7 @@ internal sealed class ReplayControls(FontLibrary fonts)
         if (devices.WentDown(KeyboardKey.R)) viewer.Restart();
         if (devices.WentDown(KeyboardKey.Tab)) viewer.FollowNext();
         if (devices.WentDown(KeyboardKey.Escape))
-        {
-            // The way home is a scene load, which needs the replay to run a frame to take effect.
-            viewer.Paused = false;
-            SceneManager.LoadScene(SceneNames.Home);
-        }
+            GoHome();
         if (ReplayViewer.ShowsBar && Raylib.IsMouseButtonPressed(MouseButton.Left))
             Click(Raylib.GetMousePosition(), screen);
         viewer.Advance(realSeconds);
@@ -144,6 +140,13 @@ internal sealed class ReplayControls(FontLibrary fonts)
         fonts.Draw(status, new Vector2(line.X + Gap * 2 * scale, line.Y + 4f * scale), TextSize * scale, false, Raylib_cs.Color.White);
     }
 
+    private void GoHome()
+    {
+        // The way home is a scene load, which needs the replay to run a frame to take effect.
+        viewer.Paused = false;
+        SceneManager.LoadScene(SceneNames.Home);
+    }
+
     // The bar's buttons answer the pointer as the game's own do: lighter under it, darker while pressed.
     private static Raylib_cs.Color Look(Raylib_cs.Color color, bool hovered, bool held)
     {
@@ -167,7 +170,8 @@ internal sealed class ReplayControls(FontLibrary fonts)
                 case 0: viewer.TogglePause(); break;
                 case 1 or 2 or 3: viewer.Speed = ReplayViewer.Speeds[i - 1]; break;
                 case 4: viewer.Restart(); break;
-                default: viewer.FollowNext(); break;
+                case 5: viewer.FollowNext(); break;
+                default: GoHome(); break;
             }
             return;
         }
