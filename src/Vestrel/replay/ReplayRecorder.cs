@@ -12,7 +12,10 @@ public sealed class ReplayRecorder : MatchTape
 {
     private const float DefaultAspect = 16f / 9f;
 
-    private readonly ReplayHeader header;
+    private ReplayHeader header;
+    // A match started with no profile loaded yet (straight from the command line) loads it while its scene is built:
+    // the profile it plays with is taken at its first frame instead.
+    private bool profileTaken;
     private readonly ReplayStorage storage = ReplayStorage.Take();
 
     public ReplayRecorder(Types.GameMode mode) : base(Time.FrameCount)
@@ -30,6 +33,7 @@ public sealed class ReplayRecorder : MatchTape
             Profile = ReplaySession.CopyOf(PlayerData.HasInstance ? PlayerData.Instance.player : new Player()),
             Roster = ReplaySession.RosterDigest(),
         };
+        profileTaken = PlayerData.HasInstance;
     }
 
     public override (bool Held, Vector2 Direction) Steer(bool held, Vector2 direction)
@@ -59,6 +63,11 @@ public sealed class ReplayRecorder : MatchTape
     {
         if (IsDone)
             return;
+        if (!profileTaken)
+        {
+            profileTaken = true;
+            header = header with { Profile = ReplaySession.CopyOf(PlayerData.Instance.player) };
+        }
         ref var frame = ref Slot();
         frame.DeltaTime = deltaTime;
         frame.TimeScale = timeScale;

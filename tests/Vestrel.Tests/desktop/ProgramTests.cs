@@ -4,6 +4,7 @@ using Vestrel.Arena;
 using Vestrel.Core;
 using Vestrel.Desktop;
 using Vestrel.Engine;
+using Vestrel.Profile;
 using Vestrel.Replay;
 
 namespace Vestrel.Tests.Desktop;
@@ -352,5 +353,25 @@ public sealed class ProgramTests : WorldFixture
         File.WriteAllBytes(cut, File.ReadAllBytes(files[1])[..^40]);
         Assert.Equal(2, Program.Main(["--replay", cut, "--headless", "--data-dir", In("data")]));
         Assert.Contains("cannot be played. It is cut short.", capturedErrors.ToString());
+    }
+
+    // Started straight into a match (no home screen before it, so no profile is loaded when the match's recording
+    // begins), the replay must still start from the stored record the match played with: the player's name, and
+    // the gold each death of the player throws out.
+    [Fact]
+    public void MatchStartedStraightFromTheCommandLine_ReplaysIdentically()
+    {
+        var data = In("data");
+        Directory.CreateDirectory(data);
+        var record = PlayerRecordJson.Write(new Player { playerName = "Mai", gold = 777 });
+        File.WriteAllText(Path.Combine(data, "preferences.json"), JsonSerializer.Serialize(new Dictionary<string, string> { [NDefine.PLAYER_DATA] = record }));
+        Assert.Equal(0, Program.Main(["--headless", "--frames", "6000", "--scene", "Solo", "--mode", "solo", "--seed", "4", "--data-dir", data]));
+        var replay = Assert.Single(Directory.GetFiles(Path.Combine(data, "replays")));
+        World.Reset();
+
+        var code = Program.Main(["--replay", replay, "--headless", "--data-dir", In("other")]);
+
+        Assert.Contains("The replay matches the recorded match", capturedOutput.ToString());
+        Assert.Equal(0, code);
     }
 }
