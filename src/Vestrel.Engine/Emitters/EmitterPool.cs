@@ -18,12 +18,14 @@ public static class EmitterPool
     private static readonly Dictionary<Template, Stack<UnbornObject>> ahead = [];
     private static string scene;
     private static readonly Action<GameObject> keepFlight = KeepFlight;
+    // The free bullets that outlive a load, while the lists are sorted out.
+    private static readonly List<EmittedBullet> livesOn = [];
 
     static EmitterPool()
     {
         scene = SceneManager.ActiveSceneName;
         World.Resetting += Clear;
-        SceneManager.SceneLeft += ahead.Clear;
+        SceneManager.SceneLeft += LetGoOfTheSceneLeft;
         SceneManager.SceneLoaded += BuildAhead;
     }
 
@@ -86,7 +88,7 @@ public static class EmitterPool
     {
         if (!free.TryGetValue(template, out var stack))
             return null;
-        // Bullets of an unloaded scene stay listed until they come up here; they are dropped then.
+        // A bullet destroyed in its scene stays listed until it comes up here; it is dropped then.
         while (stack.TryPop(out var bullet))
         {
             if (bullet.IsAlive())
@@ -131,6 +133,25 @@ public static class EmitterPool
                 free[template] = back = new Stack<EmittedBullet>(count);
             back.EnsureCapacity(back.Count + count);
         }
+    }
+
+    // The free bullets the load destroyed with their scene go from the lists before its collection, which they would
+    // otherwise keep the whole scene through; those that live on keep their order. The bullets built ahead for the
+    // scene left are dropped too.
+    private static void LetGoOfTheSceneLeft()
+    {
+        foreach (var stack in free.Values)
+        {
+            while (stack.TryPop(out var bullet))
+            {
+                if (bullet.IsAlive())
+                    livesOn.Add(bullet);
+            }
+            for (var i = livesOn.Count - 1; i >= 0; i--)
+                stack.Push(livesOn[i]);
+            livesOn.Clear();
+        }
+        ahead.Clear();
     }
 
     // A bullet built ahead carries its flight, switched off, so that its launch adds no component in play.

@@ -20,6 +20,17 @@ public static class UiEvents
     private static Selectable? lastHit;
     private static int quietFrames;
 
+    // The pointer's last finds belong to the scene they were found in: a load that takes it down lets them go before
+    // its collection, which they would otherwise keep the whole scene through. Each is read as absent once
+    // destroyed, so forgetting them changes nothing the next scene sees.
+    static UiEvents() => SceneManager.SceneLeft += () =>
+    {
+        lastHit = null;
+        hovered = null;
+        pressed = null;
+        byOrder.Clear();
+    };
+
     /// <summary>True when the pointer is over any element that catches it, so world input can ignore it.</summary>
     public static bool PointerOverUi { get; private set; }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using Vestrel.Engine;
 
@@ -32,6 +33,19 @@ public sealed class SceneLoadCollectionTests : WorldFixture
             for (var i = 0; i < Crowd; i++)
                 Note(new GameObject("Rock"), field).AddComponent(new CircleCollider2D { Radius = 0.5f });
         });
+        // A button the pointer rests on and has pressed: the pointer's finds name it.
+        SceneManager.Register("Menu", () =>
+        {
+            var canvas = Note(new GameObject("Canvas"));
+            canvas.AddComponent<Canvas>();
+            var play = Note(new GameObject("Play"), canvas.Transform);
+            var rect = play.AddComponent<RectTransform>();
+            rect.Anchor(Vector2.Zero);
+            rect.AnchoredPosition = new Vector2(300, 300);
+            rect.SizeDelta = new Vector2(200, 80);
+            play.AddComponent<Image>();
+            play.AddComponent<Button>();
+        });
         SceneManager.Register("Range", () =>
         {
             var emitter = Note(new GameObject("Emitter")).AddComponent<BulletEmitter>();
@@ -47,6 +61,8 @@ public sealed class SceneLoadCollectionTests : WorldFixture
         "a scene whose colliders outgrow the collider table",
         "bullets built ahead for a scene and never fired",
         "objects made in the scene's last frame, before their first tick",
+        "a button the pointer rests on, held down",
+        "bullets fired in the scene and back in their pool",
     ];
 
     [Theory]
@@ -60,6 +76,8 @@ public sealed class SceneLoadCollectionTests : WorldFixture
             "a scene of a few objects" => "Few",
             "a scene whose colliders outgrow the collider table" => "Rocks",
             "bullets built ahead for a scene and never fired" => FiredOnce("Range"),
+            "a button the pointer rests on, held down" => "Menu",
+            "bullets fired in the scene and back in their pool" => "Range",
             _ => "Few",
         };
         made.Clear();
@@ -67,9 +85,12 @@ public sealed class SceneLoadCollectionTests : WorldFixture
         using (new AgedHeap())
         {
             Runner.LoadScene(scene);
+            Input.Feed(new InputState { Pointer = new Vector2(300, 300), PointerHeld = scene == "Menu" });
             Runner.Step();
             if (left.StartsWith("objects made in the scene's last frame", StringComparison.Ordinal))
                 SpawnLatecomers();
+            if (left.StartsWith("bullets fired", StringComparison.Ordinal))
+                FireAndTakeBack();
             Runner.LoadScene("Lobby");
 
             Assert.NotEmpty(made);
@@ -84,6 +105,16 @@ public sealed class SceneLoadCollectionTests : WorldFixture
         GameObject.Find("Emitter")!.GetComponent<BulletEmitter>()!.Fire();
         Runner.Step();
         return scene;
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void FireAndTakeBack()
+    {
+        GameObject.Find("Emitter")!.GetComponent<BulletEmitter>()!.Fire();
+        Runner.Step();
+        foreach (var bullet in made.Select(m => m.Target).OfType<GameObject>().Where(g => g.GetComponent<EmittedBullet>() != null && g.ActiveSelf).ToList())
+            EmitterPool.Release(bullet);
+        Runner.Step();
     }
 
     // Out of the test's own frame, which would keep the last one made alive.
