@@ -27,8 +27,11 @@ public class GameController : Singleton<GameController>
         EventManager.AddListener(Types.EventName.GameOver, GameOver);
     }
 
-    // The record is not cleared here; the base counts a destroyed controller as absent anyway.
-    protected override void OnDestroy() => EventManager.RemoveListener(Types.EventName.GameOver, GameOver);
+    protected override void OnDestroy()
+    {
+        EventManager.RemoveListener(Types.EventName.GameOver, GameOver);
+        base.OnDestroy();
+    }
 
     // Scanned at the first tick, once the scene's walls and scenery exist.
     protected override void Start()

@@ -55,8 +55,11 @@ public class TeamDeathController : Singleton<TeamDeathController>
     }
 
     // The record is not cleared here; the base counts a destroyed controller as absent anyway.
-    protected override void OnDestroy() =>
+    protected override void OnDestroy()
+    {
         EventManagerWithParam<int>.RemoveListener(Types.EventName.IncreaseTeamScore, IncreaseTeamScore);
+        base.OnDestroy();
+    }
 
     protected override void Start()
     {

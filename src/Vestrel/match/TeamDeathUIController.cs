@@ -47,7 +47,11 @@ public class TeamDeathUIController : Singleton<TeamDeathUIController>
     }
 
     // The record is not cleared here; the base counts a destroyed controller as absent anyway.
-    protected override void OnDestroy() => EventManager.RemoveListener(Types.EventName.UpdateTeamScoreUI, UpdateTeamScore);
+    protected override void OnDestroy()
+    {
+        EventManager.RemoveListener(Types.EventName.UpdateTeamScoreUI, UpdateTeamScore);
+        base.OnDestroy();
+    }
 
     protected override void Start()
     {

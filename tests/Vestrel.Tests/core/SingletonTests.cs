@@ -157,4 +157,32 @@ public class SingletonTests : WorldFixture
         Assert.True(replacement.IsAlive());
         Assert.True(Singleton<T>.HasInstance);
     }
+
+    public static TheoryData<string> MatchControllers => ["GameController", "TeamDeathController", "TeamDeathUIController"];
+
+    // The record of a destroyed controller kept its whole scene alive through the next scene's load.
+    [Theory]
+    [MemberData(nameof(MatchControllers))]
+    public void MatchController_DestroyedWithItsScene_IsNotKeptByItsRecord(string controller)
+    {
+        var made = DestroyedController(controller);
+
+        GC.Collect();
+
+        Assert.False(made.IsAlive);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private WeakReference DestroyedController(string controller)
+    {
+        Component made = controller switch
+        {
+            "GameController" => Spawn<Vestrel.Arena.GameController>(),
+            "TeamDeathController" => Spawn<Vestrel.Match.TeamDeathController>(),
+            _ => Spawn<Vestrel.Match.TeamDeathUIController>(),
+        };
+        GameObject.Destroy(made.GameObject);
+        Runner.Step();
+        return new WeakReference(made);
+    }
 }
