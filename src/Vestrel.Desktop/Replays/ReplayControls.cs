@@ -1,9 +1,11 @@
+using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 using Vestrel.Core;
 using Vestrel.Engine;
 using Vestrel.Match;
 using Vestrel.Replay;
+using Vestrel.Ships;
 using Vestrel.Desktop.Platform;
 using Vestrel.Desktop.Rendering;
 
@@ -20,6 +22,8 @@ internal sealed class ReplayControls(FontLibrary fonts)
     private const float ButtonPadding = 14f;
     private const float Gap = 8f;
     private const float TextSize = 22f;
+    // From the right edge of the window to the left of the match's fire button, which the status line keeps clear of.
+    private const float FireButtonRoom = 200f;
 
     private static readonly string[] captions = ["II", "1×", "2×", "4×", "RESTART", "NEXT SHIP", "HOME"];
     private static readonly Raylib_cs.Color plainButton = new(40, 56, 96, 255);
@@ -31,7 +35,7 @@ internal sealed class ReplayControls(FontLibrary fonts)
     private bool viewMoved;
     // The status line, made again only when its seconds or the pilot followed change, so a frame allocates nothing.
     private string status = "";
-    private (int Played, int Length, string? Followed, bool Ended) statusKey = (-1, -1, null, false);
+    private (int Played, int Length, Ship? Followed, bool Respawning, int Place, int Kills, bool Ended, float Scale) statusKey = (-1, -1, null, false, 0, 0, false, 0f);
 
     /// <summary>
     /// Hands the frame's reading to the game: while a replay plays, only the window's own keys. In the first frame
@@ -125,19 +129,40 @@ internal sealed class ReplayControls(FontLibrary fonts)
         // The line above the bar: how far the replay is, and whom the view follows. A match left before its end
         // stops where it was left, often paused: the line says so, or the still picture would look stuck.
         var (played, length) = ReplayViewer.Progress;
-        var key = ((int)played, (int)length, viewer.FollowedName, !ReplayViewer.IsPlaying);
+        var ship = viewer.InView;
+        (int Played, int Length, Ship? Followed, bool Respawning, int Place, int Kills, bool Ended, float Scale) key = ((int)played, (int)length,
+            ship, ship != null && ReplayViewer.IsRespawning(ship), ship != null ? ReplayViewer.PlaceOf(ship) : 0, ship?.Killed ?? 0, !ReplayViewer.IsPlaying, scale);
         if (key != statusKey)
         {
             statusKey = key;
-            var clock = $"REPLAY  {GameUIController.FormatTime(key.Item1)} / {GameUIController.FormatTime(key.Item2)}";
-            // Before the countdown's end no ship is out yet to follow.
-            status = key.Item4 ? $"{clock}  ·  the match was left here: R plays it again, Esc goes home"
-                : string.IsNullOrEmpty(key.Item3) ? clock : $"{clock}  ·  following {key.Item3}";
+            var clock = $"REPLAY  {GameUIController.FormatTime(key.Played)} / {GameUIController.FormatTime(key.Length)}";
+            if (key.Ended)
+                status = $"{clock}  ·  the match was left here: R plays it again, Esc goes home";
+            else if (ship == null)
+                status = clock; // before the countdown's end no ship is out yet to follow
+            else
+                status = Following(clock, ship.user.name, key.Respawning, key.Place, key.Kills, screen.X - FireButtonRoom * scale - bar.X - Gap * 4 * scale);
         }
         var text = fonts.Measure(status, TextSize * scale, false);
         var line = new Rectangle(bar.X, bar.Y - text.Y - 14f * scale, text.X + Gap * 4 * scale, text.Y + 8f * scale);
         Raylib.DrawRectangleRounded(line, 0.4f, 6, new Raylib_cs.Color(8, 12, 28, 190));
         fonts.Draw(status, new Vector2(line.X + Gap * 2 * scale, line.Y + 4f * scale), TextSize * scale, false, Raylib_cs.Color.White);
+    }
+
+    // Whom the view follows, with that ship's own place and kills (the ranking's own row is the recorded player's);
+    // a name too long for the room left of the fire button is shortened, whole letters at a time.
+    private string Following(string clock, string name, bool respawning, int place, int kills, float room)
+    {
+        var size = TextSize * Canvas.ScaleFactor;
+        var shown = name;
+        var cuts = StringInfo.ParseCombiningCharacters(name);
+        for (var keep = cuts.Length; ; keep--)
+        {
+            var line = $"{clock}  ·  following {shown}{(respawning ? " (respawning)" : "")}  ·  #{place}, {kills} {(kills == 1 ? "kill" : "kills")}";
+            if (keep <= 1 || fonts.Measure(line, size, false).X <= room)
+                return line;
+            shown = name[..cuts[keep - 1]] + TextFit.Ellipsis;
+        }
     }
 
     private void GoHome()

@@ -62,10 +62,14 @@ public sealed class ReplayViewer
     public static bool ShowsBar => ReplaySession.IsWatching
         && !(GameUIController.HasInstance && GameUIController.Instance.rankEndGame.ActiveInHierarchy);
 
-    /// <summary>The pilot the view is on, and whether that ship is out waiting to come back (at the end none comes back).</summary>
-    public string FollowedName => (Followed ?? Player()) is { } ship
-        ? ship.user.name + (ship.GameObject.ActiveInHierarchy || MatchIsOver() ? "" : " (respawning)")
-        : "";
+    /// <summary>The ship the view is on: the one followed, or the player's; null before any ship is out.</summary>
+    public Ship? InView => Followed ?? Player();
+
+    /// <summary>Whether the ship is out waiting to come back; at the end of the match none comes back.</summary>
+    public static bool IsRespawning(Ship ship) => !ship.GameObject.ActiveInHierarchy && !MatchIsOver();
+
+    /// <summary>The ship's place in the match's ranking by kills (as the ranking panel last sorted it), from 1.</summary>
+    public static int PlaceOf(Ship ship) => SpawnShipController.HasInstance ? SpawnShipController.Instance.listShips.IndexOf(ship) + 1 : 0;
 
     /// <summary>Where the view should look now, or null to look where the match's camera looks.</summary>
     public Vector3? ViewPoint => Followed == null ? null : view;

@@ -135,7 +135,7 @@ public sealed class ReplayViewerTests : WorldFixture
         Assert.Equal(leftEarly, ReplayViewer.ShowsBar);
         Assert.Equal(!leftEarly, GameUIController.Instance.rankEndGame.ActiveInHierarchy);
         if (!leftEarly)
-            Assert.DoesNotContain("respawning", viewer.FollowedName);
+            Assert.All(SpawnShipController.Instance.listShips, s => Assert.False(ReplayViewer.IsRespawning(s)));
     }
 
     [Fact]
