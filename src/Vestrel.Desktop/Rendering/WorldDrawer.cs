@@ -10,10 +10,11 @@ namespace Vestrel.Desktop.Rendering;
 /// </summary>
 internal sealed class WorldDrawer(TextureCache textures, FontLibrary fonts)
 {
-    // What is drawn this frame, in the order it was found, and the order it is drawn in; both keep their room
-    // between frames, made for a crowded view, so a match does not grow them.
-    private Gathered[] things = new Gathered[4096];
-    private readonly DrawOrder order = new();
+    // What is drawn this frame, beside its sorting key (order, then creation); both keep their room between frames,
+    // made for a crowded view, so a match does not grow them.
+    private Component[] things = new Component[4096];
+    private long[] keys = new long[4096];
+    private int count;
     private Vector2 cameraPosition;
     private Vector2 screenCenter;
     private float pixelsPerUnit;
@@ -33,37 +34,34 @@ internal sealed class WorldDrawer(TextureCache textures, FontLibrary fonts)
         pixelsPerUnit = screenSize.Y / (2f * camera.OrthographicSize);
         var view = camera.ViewRect;
 
-        order.Clear();
+        count = 0;
         for (var slot = 0; slot < Renderer.LiveSlots; slot++)
         {
-            switch (Renderer.LiveAt(slot))
+            if (Renderer.LiveAt(slot) is { } renderer && IsInView(renderer, view))
             {
-                case SpriteRenderer sprite:
-                    GatherSprite(sprite, view);
-                    break;
-                case { Color.A: > 0 } other:
-                    Add(other.SortingOrder, other.InstanceId, other);
-                    break;
+                if (renderer is SpriteRenderer sprite)
+                    textures.Get(sprite.Sprite!.Texture);
+                Add(renderer, renderer.SortingOrder);
             }
         }
         for (var slot = 0; slot < Engine.Text.LiveSlots; slot++)
         {
             if (Engine.Text.LiveAt(slot) is { IsWorldText: true } text && view.Contains(Flat(text.Transform.Position) + text.WorldOffset))
-                Add(text.SortingOrder, text.InstanceId, text);
+                Add(text, text.SortingOrder);
         }
-        order.Sort();
+        // Plain number keys sort without a comparison call per pair.
+        Array.Sort(keys, things, 0, count);
     }
 
     /// <summary>Draws what <see cref="Gather"/> found, as the camera saw it then.</summary>
     public void Draw()
     {
-        for (var i = 0; i < order.Count; i++)
+        for (var i = 0; i < count; i++)
         {
-            ref var thing = ref things[order[i]];
-            switch (thing.Other)
+            switch (things[i])
             {
-                case null:
-                    DrawSprite(ref thing);
+                case SpriteRenderer sprite:
+                    DrawSprite(sprite);
                     break;
                 case LineRenderer line:
                     Raylib.DrawLineEx(ToScreen(line.From), ToScreen(line.To), MathF.Max(1f, line.Width * pixelsPerUnit), Colors.ToRay(line.Color));
@@ -83,62 +81,40 @@ internal sealed class WorldDrawer(TextureCache textures, FontLibrary fonts)
     public void LetGo()
     {
         Array.Clear(things);
-        order.Clear();
+        count = 0;
     }
 
-    // A sprite's drawing is worked out as it is found, while its renderer and transform are at hand, so the
-    // drawing reads only this list. The texture is looked up when drawn: a move of its mipmaps may replace it in
-    // between.
-    private void GatherSprite(SpriteRenderer renderer, Aabb view)
+    private void Add(Component thing, int order)
     {
-        if (!(renderer.Color.A > 0) || renderer.Sprite is not { } sprite)
-            return;
-        var worldSize = renderer.WorldSize;
-        var transform = renderer.Transform;
-        var position = transform.Position;
-        var angle = transform.Angle;
-        if (!Overlaps(renderer, worldSize, position, angle, view))
-            return;
-        textures.Get(sprite.Texture);
-        ref var thing = ref Add(renderer.SortingOrder, renderer.InstanceId, null);
-        var region = sprite.Region;
-        var size = worldSize * pixelsPerUnit;
-        var center = ToScreen(position);
-        thing.Texture = sprite.Texture;
-        thing.Source = new Rectangle(region.X, region.Y, renderer.FlipX ? -region.Width : region.Width, renderer.FlipY ? -region.Height : region.Height);
-        thing.Destination = new Rectangle(center.X, center.Y, size.X, size.Y);
-        thing.Origin = new Vector2(size.X * sprite.Pivot.X, size.Y * (1f - sprite.Pivot.Y));
-        thing.Rotation = -angle;
-        thing.Tint = Colors.ToRay(renderer.Color);
-    }
-
-    // A sprite is listed without its component (other null); anything else is drawn from its component.
-    private ref Gathered Add(int sortingOrder, int instanceId, Component? other)
-    {
-        var index = order.Add(sortingOrder, instanceId);
-        if (index == things.Length)
-            Array.Resize(ref things, index * 2);
-        ref var gathered = ref things[index];
-        gathered.Other = other;
-        gathered.Texture = null;
-        return ref gathered;
+        if (count == things.Length)
+        {
+            Array.Resize(ref things, count * 2);
+            Array.Resize(ref keys, count * 2);
+        }
+        things[count] = thing;
+        // The order in the high half; the id, moved to an unsigned range, below it.
+        keys[count++] = ((long)order << 32) | (uint)(thing.InstanceId ^ int.MinValue);
     }
 
     public Vector2 ToScreen(Vector3 world) =>
         new((world.X - cameraPosition.X) * pixelsPerUnit + screenCenter.X, (cameraPosition.Y - world.Y) * pixelsPerUnit + screenCenter.Y);
 
+    private static bool IsInView(Renderer renderer, Aabb view) => renderer.Color.A > 0 && renderer switch
+    {
+        SpriteRenderer sprite => sprite.Sprite != null && Overlaps(sprite, view),
+        _ => true,
+    };
+
     // Most sprites lie well inside the view or well outside it, and only those near its edges need the turned
     // picture's bounds with their sine and cosine. Along either axis the turned picture reaches at most half its
     // width plus half its height from its centre, in float sums too (rounding keeps order), so both quick answers
     // are the ones the turned bounds give.
-    internal static bool Overlaps(SpriteRenderer sprite, Aabb view) =>
-        Overlaps(sprite, sprite.WorldSize, sprite.Transform.Position, sprite.Transform.Angle, view);
-
-    private static bool Overlaps(SpriteRenderer sprite, Vector2 worldSize, Vector3 p, float angle, Aabb view)
+    internal static bool Overlaps(SpriteRenderer sprite, Aabb view)
     {
-        var half = worldSize * 0.5f;
+        var half = sprite.WorldSize * 0.5f;
         var reach = half.X + half.Y;
-        if (half.X >= 0 && half.Y >= 0 && reach < float.PositiveInfinity && float.IsFinite(angle))
+        var p = sprite.Transform.Position;
+        if (half.X >= 0 && half.Y >= 0 && reach < float.PositiveInfinity && float.IsFinite(sprite.Transform.Angle))
         {
             if (view.Contains(new Vector2(p.X, p.Y)))
                 return true;
@@ -148,8 +124,18 @@ internal sealed class WorldDrawer(TextureCache textures, FontLibrary fonts)
         return view.Intersects(sprite.Bounds);
     }
 
-    private void DrawSprite(ref Gathered sprite) =>
-        Raylib.DrawTexturePro(textures.Get(sprite.Texture!), sprite.Source, sprite.Destination, sprite.Origin, sprite.Rotation, sprite.Tint);
+    private void DrawSprite(SpriteRenderer renderer)
+    {
+        var sprite = renderer.Sprite!;
+        var texture = textures.Get(sprite.Texture);
+        var region = sprite.Region;
+        var source = new Rectangle(region.X, region.Y, renderer.FlipX ? -region.Width : region.Width, renderer.FlipY ? -region.Height : region.Height);
+        var size = renderer.WorldSize * pixelsPerUnit;
+        var center = ToScreen(renderer.Transform.Position);
+        var destination = new Rectangle(center.X, center.Y, size.X, size.Y);
+        var origin = new Vector2(size.X * sprite.Pivot.X, size.Y * (1f - sprite.Pivot.Y));
+        Raylib.DrawTexturePro(texture, source, destination, origin, -renderer.Transform.Angle, Colors.ToRay(renderer.Color));
+    }
 
     private void DrawWorldText(Engine.Text text)
     {
@@ -167,16 +153,4 @@ internal sealed class WorldDrawer(TextureCache textures, FontLibrary fonts)
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
-
-    // A sprite as it will be drawn (Other null), or a line or world text to draw from its component.
-    private struct Gathered
-    {
-        public Component? Other;
-        public Engine.Texture? Texture;
-        public Rectangle Source;
-        public Rectangle Destination;
-        public Vector2 Origin;
-        public float Rotation;
-        public Raylib_cs.Color Tint;
-    }
 }
