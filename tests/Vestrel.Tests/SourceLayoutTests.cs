@@ -6,6 +6,12 @@ namespace Vestrel.Tests;
 /// </summary>
 public class SourceLayoutTests
 {
+    // Files named for what the player sees rather than for the type they hold.
+    private static readonly Dictionary<string, string> NamedForTheScreen = new()
+    {
+        ["SuperGaugeButton"] = "SpecialSkillButton",
+    };
+
     public static TheoryData<string> Projects() => ["src/Vestrel.Engine", "src/Vestrel", "src/Vestrel.Desktop"];
 
     [Theory]
@@ -41,6 +47,8 @@ public class SourceLayoutTests
     private static string TypeName(string file)
     {
         var name = Path.GetFileNameWithoutExtension(file).Split('.')[0];
+        if (NamedForTheScreen.TryGetValue(name, out var type))
+            return type;
         return name.EndsWith("OfT", StringComparison.Ordinal) ? name[..^3] : name;
     }
 }

@@ -4,7 +4,7 @@ using Vestrel.Ships.Controls;
 
 namespace Vestrel.Tests.Ships.Controls;
 
-public class SpecialSkillButtonTests : WorldFixture
+public class SuperGaugeButtonTests : WorldFixture
 {
     private static SpecialSkillButton CreateGauge(int maxShipExp = 100)
     {
