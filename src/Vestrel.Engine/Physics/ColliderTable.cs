@@ -168,7 +168,7 @@ internal sealed class ColliderTable
     public void KeepRoomAhead()
     {
         var size = owners.Length;
-        while (size < most + most / 2)
+        while (size < Headroom.HalfAgain(most))
             size *= 2;
         if (size > owners.Length)
             GrowTo(size);

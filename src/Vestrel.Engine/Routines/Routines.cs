@@ -87,7 +87,7 @@ internal static class Routines
     /// </summary>
     public static void KeepRecordsAhead()
     {
-        var wanted = mostRunning + mostRunning / 2;
+        var wanted = Headroom.HalfAgain(mostRunning);
         free.EnsureCapacity(wanted);
         while (free.Count + running.Count < wanted)
             free.Push(new Routine());

@@ -18,7 +18,7 @@ public sealed class UnbornObject
     /// need and the number of those loads: half as many again, or twice as many after a single load, whose count
     /// alone says little.
     /// </summary>
-    public static int AheadCount(int most, int loads) => loads == 1 ? 2 * most : most + most / 2;
+    public static int AheadCount(int most, int loads) => loads == 1 ? 2 * most : Headroom.HalfAgain(most);
 
     /// <summary>True once the tree has been brought into the world; it can be born only once.</summary>
     public bool IsBorn { get; private set; }

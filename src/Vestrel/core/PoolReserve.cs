@@ -49,7 +49,7 @@ internal sealed class PoolReserve(string scene)
             foreach (var member in kin.Members)
             {
                 if (member.CanBuildAhead)
-                    counts[member] = Math.Max(counts.GetValueOrDefault(member), most + most / 2);
+                    counts[member] = Math.Max(counts.GetValueOrDefault(member), Headroom.HalfAgain(most));
             }
         }
         foreach (var (template, ahead) in counts)
@@ -67,7 +67,7 @@ internal sealed class PoolReserve(string scene)
     }
 
     /// <summary>Room for the templates of a load: half as many again as the most an earlier load listed.</summary>
-    public int TemplatesAhead => mostListed.GetValueOrDefault(scene) * 3 / 2;
+    public int TemplatesAhead => Headroom.HalfAgain(mostListed.GetValueOrDefault(scene));
 
     /// <summary>Notes that the pool now lists this many templates.</summary>
     public void Lists(int templates)
