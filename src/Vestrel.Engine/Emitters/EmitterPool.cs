@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 
 namespace Vestrel.Engine;
 
@@ -10,9 +9,8 @@ namespace Vestrel.Engine;
 public static class EmitterPool
 {
     private static readonly Dictionary<Template, Stack<EmittedBullet>> free = [];
-    // Per scene and template, the most bullets a load of that scene came to make, and the loads of the scene since
-    // the first that made any; kept for the whole process.
-    private static readonly Dictionary<(string Scene, Template Template), (int Most, int Loads)> madeBefore = [];
+    // Per scene and template, the most bullets a load of that scene came to make.
+    private static readonly LoadPeaks madeBefore = new();
     private static readonly Dictionary<Template, int> made = [];
     // Bullets built ahead at the scene's load, unborn until an emitter needs a new one (see UnbornObject).
     private static readonly Dictionary<Template, Stack<UnbornObject>> ahead = [];
@@ -109,21 +107,12 @@ public static class EmitterPool
     private static void BuildAhead(string loaded)
     {
         foreach (var (template, count) in made)
-        {
-            ref var record = ref CollectionsMarshal.GetValueRefOrAddDefault(madeBefore, (scene, template), out var known);
-            if (!known)
-                record.Loads = 1;
-            record.Most = Math.Max(record.Most, count);
-        }
+            madeBefore.Note(scene, template, count);
         made.Clear();
         ahead.Clear();
         scene = loaded;
-        foreach (var ((madeIn, template), (most, loads)) in madeBefore)
+        foreach (var (template, _, count) in madeBefore.StartLoad(loaded))
         {
-            if (madeIn != loaded)
-                continue;
-            var count = UnbornObject.AheadCount(most, loads);
-            CollectionsMarshal.GetValueRefOrNullRef(madeBefore, (madeIn, template)).Loads++;
             var stack = new Stack<UnbornObject>(count);
             for (var i = 0; i < count && World.BuildUnborn(template, keepFlight) is { } unborn; i++)
                 stack.Push(unborn);

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Vestrel.Engine;
 
@@ -22,9 +23,10 @@ internal static class TableGrowth
     {
         if (list.Count < list.Capacity)
             return;
-        var items = list.ToArray();
-        list.Clear();
-        list.Capacity = Math.Max(4, items.Length * 2);
-        list.AddRange(items);
+        // Full, so the span is the whole array outgrown; it stays the same array once the list has moved on.
+        var outgrown = CollectionsMarshal.AsSpan(list);
+        list.Capacity = Math.Max(4, list.Count * 2);
+        if (RuntimeHelpers.IsReferenceOrContainsReferences<T>())
+            outgrown.Clear();
     }
 }

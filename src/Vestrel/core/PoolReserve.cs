@@ -20,9 +20,8 @@ namespace Vestrel.Core;
 /// </summary>
 internal sealed class PoolReserve(string scene)
 {
-    // Kept for the whole process: what a scene needed in one match is the best guess for the next.
-    // Per scene and template, the most instances held and the loads of the scene since the first.
-    private static readonly Dictionary<(string Scene, Template Template), (int Most, int Loads)> held = [];
+    // Per scene and template, the most instances the pool of one load held.
+    private static readonly LoadPeaks held = new();
     // Per scene, the most templates the pool of one load came to list, whether built ahead or not.
     private static readonly Dictionary<string, int> mostListed = [];
 
@@ -35,12 +34,9 @@ internal sealed class PoolReserve(string scene)
     {
         var counts = new Dictionary<Template, int>();
         var kinMost = new Dictionary<TemplateKin, int>();
-        foreach (var ((heldIn, template), (most, loads)) in held)
+        foreach (var (template, most, ahead) in held.StartLoad(scene))
         {
-            if (heldIn != scene)
-                continue;
-            counts[template] = UnbornObject.AheadCount(most, loads);
-            CollectionsMarshal.GetValueRefOrNullRef(held, (heldIn, template)).Loads++;
+            counts[template] = ahead;
             if (template.Kin is { } kin)
                 kinMost[kin] = Math.Max(kinMost.GetValueOrDefault(kin), most);
         }
@@ -94,9 +90,6 @@ internal sealed class PoolReserve(string scene)
     {
         if (!template.CanBuildAhead)
             return;
-        ref var record = ref CollectionsMarshal.GetValueRefOrAddDefault(held, (scene, template), out var known);
-        if (!known)
-            record.Loads = 1;
-        record.Most = Math.Max(record.Most, count);
+        held.Note(scene, template, count);
     }
 }

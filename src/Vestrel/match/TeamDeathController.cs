@@ -54,7 +54,6 @@ public class TeamDeathController : Singleton<TeamDeathController>
         EventManagerWithParam<int>.AddListener(Types.EventName.IncreaseTeamScore, IncreaseTeamScore);
     }
 
-    // The record is not cleared here; the base counts a destroyed controller as absent anyway.
     protected override void OnDestroy()
     {
         EventManagerWithParam<int>.RemoveListener(Types.EventName.IncreaseTeamScore, IncreaseTeamScore);

@@ -46,7 +46,6 @@ public class TeamDeathUIController : Singleton<TeamDeathUIController>
         EventManager.AddListener(Types.EventName.UpdateTeamScoreUI, UpdateTeamScore);
     }
 
-    // The record is not cleared here; the base counts a destroyed controller as absent anyway.
     protected override void OnDestroy()
     {
         EventManager.RemoveListener(Types.EventName.UpdateTeamScoreUI, UpdateTeamScore);
