@@ -25,11 +25,8 @@ public sealed class DataFolderLock : IDisposable
     {
         var path = Path.Combine(folder, FileName);
         // Neither can be locked as the file is; the open would fail with a reason that names neither.
-        if (Directory.Exists(path) || FileKind.IsRegularFile(path) == false)
-        {
-            var kind = Directory.Exists(path) ? "a folder" : "a named pipe or a device";
+        if (FileKind.NotAFile(path) is { } kind)
             throw new IOException($"{path} is {kind}, not the lock file the game keeps there; move it away.");
-        }
         FileStream file;
         try
         {

@@ -37,6 +37,13 @@ public static class FileKind
     }
 
     /// <summary>
+    /// What stands at <paramref name="path"/> in a file's place, in words ("a folder", "a named pipe or a device"), or
+    /// null for a regular file, for nothing there and where the system cannot tell.
+    /// </summary>
+    public static string? NotAFile(string path) =>
+        Directory.Exists(path) ? "a folder" : IsRegularFile(path) == false ? "a named pipe or a device" : null;
+
+    /// <summary>
     /// Whether <paramref name="file"/> is a regular file, or where the system cannot tell, whether it has content:
     /// devices and pipes show no length, so no file that may be one is taken for a regular file.
     /// </summary>

@@ -107,11 +107,9 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         byte[] bytes;
         try
         {
-            if (Directory.Exists(FilePath))
-                throw new IOException("it is a folder");
             // Reading a named pipe waits for a writer that may never come, and a device such as /dev/zero never ends.
-            if (FileKind.IsRegularFile(FilePath) == false)
-                throw new IOException("it is a named pipe or a device, not a file");
+            if (FileKind.NotAFile(FilePath) is { } kind)
+                throw new IOException($"it is {kind}, not a file");
             bytes = File.ReadAllBytes(FilePath);
             outside.Saw(bytes);
         }

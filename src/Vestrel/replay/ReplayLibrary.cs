@@ -127,9 +127,9 @@ public static class ReplayLibrary
         foreach (var file in Files().Take(most))
         {
             // Opening a named pipe waits for a writer: one left in the folder would hold the game's thread for good.
-            if (FileKind.IsRegularFile(file) == false)
+            if (FileKind.NotAFile(file) is { } kind)
             {
-                entries.Add(new Entry(file, null, "It is a named pipe or a device, not a file."));
+                entries.Add(new Entry(file, null, $"It is {kind}, not a file."));
                 continue;
             }
             try
