@@ -60,7 +60,7 @@ internal sealed class TextFit
         return last.Length < 0 ? value : last.Shown.AsSpan(0, last.Length);
     }
 
-    /// <summary>Drops every text's fit, keeping the fits for other texts.</summary>
+    /// <summary>Drops every text's fit, keeping its storage for the fits of texts to come.</summary>
     public void LetGo()
     {
         foreach (var (_, fit) in fitted)

@@ -35,7 +35,7 @@ internal sealed class ReplayControls(FontLibrary fonts)
     private bool viewMoved;
     // The status line, made again only when its seconds or the pilot followed change, so a frame allocates nothing.
     private string status = "";
-    private (int Played, int Length, Ship? Followed, bool Respawning, int Place, int Kills, bool Ended, float Scale) statusKey = (-1, -1, null, false, 0, 0, false, 0f);
+    private (int Played, int Length, Ship? Followed, bool Respawning, int Place, int Kills, bool Ended, float Scale, float Room) statusKey = (-1, -1, null, false, 0, 0, false, 0f, 0f);
 
     /// <summary>
     /// Hands the frame's reading to the game: while a replay plays, only the window's own keys. In the first frame
@@ -130,8 +130,10 @@ internal sealed class ReplayControls(FontLibrary fonts)
         // stops where it was left, often paused: the line says so, or the still picture would look stuck.
         var (played, length) = ReplayViewer.Progress;
         var ship = viewer.InView;
-        (int Played, int Length, Ship? Followed, bool Respawning, int Place, int Kills, bool Ended, float Scale) key = ((int)played, (int)length,
-            ship, ship != null && ReplayViewer.IsRespawning(ship), ship != null ? ReplayViewer.PlaceOf(ship) : 0, ship?.Killed ?? 0, !ReplayViewer.IsPlaying, scale);
+        // The room for a followed ship's name, left of the fire button: a resized window may need it shortened again.
+        var room = screen.X - FireButtonRoom * scale - bar.X - Gap * 4 * scale;
+        (int Played, int Length, Ship? Followed, bool Respawning, int Place, int Kills, bool Ended, float Scale, float Room) key = ((int)played, (int)length,
+            ship, ship != null && ReplayViewer.IsRespawning(ship), ship != null ? ReplayViewer.PlaceOf(ship) : 0, ship?.Killed ?? 0, !ReplayViewer.IsPlaying, scale, room);
         if (key != statusKey)
         {
             statusKey = key;
@@ -141,7 +143,7 @@ internal sealed class ReplayControls(FontLibrary fonts)
             else if (ship == null)
                 status = clock; // before the countdown's end no ship is out yet to follow
             else
-                status = Following(clock, ship.user.name, key.Respawning, key.Place, key.Kills, screen.X - FireButtonRoom * scale - bar.X - Gap * 4 * scale);
+                status = Following(clock, ship.user.name, key.Respawning, key.Place, key.Kills, room);
         }
         var text = fonts.Measure(status, TextSize * scale, false);
         var line = new Rectangle(bar.X, bar.Y - text.Y - 14f * scale, text.X + Gap * 4 * scale, text.Y + 8f * scale);
@@ -185,7 +187,6 @@ internal sealed class ReplayControls(FontLibrary fonts)
     private void Click(Vector2 pointer, Vector2 screen)
     {
         var bar = Bar(screen);
-        var scale = Canvas.ScaleFactor;
         for (var i = 0; i < captions.Length; i++)
         {
             if (!Raylib.CheckCollisionPointRec(pointer, ButtonRect(bar, i)))
